@@ -1,0 +1,48 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+
+namespace Bench;
+
+/// <summary>Runs a BenchmarkDotNet class in this process and reads back mean time and allocations.</summary>
+public static class BdnRunner
+{
+    public static Summary Run<T>()
+    {
+        var job = Job.ShortRun
+            .WithToolchain(InProcessEmitToolchain.Instance)
+            .WithWarmupCount(3)
+            .WithIterationCount(8);
+        var config = ManualConfig.CreateEmpty()
+            .AddJob(job)
+            .AddDiagnoser(MemoryDiagnoser.Default)
+            .AddLogger(NullLogger.Instance)
+            .WithOptions(ConfigOptions.DisableLogFile | ConfigOptions.JoinSummary);
+        return BenchmarkRunner.Run<T>(config);
+    }
+
+    /// <summary>Mean nanoseconds per operation of the benchmark method with a given name (and parameter text, if any).</summary>
+    public static double MeanNs(Summary summary, string method, string? parameters = null) => Report(summary, method, parameters).ResultStatistics?.Mean ?? double.NaN;
+
+    /// <summary>Bytes allocated per operation of that benchmark method.</summary>
+    public static double AllocatedBytes(Summary summary, string method, string? parameters = null) =>
+        Report(summary, method, parameters).GcStats.GetBytesAllocatedPerOperation(Report(summary, method, parameters).BenchmarkCase) ?? double.NaN;
+
+    private static BenchmarkReport Report(Summary summary, string method, string? parameters)
+    {
+        foreach (var report in summary.Reports)
+        {
+            var c = report.BenchmarkCase;
+            if (c.Descriptor.WorkloadMethod.Name == method && (parameters is null || c.Parameters.DisplayInfo.Contains(parameters, StringComparison.Ordinal)))
+            {
+                return report;
+            }
+        }
+
+        throw new InvalidOperationException($"No benchmark report for {method} {parameters}.");
+    }
+}

@@ -1,0 +1,17 @@
+using Engine.Scenes;
+
+namespace Content.Scenes;
+
+/// <summary>The build list of the game: the loader first, then every scene a run can open.</summary>
+public static class SceneCatalogue
+{
+    /// <summary>The scene a run opens when none is asked for.</summary>
+    public const string DefaultStartScene = SceneNames.Demo;
+
+    /// <summary>The build list whose loader opens <paramref name="startScene"/>.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList(string startScene = DefaultStartScene) =>
+    [
+        new SceneDefinition(SceneNames.Loader, scene => LoaderSceneBuilder.Build(scene, startScene)),
+        new SceneDefinition(SceneNames.Demo, DemoSceneBuilder.Build),
+    ];
+}

@@ -1,0 +1,62 @@
+using System.CommandLine;
+
+namespace Desktop;
+
+/// <summary>The program's command line: parses the arguments into <see cref="RunOptions"/>.</summary>
+public static class CommandLine
+{
+    /// <summary>Exit status for a command line that could not be understood.</summary>
+    public const int UsageError = 2;
+
+    public static int Run(string[] args, Func<RunOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, with fixed 1/60 s frames, as fast as possible." };
+        var frames = new Option<int>("--frames") { Description = "Stop after N frames (default: until the window closes; 600 when headless)." };
+        var seed = new Option<int?>("--seed") { Description = "Seed the random numbers so a run repeats exactly." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved progression in DIR instead of the per-user data folder." };
+        var logFile = new Option<string?>("--log") { Description = "Also write the log to FILE." };
+        var editor = new Option<bool>("--editor") { Description = "Start as the editor does (with --scene, from any scene)." };
+        var scene = new Option<string?>("--scene") { Description = "The scene to start in (with --editor)." };
+        var root = new RootCommand("Brimdash: a casual cleaning race.")
+        {
+            headless, frames, seed, dataDir, logFile, editor, scene,
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors)
+            {
+                error.WriteLine(e.Message);
+            }
+
+            error.WriteLine();
+            root.Parse("--help").Invoke(new InvocationConfiguration { Output = error });
+            return UsageError;
+        }
+
+        root.SetAction(result =>
+        {
+            var options = new RunOptions
+            {
+                Headless = result.GetValue(headless),
+                Frames = result.GetValue(frames),
+                Seed = result.GetValue(seed),
+                DataDirectory = result.GetValue(dataDir),
+                LogFile = result.GetValue(logFile),
+                Editor = result.GetValue(editor),
+                Scene = result.GetValue(scene),
+            };
+            if (options.Frames < 0)
+            {
+                error.WriteLine("--frames must not be negative.");
+                return UsageError;
+            }
+
+            return run(options);
+        });
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+}

@@ -1,0 +1,18 @@
+namespace Desktop;
+
+/// <summary>Whether a window can be opened: the native window library crashes the process instead of failing without a display.</summary>
+public static class DisplayCheck
+{
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    public const string NoDisplayMessage = "Brimdash needs a display to open its window (DISPLAY and WAYLAND_DISPLAY are not set). Run it from a desktop session, under Xvfb, or with --headless.";
+}

@@ -1,0 +1,7 @@
+namespace Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) =>
+        CommandLine.Run(args, options => options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options));
+}

@@ -1,0 +1,14 @@
+using System.Globalization;
+using Engine;
+
+namespace Desktop;
+
+/// <summary>The one line a run ends with: who won, how long the game ran, frames and coins.</summary>
+public static class RunSummary
+{
+    public static string Format(string? winner, double seconds, int frames, int coins) =>
+        string.Create(CultureInfo.InvariantCulture, $"race: winner={winner ?? "none"} time={seconds:0.00} frames={frames} coins={coins}");
+
+    public static string For(World world) =>
+        Format(null, world.Clock.Elapsed, world.Clock.FrameCount, 0);
+}

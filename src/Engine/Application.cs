@@ -1,0 +1,68 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Facts about the running program: where per-user data goes, its version, editor mode.</summary>
+public static class Application
+{
+    private static string? _dataOverride;
+    private static Assembly? _gameAssembly;
+
+    /// <summary>The product name used for the per-user data folder.</summary>
+    public static string ProductName { get; set; } = "Brimdash";
+
+    /// <summary>True when the game was started as the editor would start it (any scene, editor-only paths).</summary>
+    public static bool IsEditor { get; set; }
+
+    /// <summary>The assembly whose version is the game's version.</summary>
+    public static Assembly GameAssembly
+    {
+        get => _gameAssembly ?? Assembly.GetEntryAssembly() ?? typeof(Application).Assembly;
+        set => _gameAssembly = value;
+    }
+
+    /// <summary>The game assembly's informational version (build metadata cut off).</summary>
+    public static string Version
+    {
+        get
+        {
+            var info = GameAssembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+            if (!string.IsNullOrEmpty(info))
+            {
+                var plus = info.IndexOf('+', StringComparison.Ordinal);
+                return plus >= 0 ? info[..plus] : info;
+            }
+
+            return GameAssembly.GetName().Version?.ToString() ?? "0.0.0";
+        }
+    }
+
+    /// <summary>Per-user data folder: $XDG_DATA_HOME/Brimdash (or ~/.local/share/Brimdash) on Linux, the platform's own elsewhere.</summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            var path = _dataOverride ?? DefaultDataPath();
+            Directory.CreateDirectory(path);
+            return path;
+        }
+    }
+
+    /// <summary>Points the data folder somewhere else (the command line's --data-dir, tests); null restores the default.</summary>
+    public static void OverridePersistentDataPath(string? path) =>
+        _dataOverride = string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
+
+    private static string DefaultDataPath()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            return Path.Combine(root, ProductName);
+        }
+
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), ProductName);
+    }
+}

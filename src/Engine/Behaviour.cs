@@ -1,0 +1,135 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A component the frame loop drives through hooks.
+/// </summary>
+/// <remarks>
+/// Hook order: <see cref="Awake"/> (inside AddComponent on an active object, else at its first
+/// activation), <see cref="OnEnable"/>, <see cref="Start"/> (once, before the first Update, also
+/// for components added mid-frame: they start before the next Update or LateUpdate phase),
+/// then each frame <see cref="FixedUpdate"/> per physics step, trigger hooks after each step,
+/// <see cref="Update"/>, routines, <see cref="LateUpdate"/>; finally <see cref="OnDisable"/> and
+/// <see cref="OnDestroy"/> when destruction completes at the end of the frame.
+/// </remarks>
+public abstract class Behaviour : Component
+{
+    internal bool _started;
+    internal bool _startQueued;
+    internal List<Coroutine>? _routines;
+
+    /// <summary>Creation: runs once, when the object is first active in hierarchy.</summary>
+    protected virtual void Awake()
+    {
+    }
+
+    /// <summary>Runs whenever the component becomes enabled and active.</summary>
+    protected virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Start-up step: once, before the component's first Update.</summary>
+    protected virtual void Start()
+    {
+    }
+
+    /// <summary>Every physics step (fixed time step), before bodies move.</summary>
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    /// <summary>Every frame, after the physics steps.</summary>
+    protected virtual void Update()
+    {
+    }
+
+    /// <summary>Every frame, after Update, routines, tweens and animators.</summary>
+    protected virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>After a physics step: another collider started overlapping one of this object's triggers or colliders.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other)
+    {
+    }
+
+    /// <summary>After each later physics step while the overlap lasts.</summary>
+    protected internal virtual void OnTriggerStay(Physics.Collider other)
+    {
+    }
+
+    /// <summary>After the physics step in which the overlap ended.</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other)
+    {
+    }
+
+    /// <summary>Runs when the component stops being enabled and active, and before destruction.</summary>
+    protected virtual void OnDisable()
+    {
+    }
+
+    /// <summary>Destruction step: once, when the destruction completes.</summary>
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Starts a routine owned by this behaviour; it runs its first part at once.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        var handle = new Coroutine(this, routine);
+        (_routines ??= new List<Coroutine>(2)).Add(handle);
+        World.Current.Routines.Start(handle);
+        return handle;
+    }
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is null || routine.Owner != this)
+        {
+            return;
+        }
+
+        routine.Stop();
+        _routines?.Remove(routine);
+    }
+
+    public void StopAllCoroutines()
+    {
+        if (_routines is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            _routines[i].Stop();
+        }
+
+        _routines.Clear();
+    }
+
+    internal void InvokeAwake() => Awake();
+
+    internal void InvokeOnEnable() => OnEnable();
+
+    internal void InvokeStart() => Start();
+
+    internal void InvokeFixedUpdate() => FixedUpdate();
+
+    internal void InvokeUpdate() => Update();
+
+    internal void InvokeLateUpdate() => LateUpdate();
+
+    internal void InvokeOnDisable() => OnDisable();
+
+    internal void InvokeOnDestroy() => OnDestroy();
+
+    internal override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        _started = false;
+        _startQueued = false;
+        _routines = null;
+    }
+}

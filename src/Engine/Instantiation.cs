@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Deep copies of object hierarchies, with references inside the copy pointed at the copy.</summary>
+internal static class Instantiation
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static SceneObject Clone(SceneObject original, Transform? parent, bool worldPositionStays)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Original, Component Copy)>();
+        SceneObject root;
+        using (World.Current.DeferAwake())
+        {
+            root = CopyObject(original, parent, map, pairs, isRoot: true, worldPositionStays);
+            for (var i = 0; i < pairs.Count; i++)
+            {
+                Remap(pairs[i].Copy, map);
+            }
+
+            for (var i = 0; i < pairs.Count; i++)
+            {
+                pairs[i].Copy.EngineCloned(pairs[i].Original);
+            }
+        }
+
+        return root;
+    }
+
+    private static SceneObject CopyObject(SceneObject source, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs, bool isRoot, bool worldPositionStays)
+    {
+        var copy = new SceneObject(source.Name, parent) { Tag = source.Tag, Layer = source.Layer };
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        if (isRoot && parent is null)
+        {
+            copy.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
+            copy.Transform.LocalScale = source.Transform.LossyScale;
+        }
+        else if (isRoot && worldPositionStays)
+        {
+            copy.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
+        }
+        else
+        {
+            copy.Transform.CopyLocalPose(source.Transform);
+        }
+
+        if (!source.ActiveSelf)
+        {
+            copy.SetActive(false);
+        }
+
+        var components = source.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var original = components[i];
+            if (original is Transform || !EngineObject.IsAlive(original))
+            {
+                continue;
+            }
+
+            var clone = original.CloneRaw();
+            clone.ResetEngineState();
+            map[original] = clone;
+            copy.AttachComponent(clone);
+            pairs.Add((original, clone));
+        }
+
+        var children = source.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (EngineObject.IsAlive(children[i].SceneObject))
+            {
+                CopyObject(children[i].SceneObject, copy.Transform, map, pairs, isRoot: false, worldPositionStays);
+            }
+        }
+
+        return copy;
+    }
+
+    private static void Remap(Component copy, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(copy.GetType()))
+        {
+            var value = field.GetValue(copy);
+            if (value is null)
+            {
+                continue;
+            }
+
+            if (value is EngineObject engineObject)
+            {
+                if (map.TryGetValue(engineObject, out var mapped))
+                {
+                    field.SetValue(copy, mapped);
+                }
+            }
+            else if (value is Array array && IsEngineObjectType(array.GetType().GetElementType()))
+            {
+                var fresh = (Array)array.Clone();
+                for (var i = 0; i < fresh.Length; i++)
+                {
+                    if (fresh.GetValue(i) is { } item && map.TryGetValue(item, out var mapped))
+                    {
+                        fresh.SetValue(mapped, i);
+                    }
+                }
+
+                field.SetValue(copy, fresh);
+            }
+            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>) && IsEngineObjectType(value.GetType().GetGenericArguments()[0]))
+            {
+                var fresh = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list)
+                {
+                    fresh.Add(item is not null && map.TryGetValue(item, out var mapped) ? mapped : item);
+                }
+
+                field.SetValue(copy, fresh);
+            }
+        }
+    }
+
+    private static bool IsEngineObjectType(Type? type) => type is not null && typeof(EngineObject).IsAssignableFrom(type);
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        if (FieldCache.TryGetValue(type, out var cached))
+        {
+            return cached;
+        }
+
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.IsInitOnly || !f.FieldType.IsValueType)
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+
+        var result = fields.ToArray();
+        FieldCache[type] = result;
+        return result;
+    }
+}

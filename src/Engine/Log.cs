@@ -1,0 +1,20 @@
+using Engine.Logging;
+
+namespace Engine;
+
+/// <summary>The current world's log: plain messages, warnings and errors.</summary>
+public static class Log
+{
+    public static void Info(string message) => World.Current.Logger.Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => World.Current.Logger.Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => World.Current.Logger.Write(LogLevel.Error, message);
+
+    /// <summary>Writes an exception as an error line with its type, message and stack.</summary>
+    public static void Exception(Exception exception, string? context = null)
+    {
+        var where = context is null ? string.Empty : $" in {context}";
+        Error($"{exception.GetType().FullName}{where}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
+    }
+}

@@ -1,0 +1,4 @@
+namespace Engine.Scenes;
+
+/// <summary>An entry of the build list: a scene's name and the code that builds its objects.</summary>
+public sealed record SceneDefinition(string Name, Action<Scene> Build);

@@ -1,0 +1,246 @@
+namespace Engine.Scenes;
+
+/// <summary>The build list and the loaded scenes of one world.</summary>
+public sealed class SceneRegistry
+{
+    /// <summary>Name of the scene that keeps objects across scene changes.</summary>
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private readonly World _world;
+    private readonly List<SceneDefinition> _buildList = new();
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneOperation> _pending = new();
+    private readonly List<SceneOperation> _processing = new();
+    private Scene? _active;
+    private Scene? _building;
+
+    internal SceneRegistry(World world)
+    {
+        _world = world;
+        Persistent = new Scene(PersistentSceneName, -1) { IsLoaded = true };
+        _loaded.Add(Persistent);
+    }
+
+    /// <summary>The scene that survives scene changes.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>Loaded scenes in load order (the persistent scene first).</summary>
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    public IReadOnlyList<SceneDefinition> BuildList => _buildList;
+
+    /// <summary>The scene new objects go to.</summary>
+    public Scene ActiveScene => _active ?? Persistent;
+
+    internal Scene SceneForNewObjects => _building ?? ActiveScene;
+
+    public void SetBuildList(IEnumerable<SceneDefinition> scenes)
+    {
+        _buildList.Clear();
+        _buildList.AddRange(scenes);
+    }
+
+    public bool IsInBuildList(string name) => IndexOf(name) >= 0;
+
+    public int IndexOf(string name)
+    {
+        for (var i = 0; i < _buildList.Count; i++)
+        {
+            if (string.Equals(_buildList[i].Name, name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    public Scene? GetLoaded(string name)
+    {
+        for (var i = 0; i < _loaded.Count; i++)
+        {
+            if (string.Equals(_loaded[i].Name, name, StringComparison.Ordinal))
+            {
+                return _loaded[i];
+            }
+        }
+
+        return null;
+    }
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || scene == Persistent)
+        {
+            return false;
+        }
+
+        _active = scene;
+        return true;
+    }
+
+    /// <summary>Asks for a scene to be loaded; it is built early in the next frame. Null when the name is not in the build list.</summary>
+    public SceneOperation? LoadAsync(string name, LoadSceneMode mode = LoadSceneMode.Additive)
+    {
+        if (!IsInBuildList(name))
+        {
+            Log.Error($"Scene '{name}' cannot be loaded: it is not in the build list.");
+            return null;
+        }
+
+        var op = new SceneOperation(name, isLoad: true, mode);
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Asks for a loaded scene to be unloaded; its objects are destroyed early in the next frame.</summary>
+    public SceneOperation? UnloadAsync(string name)
+    {
+        if (GetLoaded(name) is null && !IsPendingLoad(name))
+        {
+            Log.Warning($"Scene '{name}' cannot be unloaded: it is not loaded.");
+            return null;
+        }
+
+        var op = new SceneOperation(name, isLoad: false, LoadSceneMode.Additive);
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Builds a scene from the build list at once (the loader at boot, editor start-up).</summary>
+    public Scene? LoadNow(string name, LoadSceneMode mode = LoadSceneMode.Additive)
+    {
+        var index = IndexOf(name);
+        if (index < 0)
+        {
+            Log.Error($"Scene '{name}' cannot be loaded: it is not in the build list.");
+            return null;
+        }
+
+        if (mode == LoadSceneMode.Single)
+        {
+            for (var i = _loaded.Count - 1; i >= 0; i--)
+            {
+                if (_loaded[i] != Persistent)
+                {
+                    UnloadNow(_loaded[i]);
+                }
+            }
+        }
+
+        var scene = new Scene(name, index) { IsLoaded = true };
+        _loaded.Add(scene);
+        if (_active is null || mode == LoadSceneMode.Single)
+        {
+            _active = scene;
+        }
+
+        var previous = _building;
+        _building = scene;
+        try
+        {
+            using (_world.DeferAwake())
+            {
+                _buildList[index].Build(scene);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"building scene {name}");
+        }
+        finally
+        {
+            _building = previous;
+        }
+
+        return scene;
+    }
+
+    internal void MoveToPersistent(SceneObject root)
+    {
+        if (root.Scene == Persistent)
+        {
+            return;
+        }
+
+        root.Scene.RemoveRoot(root);
+        Persistent.AddRoot(root);
+        root.Transform.SetSceneRecursive(Persistent);
+    }
+
+    /// <summary>Completes the operations asked for before this frame: unloads first, then loads.</summary>
+    internal void ProcessPending()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        _processing.Clear();
+        _processing.AddRange(_pending);
+        _pending.Clear();
+        for (var i = 0; i < _processing.Count; i++)
+        {
+            var op = _processing[i];
+            if (!op.IsLoad)
+            {
+                var scene = GetLoaded(op.SceneName);
+                if (scene is not null)
+                {
+                    UnloadNow(scene);
+                }
+
+                op.Complete();
+            }
+        }
+
+        for (var i = 0; i < _processing.Count; i++)
+        {
+            var op = _processing[i];
+            if (op.IsLoad)
+            {
+                LoadNow(op.SceneName, op.Mode);
+                op.Complete();
+            }
+        }
+
+        _processing.Clear();
+    }
+
+    private bool IsPendingLoad(string name)
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            if (_pending[i].IsLoad && _pending[i].SceneName == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void UnloadNow(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            _world.DestroyNow(roots[i]);
+        }
+
+        scene.IsLoaded = false;
+        _loaded.Remove(scene);
+        if (_active == scene)
+        {
+            _active = null;
+            for (var i = 0; i < _loaded.Count; i++)
+            {
+                if (_loaded[i] != Persistent)
+                {
+                    _active = _loaded[i];
+                    break;
+                }
+            }
+        }
+    }
+}

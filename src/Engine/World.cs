@@ -1,0 +1,710 @@
+using System.Reflection;
+using Engine.Logging;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine;
+
+/// <summary>
+/// One running game: its scenes, clocks, random numbers, log, systems and the frame loop.
+/// </summary>
+/// <remarks>
+/// The game's singletons and static state are per run, so the engine keeps one current world;
+/// a test harness makes a fresh one for each test. The frame, in order: time; input; scene
+/// operations asked for earlier; Start; physics steps (FixedUpdate, bodies, contacts); Start,
+/// Update; routines, tweens, animators; Start, LateUpdate; camera brain, particles; the host
+/// renders; requested destructions complete.
+/// </remarks>
+public sealed class World
+{
+    private static World? _current;
+    private static readonly Dictionary<Type, HookMask> HookCache = new();
+
+    private readonly List<Behaviour> _fixedUpdaters = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
+    private List<Behaviour> _startQueue = new();
+    private List<Behaviour> _startBatch = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<DelayedDestroy> _delayedDestroys = new();
+    private readonly List<Component> _deferredAwake = new();
+    private readonly List<Component> _deferredBatch = new();
+    private readonly Dictionary<Type, EngineSystem> _systems = new();
+    private readonly List<EngineSystem>[] _phaseSystems;
+    private bool _listsNeedCompaction;
+    private int _deferDepth;
+
+    public World()
+    {
+        Clock = new FrameClock();
+        Random = new RandomSource(Environment.TickCount);
+        Logger = new Logger(() => Clock.FrameCount);
+        Scenes = new SceneRegistry(this);
+        Resources = new ResourceStore();
+        Routines = new RoutineScheduler(this);
+        var phases = Enum.GetValues<FramePhase>();
+        _phaseSystems = new List<EngineSystem>[phases.Length];
+        for (var i = 0; i < phases.Length; i++)
+        {
+            _phaseSystems[i] = new List<EngineSystem>();
+        }
+    }
+
+    /// <summary>The world the game code talks to.</summary>
+    public static World Current => _current ??= new World();
+
+    /// <summary>Makes a fresh world and makes it current.</summary>
+    public static World CreateCurrent()
+    {
+        _current = new World();
+        return _current;
+    }
+
+    public FrameClock Clock { get; }
+
+    public RandomSource Random { get; }
+
+    public Logger Logger { get; }
+
+    public SceneRegistry Scenes { get; }
+
+    public ResourceStore Resources { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public InputState InputState { get; } = new();
+
+    /// <summary>Where the frame's input comes from; null when a test feeds <see cref="InputState"/> itself.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    public IRenderer Renderer { get; set; } = NullRenderer.Instance;
+
+    public int ScreenWidth { get; private set; } = 540;
+
+    public int ScreenHeight { get; private set; } = 960;
+
+    /// <summary>Raised when the host reports a new screen size.</summary>
+    public event Action<int, int>? ScreenResized;
+
+    /// <summary>Number of behaviours the frame loop updates (for benchmarks and diagnostics).</summary>
+    public int UpdaterCount => _updaters.Count;
+
+    public void SetScreenSize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == ScreenWidth && height == ScreenHeight)
+        {
+            return;
+        }
+
+        ScreenWidth = width;
+        ScreenHeight = height;
+        ScreenResized?.Invoke(width, height);
+    }
+
+    /// <summary>Sets the build list and opens its first entry, the loader scene.</summary>
+    public void Boot(IEnumerable<SceneDefinition> buildList)
+    {
+        Scenes.SetBuildList(buildList);
+        if (Scenes.BuildList.Count == 0)
+        {
+            Log.Error("The build list is empty: there is no loader scene to open.");
+            return;
+        }
+
+        Scenes.LoadNow(Scenes.BuildList[0].Name);
+    }
+
+    /// <summary>The system of a type, made and registered on first use.</summary>
+    public T GetSystem<T>()
+        where T : EngineSystem, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var system = new T { World = this };
+        _systems.Add(typeof(T), system);
+        var list = _phaseSystems[(int)system.Phase];
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+
+        list.Insert(at, system);
+        return system;
+    }
+
+    /// <summary>The system of a type if one was made, else null.</summary>
+    public T? FindSystem<T>()
+        where T : EngineSystem => _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>One whole frame: simulate, let the renderer draw, complete destructions.</summary>
+    public void Tick(float frameSeconds)
+    {
+        Simulate(frameSeconds);
+        try
+        {
+            Renderer.Render(this);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "rendering");
+        }
+
+        EndFrame();
+    }
+
+    /// <summary>Steps 1 to 9 of the frame: everything before the host renders.</summary>
+    public void Simulate(float frameSeconds)
+    {
+        Clock.Advance(frameSeconds);
+        InputSource?.Poll(InputState);
+        InputState.BeginFrame();
+        Scenes.ProcessPending();
+        RunStarts();
+
+        var steps = Clock.TakeFixedSteps();
+        for (var s = 0; s < steps; s++)
+        {
+            Clock.BeginFixedStep(s, steps);
+            RunFixedUpdate();
+            RunSystems(FramePhase.FixedStep, Clock.FixedDeltaTime);
+            Clock.InFixedStep = false;
+        }
+
+        RunStarts();
+        RunUpdate();
+        Routines.Step();
+        RunSystems(FramePhase.AfterRoutines, Clock.DeltaTime);
+        RunStarts();
+        RunLateUpdate();
+        RunSystems(FramePhase.AfterLateUpdate, Clock.DeltaTime);
+    }
+
+    /// <summary>Step 11 of the frame: requested destructions complete, in request order.</summary>
+    public void EndFrame()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (var i = 0; i < _delayedDestroys.Count; i++)
+            {
+                var d = _delayedDestroys[i];
+                if (Clock.Elapsed >= d.At && EngineObject.IsAlive(d.Target) && !d.Target.IsDestroyRequested)
+                {
+                    d.Target.MarkDestroyRequested();
+                    _destroyQueue.Add(d.Target);
+                }
+            }
+
+            _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyRequested || !EngineObject.IsAlive(d.Target));
+        }
+
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyNow(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+        RunSystems(FramePhase.EndOfFrame, Clock.DeltaTime);
+        if (_listsNeedCompaction)
+        {
+            _fixedUpdaters.RemoveAll(static b => !EngineObject.IsAlive(b));
+            _updaters.RemoveAll(static b => !EngineObject.IsAlive(b));
+            _lateUpdaters.RemoveAll(static b => !EngineObject.IsAlive(b));
+            _listsNeedCompaction = false;
+        }
+    }
+
+    /// <summary>Holds back Awake and OnEnable of components added inside the scope until it ends (scene and prefab building).</summary>
+    public DeferScope DeferAwake()
+    {
+        _deferDepth++;
+        return new DeferScope(this);
+    }
+
+    internal void EndDefer()
+    {
+        if (--_deferDepth > 0)
+        {
+            return;
+        }
+
+        while (_deferredAwake.Count > 0)
+        {
+            _deferredBatch.Clear();
+            _deferredBatch.AddRange(_deferredAwake);
+            _deferredAwake.Clear();
+            for (var i = 0; i < _deferredBatch.Count; i++)
+            {
+                var c = _deferredBatch[i];
+                if (EngineObject.IsAlive(c) && c.SceneObject.ActiveInHierarchy)
+                {
+                    AwakeAndEnable(c);
+                }
+            }
+        }
+
+        _deferredBatch.Clear();
+    }
+
+    internal void RequestDestroy(EngineObject obj, float delaySeconds)
+    {
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroys.Add(new DelayedDestroy(obj, Clock.Elapsed + delaySeconds));
+            return;
+        }
+
+        if (obj.IsDestroyRequested)
+        {
+            return;
+        }
+
+        obj.MarkDestroyRequested();
+        _destroyQueue.Add(obj);
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (!EngineObject.IsAlive(obj))
+        {
+            return;
+        }
+
+        switch (obj)
+        {
+            case SceneObject sceneObject:
+                DestroyObject(sceneObject);
+                break;
+            case Transform transform:
+                DestroyObject(transform.SceneObject);
+                break;
+            case Component component:
+                DestroyComponent(component);
+                break;
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            Register(behaviour);
+        }
+
+        if (!component.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (_deferDepth > 0)
+        {
+            _deferredAwake.Add(component);
+        }
+        else
+        {
+            AwakeAndEnable(component);
+        }
+    }
+
+    internal void OnComponentActivated(Component component)
+    {
+        if (_deferDepth > 0 && !component._awoken)
+        {
+            _deferredAwake.Add(component);
+            return;
+        }
+
+        AwakeAndEnable(component);
+    }
+
+    internal void OnComponentDeactivated(Component component)
+    {
+        Disable(component);
+        if (component is Behaviour behaviour)
+        {
+            // routines belong to an active object: deactivating it ends them
+            behaviour.StopAllCoroutines();
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        if (component.Enabled && component.SceneObject.ActiveInHierarchy)
+        {
+            if (component._awoken)
+            {
+                Enable(component);
+            }
+            else if (_deferDepth == 0)
+            {
+                AwakeAndEnable(component);
+            }
+        }
+        else
+        {
+            Disable(component);
+        }
+    }
+
+    private void AwakeAndEnable(Component component)
+    {
+        if (!component._awoken)
+        {
+            component._awoken = true;
+            try
+            {
+                component.EngineAwake();
+                if (component is Behaviour behaviour)
+                {
+                    behaviour.InvokeAwake();
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, HookName(component, "Awake"));
+            }
+        }
+
+        if (EngineObject.IsAlive(component) && component.Enabled && component.SceneObject.ActiveInHierarchy && !component.IsDestroyRequested)
+        {
+            Enable(component);
+        }
+    }
+
+    private void Enable(Component component)
+    {
+        if (component._enabledActive)
+        {
+            return;
+        }
+
+        component._enabledActive = true;
+        try
+        {
+            component.EngineEnable();
+            if (component is Behaviour behaviour)
+            {
+                behaviour.InvokeOnEnable();
+                if (!behaviour._started && !behaviour._startQueued)
+                {
+                    behaviour._startQueued = true;
+                    _startQueue.Add(behaviour);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, HookName(component, "OnEnable"));
+        }
+    }
+
+    private void Disable(Component component)
+    {
+        if (!component._enabledActive)
+        {
+            return;
+        }
+
+        component._enabledActive = false;
+        try
+        {
+            if (component is Behaviour behaviour)
+            {
+                behaviour.InvokeOnDisable();
+            }
+
+            component.EngineDisable();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, HookName(component, "OnDisable"));
+        }
+    }
+
+    private void DestroyObject(SceneObject obj)
+    {
+        DisableTree(obj);
+        DestroyTree(obj);
+        var transform = obj.Transform;
+        if (transform.Parent is null)
+        {
+            obj.Scene.RemoveRoot(obj);
+        }
+        else
+        {
+            transform.RemoveFromParentRaw();
+        }
+    }
+
+    private void DisableTree(SceneObject obj)
+    {
+        obj.MarkDestroyRequested();
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Disable(components[i]);
+        }
+
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DisableTree(children[i].SceneObject);
+        }
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            FinishComponent(components[i]);
+        }
+
+        obj.MarkDestroyed();
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DestroyTree(children[i].SceneObject);
+        }
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        Disable(component);
+        FinishComponent(component);
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    private void FinishComponent(Component component)
+    {
+        if (!EngineObject.IsAlive(component))
+        {
+            return;
+        }
+
+        component.MarkDestroyRequested();
+        if (component is Behaviour behaviour)
+        {
+            behaviour.StopAllCoroutines();
+            if (component._awoken)
+            {
+                try
+                {
+                    behaviour.InvokeOnDestroy();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, HookName(component, "OnDestroy"));
+                }
+            }
+
+            _listsNeedCompaction = true;
+        }
+
+        try
+        {
+            component.EngineDestroy();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, HookName(component, "destruction"));
+        }
+
+        component.MarkDestroyed();
+    }
+
+    private void Register(Behaviour behaviour)
+    {
+        var type = behaviour.GetType();
+        if (!HookCache.TryGetValue(type, out var mask))
+        {
+            mask = FindHooks(type);
+            HookCache[type] = mask;
+        }
+
+        if ((mask & HookMask.FixedUpdate) != 0)
+        {
+            _fixedUpdaters.Add(behaviour);
+        }
+
+        if ((mask & HookMask.Update) != 0)
+        {
+            _updaters.Add(behaviour);
+        }
+
+        if ((mask & HookMask.LateUpdate) != 0)
+        {
+            _lateUpdaters.Add(behaviour);
+        }
+    }
+
+    private static HookMask FindHooks(Type type)
+    {
+        var mask = HookMask.None;
+        if (Overrides(type, "FixedUpdate"))
+        {
+            mask |= HookMask.FixedUpdate;
+        }
+
+        if (Overrides(type, "Update"))
+        {
+            mask |= HookMask.Update;
+        }
+
+        if (Overrides(type, "LateUpdate"))
+        {
+            mask |= HookMask.LateUpdate;
+        }
+
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string hook)
+    {
+        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            (_startQueue, _startBatch) = (_startBatch, _startQueue);
+            for (var i = 0; i < _startBatch.Count; i++)
+            {
+                var b = _startBatch[i];
+                b._startQueued = false;
+                if (b._started || !EngineObject.IsAlive(b) || !b.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                b._started = true;
+                try
+                {
+                    b.InvokeStart();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, HookName(b, "Start"));
+                }
+            }
+
+            _startBatch.Clear();
+        }
+    }
+
+    private void RunFixedUpdate()
+    {
+        var list = _fixedUpdaters;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b._started || !b._enabledActive || !EngineObject.IsAlive(b))
+            {
+                continue;
+            }
+
+            try
+            {
+                b.InvokeFixedUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, HookName(b, "FixedUpdate"));
+            }
+        }
+    }
+
+    private void RunUpdate()
+    {
+        var list = _updaters;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b._started || !b._enabledActive || !EngineObject.IsAlive(b))
+            {
+                continue;
+            }
+
+            try
+            {
+                b.InvokeUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, HookName(b, "Update"));
+            }
+        }
+    }
+
+    private void RunLateUpdate()
+    {
+        var list = _lateUpdaters;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b._started || !b._enabledActive || !EngineObject.IsAlive(b))
+            {
+                continue;
+            }
+
+            try
+            {
+                b.InvokeLateUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, HookName(b, "LateUpdate"));
+            }
+        }
+    }
+
+    private void RunSystems(FramePhase phase, float deltaTime)
+    {
+        var list = _phaseSystems[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Step(deltaTime);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, list[i].GetType().Name);
+            }
+        }
+    }
+
+    private static string HookName(Component component, string hook) =>
+        $"{component.GetType().FullName}.{hook} on '{(component.HasOwner ? component.SceneObject.Name : "?")}'";
+
+    private readonly record struct DelayedDestroy(EngineObject Target, double At);
+
+    [Flags]
+    private enum HookMask
+    {
+        None = 0,
+        FixedUpdate = 1,
+        Update = 2,
+        LateUpdate = 4,
+    }
+
+    /// <summary>Ends a <see cref="DeferAwake"/> scope.</summary>
+    public readonly struct DeferScope : IDisposable
+    {
+        private readonly World _world;
+
+        internal DeferScope(World world) => _world = world;
+
+        public void Dispose() => _world?.EndDefer();
+    }
+}
