@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Triangle mesh data: vertices, normals, texture coordinates and triangle indices, with a
+/// version that counts changes so the renderer and colliders know when to rebuild.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uvs = [];
+    private int[] _triangles = [];
+
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+
+    /// <summary>Counts changes; bump it with <see cref="MarkChanged"/> after editing the arrays in place.</summary>
+    public int Version { get; private set; }
+
+    public Vector3[] Vertices
+    {
+        get => _vertices;
+        set
+        {
+            _vertices = value ?? [];
+            MarkChanged();
+        }
+    }
+
+    public Vector3[] Normals
+    {
+        get => _normals;
+        set
+        {
+            _normals = value ?? [];
+            MarkChanged();
+        }
+    }
+
+    public Vector2[] Uvs
+    {
+        get => _uvs;
+        set
+        {
+            _uvs = value ?? [];
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Three indices per triangle, clockwise when seen from the front (left-handed).</summary>
+    public int[] Triangles
+    {
+        get => _triangles;
+        set
+        {
+            _triangles = value ?? [];
+            MarkChanged();
+        }
+    }
+
+    public int VertexCount => _vertices.Length;
+
+    public int TriangleCount => _triangles.Length / 3;
+
+    /// <summary>Axis-aligned bounds of the vertices in the mesh's own space.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
+
+    /// <summary>Call after editing the arrays in place.</summary>
+    public void MarkChanged()
+    {
+        Version++;
+        RecalculateBounds();
+    }
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0)
+        {
+            Bounds = (Vector3.Zero, Vector3.Zero);
+            return;
+        }
+
+        var min = _vertices[0];
+        var max = _vertices[0];
+        for (var i = 1; i < _vertices.Length; i++)
+        {
+            min = Vector3.Min(min, _vertices[i]);
+            max = Vector3.Max(max, _vertices[i]);
+        }
+
+        Bounds = (min, max);
+    }
+
+    /// <summary>Area-weighted vertex normals from the triangles.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        Array.Clear(normals);
+        for (var t = 0; t + 2 < _triangles.Length; t += 3)
+        {
+            var a = _triangles[t];
+            var b = _triangles[t + 1];
+            var c = _triangles[t + 2];
+            // clockwise front faces in a left-handed frame: (b - a) x (c - a) points out
+            var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+
+        for (var i = 0; i < normals.Length; i++)
+        {
+            var l = normals[i].Length();
+            normals[i] = l > 1e-12f ? normals[i] / l : Vector3.UnitY;
+        }
+
+        _normals = normals;
+        MarkChanged();
+    }
+
+    /// <summary>A deep copy (own arrays).</summary>
+    public Mesh Copy() => new(Name)
+    {
+        _vertices = (Vector3[])_vertices.Clone(),
+        _normals = (Vector3[])_normals.Clone(),
+        _uvs = (Vector2[])_uvs.Clone(),
+        _triangles = (int[])_triangles.Clone(),
+        Bounds = Bounds,
+        Version = 1,
+    };
+}
