@@ -24,4 +24,8 @@ public static class Input
     public static bool GetKeyDown(int key) => State.GetKeyDown(key);
 
     public static bool GetKey(int key) => State.GetKey(key);
+
+    public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
+
+    public static bool GetKey(KeyCode key) => State.GetKey(key);
 }

@@ -42,6 +42,10 @@ public sealed class InputState
 
     public bool GetKey(int key) => _keysHeld.Contains(key);
 
+    public bool GetKeyDown(KeyCode key) => _keysDown.Contains((int)key);
+
+    public bool GetKey(KeyCode key) => _keysHeld.Contains((int)key);
+
     /// <summary>Host side: where the mouse is for the coming frame.</summary>
     public void SetMousePosition(Vector2 position) => _nextMousePosition = position;
 
