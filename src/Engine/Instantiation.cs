@@ -82,6 +82,11 @@ internal static class Instantiation
         return copy;
     }
 
+    /// <summary>
+    /// Points engine references at their copies. Lists and arrays are copied (as an editor's
+    /// serialised fields would be); any other reference, such as a data asset, a mesh or a
+    /// material, stays shared with the original.
+    /// </summary>
     private static void Remap(Component copy, Dictionary<object, object> map)
     {
         foreach (var field in FieldsOf(copy.GetType()))
@@ -99,7 +104,7 @@ internal static class Instantiation
                     field.SetValue(copy, mapped);
                 }
             }
-            else if (value is Array array && IsEngineObjectType(array.GetType().GetElementType()))
+            else if (value is Array array)
             {
                 var fresh = (Array)array.Clone();
                 for (var i = 0; i < fresh.Length; i++)
@@ -112,7 +117,7 @@ internal static class Instantiation
 
                 field.SetValue(copy, fresh);
             }
-            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>) && IsEngineObjectType(value.GetType().GetGenericArguments()[0]))
+            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
             {
                 var fresh = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list)
@@ -124,8 +129,6 @@ internal static class Instantiation
             }
         }
     }
-
-    private static bool IsEngineObjectType(Type? type) => type is not null && typeof(EngineObject).IsAssignableFrom(type);
 
     private static FieldInfo[] FieldsOf(Type type)
     {

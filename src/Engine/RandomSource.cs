@@ -34,11 +34,13 @@ public sealed class RandomSource
     }
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public float Value()
+    public float Value() => ToUnitInclusive(NextUInt());
+
+    /// <summary>Maps 32 random bits onto 2^24 + 1 equally likely steps of [0, 1], so 0 and 1 are both reachable.</summary>
+    internal static float ToUnitInclusive(uint bits)
     {
-        // 2^24 + 1 equally likely steps, so 0 and 1 are both reachable
         const uint steps = (1u << 24) + 1u;
-        var n = (uint)((NextUInt() * (ulong)steps) >> 32);
+        var n = (uint)((bits * (ulong)steps) >> 32);
         return n / (float)(1u << 24);
     }
 

@@ -1,0 +1,63 @@
+namespace Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void AnUnknownOptionPrintsTheUsageAndExitsWithStatusTwo()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var ran = false;
+
+        var status = CommandLine.Run(["--no-such-option"], _ =>
+        {
+            ran = true;
+            return 0;
+        }, output, error);
+
+        Assert.Equal(CommandLine.UsageError, status);
+        Assert.False(ran);
+        Assert.Contains("--no-such-option", error.ToString());
+        Assert.Contains("--headless", error.ToString());
+    }
+
+    [Fact]
+    public void KnownOptionsReachTheRun()
+    {
+        RunOptions? seen = null;
+        var status = CommandLine.Run(["--headless", "--frames", "12", "--seed", "5", "--data-dir", "/tmp/x"], o =>
+        {
+            seen = o;
+            return 0;
+        }, new StringWriter(), new StringWriter());
+
+        Assert.Equal(0, status);
+        Assert.Equal(new RunOptions { Headless = true, Frames = 12, Seed = 5, DataDirectory = "/tmp/x" }, seen);
+    }
+
+    [Fact]
+    public void AHeadlessRunEndsWithTheSummaryLine()
+    {
+        var previous = Console.Out;
+        var captured = new StringWriter();
+        var dataDir = Path.Combine(Path.GetTempPath(), "brimdash-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Console.SetOut(captured);
+            var status = HeadlessRunner.Run(new RunOptions { Headless = true, Frames = 30, DataDirectory = dataDir });
+            Assert.Equal(0, status);
+        }
+        finally
+        {
+            Console.SetOut(previous);
+            Engine.Application.OverridePersistentDataPath(null);
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+
+        var last = captured.ToString().TrimEnd().Split('\n')[^1];
+        Assert.Matches(@"^race: winner=\S+ time=0\.50 frames=30 coins=\d+$", last);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Tests.Fixtures;
+
+namespace Engine.Tests;
+
+public class InstantiateTests
+{
+    [Fact]
+    public void ACopyIsDeepAndItsInternalReferencesPointAtTheCopy()
+    {
+        using var h = new Harness();
+        var outsider = new SceneObject("outsider");
+        var original = new SceneObject("prefab") { Tag = "Dish", Layer = 6 };
+        original.Transform.Position = new Vector3(1, 2, 3);
+        var arm = new SceneObject("arm", original.Transform);
+        arm.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var hand = new SceneObject("hand", arm.Transform);
+        var rootHolder = original.AddComponent<Holder>();
+        var handHolder = hand.AddComponent<Holder>();
+        rootHolder.target = hand;
+        rootHolder.peer = handHolder;
+        rootHolder.parts = [arm.Transform, hand.Transform, outsider.Transform];
+        rootHolder.number = 7;
+        handHolder.target = outsider;
+
+        var copy = EngineObject.Instantiate(original);
+
+        Assert.NotSame(original, copy);
+        Assert.Equal(("prefab", "Dish", 6), (copy.Name, copy.Tag, copy.Layer));
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
+        var copyArm = copy.Transform.Find("arm")!;
+        var copyHand = copyArm.Find("hand")!;
+        Assert.Equal(new Vector3(1, 3, 3), copyArm.Position);
+        var copyHolder = copy.GetComponent<Holder>()!;
+        var copyHandHolder = copyHand.SceneObject.GetComponent<Holder>()!;
+        Assert.NotSame(rootHolder, copyHolder);
+        Assert.Same(copyHand.SceneObject, copyHolder.target);
+        Assert.Same(copyHandHolder, copyHolder.peer);
+        Assert.Equal([copyArm, copyHand, outsider.Transform], copyHolder.parts);
+        Assert.NotSame(rootHolder.parts, copyHolder.parts);
+        Assert.Equal(7, copyHolder.number);
+        Assert.Same(outsider, copyHandHolder.target);
+        // the original is untouched
+        Assert.Same(hand, rootHolder.target);
+        Assert.Equal([arm.Transform, hand.Transform, outsider.Transform], rootHolder.parts);
+    }
+
+    [Fact]
+    public void ACopyRunsItsOwnCreationHooksOnceItIsWhole()
+    {
+        using var h = new Harness();
+        var original = new SceneObject("prefab");
+        var recorder = original.AddComponent<HookRecorder>();
+        var sleeping = new SceneObject("sleeping", original.Transform);
+        sleeping.SetActive(false);
+        sleeping.AddComponent<HookRecorder>();
+
+        var copy = EngineObject.Instantiate(original);
+        var copyRecorder = copy.GetComponent<HookRecorder>()!;
+        var copySleeping = copy.Transform.Find("sleeping")!.SceneObject;
+
+        Assert.NotSame(recorder.journal, copyRecorder.journal);
+        Assert.Equal(["r.Awake", "r.OnEnable"], recorder.journal);
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.Awake", "r.OnEnable"], copyRecorder.journal);
+        Assert.False(copySleeping.ActiveSelf);
+        h.Step();
+        Assert.Contains("r.Start", copyRecorder.journal);
+    }
+}

@@ -1,0 +1,56 @@
+using Engine.Hosting;
+
+namespace Engine.Tests;
+
+public class ResourceTests
+{
+    public sealed class SpeedTable
+    {
+        public float defaultSpeed;
+        public List<float> steps = new();
+    }
+
+    [Fact]
+    public void AJsonAssetLoadsByPathWithItsFieldsAndRegisteredAssetsWin()
+    {
+        using var h = new Harness();
+        var root = Path.Combine(h.DataDirectory, "res");
+        Directory.CreateDirectory(Path.Combine(root, "Data"));
+        File.WriteAllText(Path.Combine(root, "Data", "Speeds.json"), """{ "defaultSpeed": 4.5, "steps": [1, 2] }""");
+        h.World.Resources.RootFolder = root;
+
+        var table = Resources.Load<SpeedTable>("Data/Speeds");
+
+        Assert.NotNull(table);
+        Assert.Equal(4.5f, table.defaultSpeed);
+        Assert.Equal([1f, 2f], table.steps);
+        Assert.Same(table, Resources.Load<SpeedTable>("Data/Speeds"));
+
+        var registered = new SpeedTable { defaultSpeed = 9f };
+        Resources.Register("Data/Speeds", registered);
+        Assert.Same(registered, Resources.Load<SpeedTable>("Data/Speeds"));
+    }
+
+    [Theory]
+    [InlineData("Data/Broken", "{ \"defaultSpeed\": ", "malformed")]
+    [InlineData("Data/Missing", null, "not found")]
+    [InlineData("../outside", null, "refused")]
+    public void ABadResourceLogsOneErrorNamingThePathAndLoadsNothing(string path, string? content, string fault)
+    {
+        using var h = new Harness();
+        h.ExpectError(path);
+        var root = Path.Combine(h.DataDirectory, "res");
+        Directory.CreateDirectory(Path.Combine(root, "Data"));
+        if (content is not null)
+        {
+            File.WriteAllText(Path.Combine(root, path + ".json"), content);
+        }
+
+        h.World.Resources.RootFolder = root;
+
+        Assert.Null(Resources.Load<SpeedTable>(path));
+        var error = Assert.Single(h.Logs.Entries, e => e.Level == Logging.LogLevel.Error);
+        Assert.Contains($"'{path}'", error.Message);
+        Assert.Contains(fault, error.Message);
+    }
+}

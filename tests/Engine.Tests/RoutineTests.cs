@@ -1,0 +1,81 @@
+using Engine.Hosting;
+using Engine.Tests.Fixtures;
+
+namespace Engine.Tests;
+
+public class RoutineTests
+{
+    [Fact]
+    public void WaitForSecondsFollowsScaledTimeAndHaltsAtTimeScaleZero()
+    {
+        using var h = new Harness(frameSeconds: 0.1f);
+        var runner = new SceneObject("r").AddComponent<RoutineRunner>();
+        runner.StartCoroutine(runner.WaitScaled(1f));
+        Assert.Equal(1, runner.steps);
+
+        Time.TimeScale = 0.5f;
+        h.Step(10);
+        Assert.Equal(1, runner.steps);
+        Time.TimeScale = 0f;
+        h.Step(100);
+        Assert.Equal(1, runner.steps);
+        Time.TimeScale = 1f;
+        h.Step(5);
+        Assert.Equal(2, runner.steps);
+    }
+
+    [Fact]
+    public void WaitForSecondsRealtimeIgnoresTheTimeScale()
+    {
+        using var h = new Harness(frameSeconds: 0.1f);
+        var runner = new SceneObject("r").AddComponent<RoutineRunner>();
+        Time.TimeScale = 0f;
+        runner.StartCoroutine(runner.WaitReal(1f));
+        h.Step(9);
+        Assert.Equal(1, runner.steps);
+        h.Step(2);
+        Assert.Equal(2, runner.steps);
+    }
+
+    [Fact]
+    public void DeactivatingTheObjectEndsItsRoutinesAndDestructionDoesToo()
+    {
+        using var h = new Harness();
+        var obj = new SceneObject("r");
+        var runner = obj.AddComponent<RoutineRunner>();
+        var routine = runner.StartCoroutine(runner.EveryFrame());
+        h.Step(3);
+        Assert.Equal(4, runner.steps);
+
+        obj.SetActive(false);
+        h.Step(3);
+        obj.SetActive(true);
+        h.Step(3);
+        Assert.Equal(4, runner.steps);
+        Assert.True(routine.IsFinished);
+
+        var again = runner.StartCoroutine(runner.EveryFrame());
+        EngineObject.Destroy(runner);
+        h.Step(3);
+        Assert.True(again.IsFinished);
+    }
+
+    [Fact]
+    public void NestedRoutinesRunInsideTheirCallerAndStopCoroutineEndsOne()
+    {
+        using var h = new Harness();
+        var runner = new SceneObject("r").AddComponent<RoutineRunner>();
+        var journal = new List<string>();
+        runner.StartCoroutine(runner.Outer(journal));
+        Assert.Equal(["outer start", "inner start"], journal);
+        h.Step();
+        Assert.Equal(["outer start", "inner start", "inner end", "outer end"], journal);
+
+        var loop = runner.StartCoroutine(runner.EveryFrame());
+        h.Step();
+        runner.StopCoroutine(loop);
+        var steps = runner.steps;
+        h.Step(3);
+        Assert.Equal(steps, runner.steps);
+    }
+}
