@@ -1,5 +1,4 @@
 using Content.Scenes;
-using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
 
