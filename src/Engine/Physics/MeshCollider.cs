@@ -115,9 +115,10 @@ public sealed class MeshCollider : Collider
     internal List<int> TrianglesNear(in Aabb worldBox)
     {
         TriangleScratch.Clear();
-        if (_bvh is not null && _invertible)
+        if (_bvh is not null)
         {
-            _bvh.Query(MeshBvh.WorldBox(worldBox, _toLocal), TriangleScratch);
+            // a mesh squashed flat by a zero scale has no inverse: every triangle is a candidate
+            _bvh.Query(_invertible ? MeshBvh.WorldBox(worldBox, _toLocal) : _bvh.Bounds, TriangleScratch);
         }
 
         return TriangleScratch;
