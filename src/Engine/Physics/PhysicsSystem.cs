@@ -21,6 +21,9 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<int> _candidates = new();
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<Collider> _reattach = new();
+    private readonly List<Collider> _shapeDirty = new();
+    private readonly List<MeshCollider> _meshes = new();
+    private readonly List<int> _moved = new();
     private readonly List<Behaviour> _hookTargets = new();
     private readonly Dictionary<ulong, int> _pairIndex = new();
     private readonly List<ContactEvent> _events = new();
@@ -93,9 +96,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void ShapeChanged(Collider collider)
     {
-        if (!collider.IsTrigger && collider._body is null)
+        if (collider._body is null)
         {
-            WakeAll();
+            _shapeDirty.Add(collider);
         }
     }
 
@@ -108,6 +111,11 @@ public sealed class PhysicsSystem : EngineSystem
 
         c._registered = true;
         c._id = ++_nextId;
+        if (c is MeshCollider mesh)
+        {
+            _meshes.Add(mesh);
+        }
+
         c._body = FindBody(c);
         Place(c);
     }
@@ -122,6 +130,11 @@ public sealed class PhysicsSystem : EngineSystem
         var wasStaticSolid = c._body is null && !c.IsTrigger;
         Unplace(c);
         DropPairs(c);
+        if (c is MeshCollider mesh)
+        {
+            _meshes.Remove(mesh);
+        }
+
         c._registered = false;
         c._body = null;
         if (wasStaticSolid)
@@ -286,32 +299,33 @@ public sealed class PhysicsSystem : EngineSystem
         _refreshedFrame = World.Clock.FrameCount;
         _refreshedStamp = _stamp;
         var wake = false;
-        var high = _statics.HighWater;
-        for (var slot = 0; slot < high; slot++)
+        _moved.Clear();
+        _statics.CollectMoved(_moved);
+        for (var i = 0; i < _moved.Count; i++)
         {
-            if (!_statics.IsUsed(slot))
-            {
-                continue;
-            }
+            var c = _statics.ColliderAt(_moved[i]);
+            // a moved collider may have been re-parented under a body
+            _reattach.Add(c);
+            wake |= Reindex(c);
+        }
 
-            var c = _statics.ColliderAt(slot);
-            var version = c.CachedTransform.Version;
-            if (version == c._indexedTransformVersion && c.ShapeStamp == c._indexedShapeStamp)
+        for (var i = 0; i < _shapeDirty.Count; i++)
+        {
+            var c = _shapeDirty[i];
+            if (c._registered && c._staticSlot >= 0)
             {
-                continue;
+                wake |= Reindex(c);
             }
+        }
 
-            if (version != c._indexedTransformVersion)
+        _shapeDirty.Clear();
+        for (var i = 0; i < _meshes.Count; i++)
+        {
+            var m = _meshes[i];
+            if (m._staticSlot >= 0 && m.ShapeStamp != m._indexedShapeStamp)
             {
-                // a moved collider may have been re-parented under a body
-                _reattach.Add(c);
+                wake |= Reindex(m);
             }
-
-            c._indexedTransformVersion = version;
-            c._indexedShapeStamp = c.ShapeStamp;
-            c.RefreshShape();
-            _statics.Move(slot, IndexBox(c));
-            wake |= !c.IsTrigger;
         }
 
         for (var i = 0; i < _reattach.Count; i++)
@@ -342,6 +356,15 @@ public sealed class PhysicsSystem : EngineSystem
         {
             WakeAll();
         }
+    }
+
+    private bool Reindex(Collider c)
+    {
+        c._indexedTransformVersion = c.CachedTransform.Version;
+        c._indexedShapeStamp = c.ShapeStamp;
+        c.RefreshShape();
+        _statics.Move(c._staticSlot, IndexBox(c));
+        return !c.IsTrigger;
     }
 
     private void EnsureFresh()

@@ -43,7 +43,8 @@ internal sealed class StaticIndex
             Array.Resize(ref _entries, _entries.Length * 2);
         }
 
-        _entries[slot] = new Entry { Collider = collider, Box = box, InTree = false, LooseAt = _loose.Count, MovedStamp = _stamp };
+        var transform = collider.CachedTransform;
+        _entries[slot] = new Entry { Collider = collider, Transform = transform, Version = transform.Version, Box = box, InTree = false, LooseAt = _loose.Count, MovedStamp = _stamp };
         _loose.Add(slot);
         Count++;
         return slot;
@@ -77,11 +78,29 @@ internal sealed class StaticIndex
 
     public bool IsUsed(int slot) => _entries[slot].Collider is not null;
 
+    /// <summary>
+    /// Adds the slots whose transform moved since they were indexed. The version sits beside the
+    /// transform reference in the entry, so a resting collider costs one read per step.
+    /// </summary>
+    public void CollectMoved(List<int> moved)
+    {
+        var entries = _entries;
+        for (var slot = 0; slot < _highWater; slot++)
+        {
+            ref readonly var e = ref entries[slot];
+            if (e.Transform is not null && e.Transform.Version != e.Version)
+            {
+                moved.Add(slot);
+            }
+        }
+    }
+
     /// <summary>A collider's bounds changed: it leaves the tree for the loose list.</summary>
     public void Move(int slot, in Aabb box)
     {
         ref var e = ref _entries[slot];
         e.Box = box;
+        e.Version = e.Transform!.Version;
         e.MovedStamp = _stamp;
         if (e.InTree)
         {
@@ -374,6 +393,8 @@ internal sealed class StaticIndex
     private struct Entry
     {
         public Collider? Collider;
+        public Transform? Transform;
+        public int Version;
         public Aabb Box;
         public bool InTree;
         public int LooseAt;
