@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>An axis-aligned box in world space, the currency of every broad phase.</summary>
+internal struct Aabb
+{
+    public Vector3 Min;
+    public Vector3 Max;
+
+    public Aabb(Vector3 min, Vector3 max)
+    {
+        Min = min;
+        Max = max;
+    }
+
+    public readonly Vector3 Center => (Min + Max) * 0.5f;
+
+    public readonly Vector3 Extents => (Max - Min) * 0.5f;
+
+    public readonly bool IsFinite =>
+        float.IsFinite(Min.X) && float.IsFinite(Min.Y) && float.IsFinite(Min.Z) &&
+        float.IsFinite(Max.X) && float.IsFinite(Max.Y) && float.IsFinite(Max.Z);
+
+    public static Aabb FromCenter(Vector3 center, Vector3 extents) => new(center - extents, center + extents);
+
+    public readonly bool Overlaps(in Aabb other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+
+    public static Aabb Union(in Aabb a, in Aabb b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
+
+    public readonly Aabb Expanded(float by) => new(Min - new Vector3(by), Max + new Vector3(by));
+
+    public void Encapsulate(Vector3 p)
+    {
+        Min = Vector3.Min(Min, p);
+        Max = Vector3.Max(Max, p);
+    }
+
+    /// <summary>Slab test; the entry distance along the ray, or false when the ray misses within <paramref name="maxT"/>.</summary>
+    public readonly bool RayHit(Vector3 origin, Vector3 invDir, float maxT, out float tEnter)
+    {
+        var t1 = (Min - origin) * invDir;
+        var t2 = (Max - origin) * invDir;
+        var tmin = Vector3.Min(t1, t2);
+        var tmax = Vector3.Max(t1, t2);
+        tEnter = MathF.Max(MathF.Max(tmin.X, tmin.Y), MathF.Max(tmin.Z, 0f));
+        var tExit = MathF.Min(MathF.Min(tmax.X, tmax.Y), MathF.Min(tmax.Z, maxT));
+        return tEnter <= tExit;
+    }
+
+    /// <summary>Squared distance from a point to the box (0 inside).</summary>
+    public readonly float DistanceSquared(Vector3 p)
+    {
+        var d = Vector3.Max(Vector3.Max(Min - p, p - Max), Vector3.Zero);
+        return d.LengthSquared();
+    }
+}

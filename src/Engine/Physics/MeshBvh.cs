@@ -1,0 +1,325 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A bounding-volume tree over a mesh's triangles in the mesh's own space, so a ray or an
+/// overlap visits a few dozen triangles instead of all of them.
+/// </summary>
+internal sealed class MeshBvh
+{
+    private const int LeafSize = 4;
+
+    private readonly Node[] _nodes;
+    private readonly int[] _order;
+
+    private MeshBvh(Vector3[] vertices, int[] triangles, Vector2[] uvs, Node[] nodes, int[] order, int nodeCount)
+    {
+        Vertices = vertices;
+        Triangles = triangles;
+        Uvs = uvs;
+        _nodes = nodes;
+        _order = order;
+        NodeCount = nodeCount;
+    }
+
+    public Vector3[] Vertices { get; }
+
+    public int[] Triangles { get; }
+
+    public Vector2[] Uvs { get; }
+
+    public int TriangleCount => Triangles.Length / 3;
+
+    public int NodeCount { get; }
+
+    public Aabb Bounds => NodeCount > 0 ? _nodes[0].Box : default;
+
+    /// <summary>Copies the mesh's arrays (they may be edited in place later) and builds the tree.</summary>
+    public static MeshBvh Build(Mesh mesh)
+    {
+        var vertices = (Vector3[])mesh.Vertices.Clone();
+        var source = mesh.Triangles;
+        var count = source.Length / 3;
+        var valid = new List<int>(count);
+        for (var t = 0; t < count; t++)
+        {
+            int a = source[t * 3], b = source[(t * 3) + 1], c = source[(t * 3) + 2];
+            if ((uint)a < (uint)vertices.Length && (uint)b < (uint)vertices.Length && (uint)c < (uint)vertices.Length)
+            {
+                valid.Add(t);
+            }
+        }
+
+        var triangles = (int[])source.Clone();
+        var uvs = mesh.Uvs.Length == vertices.Length ? (Vector2[])mesh.Uvs.Clone() : [];
+        var order = valid.ToArray();
+        var centroids = new Vector3[count];
+        var boxes = new Aabb[count];
+        for (var i = 0; i < order.Length; i++)
+        {
+            var t = order[i];
+            var a = vertices[triangles[t * 3]];
+            var b = vertices[triangles[(t * 3) + 1]];
+            var c = vertices[triangles[(t * 3) + 2]];
+            var box = new Aabb(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
+            boxes[t] = box;
+            centroids[t] = box.Center;
+        }
+
+        var nodes = new Node[Math.Max(1, (2 * order.Length / LeafSize) + 2)];
+        var nodeCount = 0;
+        if (order.Length > 0)
+        {
+            BuildNode(order, 0, order.Length, boxes, centroids, ref nodes, ref nodeCount);
+        }
+
+        return new MeshBvh(vertices, triangles, uvs, nodes, order, nodeCount);
+    }
+
+    private static int BuildNode(int[] order, int start, int end, Aabb[] boxes, Vector3[] centroids, ref Node[] nodes, ref int count)
+    {
+        var index = count++;
+        if (index >= nodes.Length)
+        {
+            Array.Resize(ref nodes, nodes.Length * 2);
+        }
+
+        var box = boxes[order[start]];
+        var cmin = centroids[order[start]];
+        var cmax = cmin;
+        for (var i = start + 1; i < end; i++)
+        {
+            box = Aabb.Union(box, boxes[order[i]]);
+            cmin = Vector3.Min(cmin, centroids[order[i]]);
+            cmax = Vector3.Max(cmax, centroids[order[i]]);
+        }
+
+        if (end - start <= LeafSize)
+        {
+            nodes[index] = new Node { Box = box, Left = -1, Start = start, Count = end - start };
+            return index;
+        }
+
+        var span = cmax - cmin;
+        var axis = span.X >= span.Y && span.X >= span.Z ? 0 : span.Y >= span.Z ? 1 : 2;
+        var mid = (start + end) / 2;
+        Array.Sort(order, start, end - start, new AxisComparer(centroids, axis));
+        var left = BuildNode(order, start, mid, boxes, centroids, ref nodes, ref count);
+        var right = BuildNode(order, mid, end, boxes, centroids, ref nodes, ref count);
+        nodes[index] = new Node { Box = box, Left = left, Right = right, Start = start, Count = 0 };
+        return index;
+    }
+
+    /// <summary>The nearest triangle along a local-space ray (direction unnormalised: t is in its units).</summary>
+    public bool Raycast(Vector3 origin, Vector3 dir, float maxT, out float bestT, out int triangle, out float bu, out float bv)
+    {
+        bestT = maxT;
+        triangle = -1;
+        bu = bv = 0f;
+        if (NodeCount == 0)
+        {
+            return false;
+        }
+
+        var inv = Geometry.SafeInverse(dir);
+        Span<int> stack = stackalloc int[64];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref readonly var node = ref _nodes[stack[--sp]];
+            if (!node.Box.RayHit(origin, inv, bestT, out _))
+            {
+                continue;
+            }
+
+            if (node.Left < 0)
+            {
+                for (var i = node.Start; i < node.Start + node.Count; i++)
+                {
+                    var t = _order[i];
+                    if (Geometry.RayTriangle(origin, dir, Vertices[Triangles[t * 3]], Vertices[Triangles[(t * 3) + 1]], Vertices[Triangles[(t * 3) + 2]], out var ht, out var u, out var v) && ht <= bestT)
+                    {
+                        bestT = ht;
+                        triangle = t;
+                        bu = u;
+                        bv = v;
+                    }
+                }
+
+                continue;
+            }
+
+            // nearer child last, so it is popped first and tightens bestT sooner
+            ref readonly var l = ref _nodes[node.Left];
+            ref readonly var r = ref _nodes[node.Right];
+            var hitL = l.Box.RayHit(origin, inv, bestT, out var tl);
+            var hitR = r.Box.RayHit(origin, inv, bestT, out var tr);
+            if (sp + 2 > stack.Length)
+            {
+                continue;
+            }
+
+            if (hitL && hitR)
+            {
+                if (tl < tr)
+                {
+                    stack[sp++] = node.Right;
+                    stack[sp++] = node.Left;
+                }
+                else
+                {
+                    stack[sp++] = node.Left;
+                    stack[sp++] = node.Right;
+                }
+            }
+            else if (hitL)
+            {
+                stack[sp++] = node.Left;
+            }
+            else if (hitR)
+            {
+                stack[sp++] = node.Right;
+            }
+        }
+
+        return triangle >= 0;
+    }
+
+    /// <summary>Adds to <paramref name="results"/> every triangle whose box overlaps a local-space box.</summary>
+    public void Query(in Aabb box, List<int> results)
+    {
+        if (NodeCount == 0)
+        {
+            return;
+        }
+
+        Span<int> stack = stackalloc int[64];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref readonly var node = ref _nodes[stack[--sp]];
+            if (!node.Box.Overlaps(box))
+            {
+                continue;
+            }
+
+            if (node.Left < 0)
+            {
+                for (var i = node.Start; i < node.Start + node.Count; i++)
+                {
+                    results.Add(_order[i]);
+                }
+            }
+            else if (sp + 2 <= stack.Length)
+            {
+                stack[sp++] = node.Left;
+                stack[sp++] = node.Right;
+            }
+        }
+    }
+
+    /// <summary>The surface point nearest a world point, searching in world space through the mesh's matrix.</summary>
+    public Vector3 ClosestPoint(Vector3 worldPoint, in Matrix4x4 toWorld, out int triangle)
+    {
+        triangle = -1;
+        var best = worldPoint;
+        var bestD = float.MaxValue;
+        if (NodeCount == 0)
+        {
+            return toWorld.Translation;
+        }
+
+        Span<int> stack = stackalloc int[64];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref readonly var node = ref _nodes[stack[--sp]];
+            if (WorldBox(node.Box, toWorld).DistanceSquared(worldPoint) > bestD)
+            {
+                continue;
+            }
+
+            if (node.Left < 0)
+            {
+                for (var i = node.Start; i < node.Start + node.Count; i++)
+                {
+                    var t = _order[i];
+                    GetWorldTriangle(t, toWorld, out var a, out var b, out var c);
+                    var q = Geometry.ClosestOnTriangle(worldPoint, a, b, c);
+                    var d = Vector3.DistanceSquared(q, worldPoint);
+                    if (d < bestD)
+                    {
+                        bestD = d;
+                        best = q;
+                        triangle = t;
+                    }
+                }
+            }
+            else if (sp + 2 <= stack.Length)
+            {
+                stack[sp++] = node.Left;
+                stack[sp++] = node.Right;
+            }
+        }
+
+        return best;
+    }
+
+    public void GetWorldTriangle(int t, in Matrix4x4 toWorld, out Vector3 a, out Vector3 b, out Vector3 c)
+    {
+        a = Vector3.Transform(Vertices[Triangles[t * 3]], toWorld);
+        b = Vector3.Transform(Vertices[Triangles[(t * 3) + 1]], toWorld);
+        c = Vector3.Transform(Vertices[Triangles[(t * 3) + 2]], toWorld);
+    }
+
+    /// <summary>The texture coordinate at barycentric (u toward the second vertex, v toward the third).</summary>
+    public Vector2 TextureCoord(int t, float u, float v)
+    {
+        if (Uvs.Length == 0 || t < 0)
+        {
+            return Vector2.Zero;
+        }
+
+        var w = 1f - u - v;
+        return (Uvs[Triangles[t * 3]] * w) + (Uvs[Triangles[(t * 3) + 1]] * u) + (Uvs[Triangles[(t * 3) + 2]] * v);
+    }
+
+    public static Aabb WorldBox(in Aabb local, in Matrix4x4 m)
+    {
+        var c = Vector3.Transform(local.Center, m);
+        var e = local.Extents;
+        var w = new Vector3(
+            (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z),
+            (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z),
+            (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z));
+        return Aabb.FromCenter(c, w);
+    }
+
+    private struct Node
+    {
+        public Aabb Box;
+        public int Left;
+        public int Right;
+        public int Start;
+        public int Count;
+    }
+
+    private sealed class AxisComparer : IComparer<int>
+    {
+        private readonly Vector3[] _centroids;
+        private readonly int _axis;
+
+        public AxisComparer(Vector3[] centroids, int axis)
+        {
+            _centroids = centroids;
+            _axis = axis;
+        }
+
+        public int Compare(int x, int y) => Geometry.Component(_centroids[x], _axis).CompareTo(Geometry.Component(_centroids[y], _axis));
+    }
+}

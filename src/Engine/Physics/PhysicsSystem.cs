@@ -1,0 +1,811 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The world's physics: registered colliders and bodies, the layer matrix, the physics step
+/// (bodies move, then trigger contacts are found and dispatched) and the queries.
+/// </summary>
+/// <remarks>
+/// Runs in <see cref="FramePhase.FixedStep"/>, after FixedUpdate. Only colliders that belong to
+/// a body are tested against others; static colliders wait in <see cref="StaticIndex"/>. Hooks
+/// run after all contacts of the step are known, so a hook that removes a collider cannot
+/// disturb the search; the removed collider's remaining hooks are skipped and it raises no exit.
+/// </remarks>
+public sealed class PhysicsSystem : EngineSystem
+{
+    private readonly uint[] _layerMasks = new uint[32];
+    private readonly StaticIndex _statics = new();
+    private readonly List<Collider> _bodyColliders = new();
+    private readonly List<Rigidbody> _rigidbodies = new();
+    private readonly List<int> _candidates = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly List<Collider> _reattach = new();
+    private readonly List<Collider> _shapeDirty = new();
+    private readonly List<MeshCollider> _meshes = new();
+    private readonly List<int> _moved = new();
+    private readonly List<Behaviour> _hookTargets = new();
+    private readonly Dictionary<ulong, int> _pairIndex = new();
+    private readonly List<ContactEvent> _events = new();
+    private readonly List<ContactEvent> _exits = new();
+    private ContactPair[] _pairs = new ContactPair[64];
+    private int _pairCount;
+    private int _nextId;
+    private int _stamp;
+    private int _refreshedFrame = -1;
+    private int _refreshedStamp = -1;
+
+    public PhysicsSystem()
+    {
+        Array.Fill(_layerMasks, uint.MaxValue);
+    }
+
+    public override FramePhase Phase => FramePhase.FixedStep;
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether queries report trigger colliders when they do not say.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Trigger pairs overlapping after the last step.</summary>
+    public int ContactCount => _pairCount;
+
+    public int StaticCount => _statics.Count;
+
+    public int BodyColliderCount => _bodyColliders.Count;
+
+    /// <summary>Whether colliders on two layers meet (symmetric).</summary>
+    public bool LayersCollide(int a, int b) => (_layerMasks[a & 31] & (1u << (b & 31))) != 0;
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (a is < 0 or > 31 || b is < 0 or > 31)
+        {
+            Log.Warning($"IgnoreLayerCollision({a}, {b}) refused: layers are 0 to 31.");
+            return;
+        }
+
+        if (ignore)
+        {
+            _layerMasks[a] &= ~(1u << b);
+            _layerMasks[b] &= ~(1u << a);
+        }
+        else
+        {
+            _layerMasks[a] |= 1u << b;
+            _layerMasks[b] |= 1u << a;
+        }
+    }
+
+    public override void Step(float deltaTime)
+    {
+        _stamp++;
+        RefreshStatics();
+        Integrate(deltaTime);
+        Detect();
+        Dispatch();
+    }
+
+    internal void WakeAll()
+    {
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            _rigidbodies[i].WakeUp();
+        }
+    }
+
+    internal void ShapeChanged(Collider collider)
+    {
+        if (collider._body is null)
+        {
+            _shapeDirty.Add(collider);
+        }
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c._registered)
+        {
+            return;
+        }
+
+        c._registered = true;
+        c._id = ++_nextId;
+        if (c is MeshCollider mesh)
+        {
+            _meshes.Add(mesh);
+        }
+
+        c._body = FindBody(c);
+        Place(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c._registered)
+        {
+            return;
+        }
+
+        var wasStaticSolid = c._body is null && !c.IsTrigger;
+        Unplace(c);
+        DropPairs(c);
+        if (c is MeshCollider mesh)
+        {
+            _meshes.Remove(mesh);
+        }
+
+        c._registered = false;
+        c._body = null;
+        if (wasStaticSolid)
+        {
+            WakeAll();
+        }
+    }
+
+    internal void RegisterBody(Rigidbody rb)
+    {
+        if (rb._bodyRegistered)
+        {
+            return;
+        }
+
+        rb._bodyRegistered = true;
+        rb._index = _rigidbodies.Count;
+        _rigidbodies.Add(rb);
+        ReattachSubtree(rb.SceneObject);
+    }
+
+    internal void UnregisterBody(Rigidbody rb)
+    {
+        if (!rb._bodyRegistered)
+        {
+            return;
+        }
+
+        rb._bodyRegistered = false;
+        var last = _rigidbodies.Count - 1;
+        var at = rb._index >= 0 && rb._index <= last && _rigidbodies[rb._index] == rb ? rb._index : _rigidbodies.IndexOf(rb);
+        if (at >= 0)
+        {
+            _rigidbodies[at] = _rigidbodies[last];
+            _rigidbodies[at]._index = at;
+            _rigidbodies.RemoveAt(last);
+        }
+
+        rb._index = -1;
+        ReattachSubtree(rb.SceneObject);
+    }
+
+    internal void RegisterController(CharacterController cc)
+    {
+        cc._bodyRegistered = true;
+        ReattachSubtree(cc.SceneObject);
+    }
+
+    internal void UnregisterController(CharacterController cc)
+    {
+        if (!cc._bodyRegistered)
+        {
+            return;
+        }
+
+        cc._bodyRegistered = false;
+        ReattachSubtree(cc.SceneObject);
+    }
+
+    private static Component? FindBody(Collider c)
+    {
+        for (var t = c.CachedTransform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Rigidbody rb when rb._bodyRegistered:
+                        return rb;
+                    case CharacterController cc when cc._bodyRegistered:
+                        return cc;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void ReattachSubtree(SceneObject root)
+    {
+        root.GetComponentsInChildren(_scratchColliders, includeInactive: true);
+        for (var i = 0; i < _scratchColliders.Count; i++)
+        {
+            var c = _scratchColliders[i];
+            if (c._registered)
+            {
+                Reattach(c);
+            }
+        }
+
+        _scratchColliders.Clear();
+    }
+
+    private void Reattach(Collider c)
+    {
+        var body = FindBody(c);
+        if (body == c._body)
+        {
+            return;
+        }
+
+        Unplace(c);
+        c._body = body;
+        Place(c);
+    }
+
+    private void Place(Collider c)
+    {
+        if (c._body is not null)
+        {
+            c._bodyIndex = _bodyColliders.Count;
+            _bodyColliders.Add(c);
+            if (c._body is Rigidbody rb)
+            {
+                rb._colliders.Add(c);
+            }
+
+            return;
+        }
+
+        c.RefreshShape();
+        c._indexedTransformVersion = c.CachedTransform.Version;
+        c._indexedShapeStamp = c.ShapeStamp;
+        c._staticSlot = _statics.Add(c, IndexBox(c));
+        if (!c.IsTrigger)
+        {
+            WakeAll();
+        }
+    }
+
+    private void Unplace(Collider c)
+    {
+        if (c._staticSlot >= 0)
+        {
+            _statics.Remove(c._staticSlot);
+            c._staticSlot = -1;
+        }
+
+        if (c._bodyIndex >= 0)
+        {
+            var last = _bodyColliders.Count - 1;
+            var at = c._bodyIndex <= last && _bodyColliders[c._bodyIndex] == c ? c._bodyIndex : _bodyColliders.IndexOf(c);
+            if (at >= 0)
+            {
+                _bodyColliders[at] = _bodyColliders[last];
+                _bodyColliders[at]._bodyIndex = at;
+                _bodyColliders.RemoveAt(last);
+            }
+
+            c._bodyIndex = -1;
+            (c._body as Rigidbody)?._colliders.Remove(c);
+        }
+    }
+
+    private static Aabb IndexBox(Collider c) =>
+        c._shapeValid ? c._bounds : new Aabb(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+
+    /// <summary>Re-indexes static colliders whose transform or shape changed since they were indexed.</summary>
+    private void RefreshStatics()
+    {
+        _refreshedFrame = World.Clock.FrameCount;
+        _refreshedStamp = _stamp;
+        var wake = false;
+        _moved.Clear();
+        _statics.CollectMoved(_moved);
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var c = _statics.ColliderAt(_moved[i]);
+            // a moved collider may have been re-parented under a body
+            _reattach.Add(c);
+            wake |= Reindex(c);
+        }
+
+        for (var i = 0; i < _shapeDirty.Count; i++)
+        {
+            var c = _shapeDirty[i];
+            if (c._registered && c._staticSlot >= 0)
+            {
+                wake |= Reindex(c);
+            }
+        }
+
+        _shapeDirty.Clear();
+        for (var i = 0; i < _meshes.Count; i++)
+        {
+            var m = _meshes[i];
+            if (m._staticSlot >= 0 && m.ShapeStamp != m._indexedShapeStamp)
+            {
+                wake |= Reindex(m);
+            }
+        }
+
+        for (var i = 0; i < _reattach.Count; i++)
+        {
+            Reattach(_reattach[i]);
+        }
+
+        _reattach.Clear();
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            var c = _bodyColliders[i];
+            var version = c.CachedTransform.Version;
+            if (version != c._indexedTransformVersion)
+            {
+                c._indexedTransformVersion = version;
+                _reattach.Add(c);
+            }
+        }
+
+        for (var i = 0; i < _reattach.Count; i++)
+        {
+            Reattach(_reattach[i]);
+        }
+
+        _reattach.Clear();
+        _statics.Maintain();
+        if (wake)
+        {
+            WakeAll();
+        }
+    }
+
+    private bool Reindex(Collider c)
+    {
+        c._indexedTransformVersion = c.CachedTransform.Version;
+        c._indexedShapeStamp = c.ShapeStamp;
+        c.RefreshShape();
+        _statics.Move(c._staticSlot, IndexBox(c));
+        return !c.IsTrigger;
+    }
+
+    private void EnsureFresh()
+    {
+        if (_refreshedFrame != World.Clock.FrameCount || _refreshedStamp != _stamp)
+        {
+            RefreshStatics();
+        }
+    }
+
+    private void Integrate(float dt)
+    {
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            if (rb.IsKinematic || rb.IsSleeping || !EngineObject.IsAlive(rb))
+            {
+                continue;
+            }
+
+            var t = rb.Transform;
+            var pos = t.Position;
+            if (!Geometry.IsFinite(pos))
+            {
+                continue;
+            }
+
+            var v = rb.Velocity;
+            if (rb.UseGravity)
+            {
+                v += Gravity * dt;
+            }
+
+            if (rb.Drag > 0f)
+            {
+                v /= 1f + (rb.Drag * dt);
+            }
+
+            var w = rb.AngularVelocity;
+            var spin = w.Length();
+            if (spin > 1e-6f)
+            {
+                t.Rotation = Quaternion.CreateFromAxisAngle(w / spin, spin * dt) * t.Rotation;
+                w /= 1f + (rb.AngularDrag * dt);
+            }
+
+            var motion = v * dt;
+            var steps = 1;
+            if (rb.CollisionDetectionMode != CollisionDetectionMode.Discrete)
+            {
+                steps = Math.Clamp((int)MathF.Ceiling(motion.Length() / MathF.Max(0.5f * SmallestExtent(rb), 0.01f)), 1, 16);
+            }
+
+            var contact = false;
+            var part = motion / steps;
+            for (var s = 0; s < steps; s++)
+            {
+                pos += part;
+                t.Position = pos;
+                contact |= Resolve(rb, ref pos, ref v);
+            }
+
+            if (contact)
+            {
+                w *= 0.7f;
+            }
+
+            rb.SetVelocityRaw(v);
+            rb.SetAngularRaw(w);
+            if (contact && v.LengthSquared() < 0.01f && w.LengthSquared() < 0.01f)
+            {
+                rb._slowTime += dt;
+                if (rb._slowTime >= 0.5f)
+                {
+                    rb.Sleep();
+                }
+            }
+            else
+            {
+                rb._slowTime = 0f;
+            }
+        }
+    }
+
+    private static float SmallestExtent(Rigidbody rb)
+    {
+        var best = float.MaxValue;
+        for (var i = 0; i < rb._colliders.Count; i++)
+        {
+            var c = rb._colliders[i];
+            if (c.RefreshShape())
+            {
+                var e = c._bounds.Extents;
+                best = MathF.Min(best, MathF.Min(e.X, MathF.Min(e.Y, e.Z)));
+            }
+        }
+
+        return best == float.MaxValue ? 0.1f : best;
+    }
+
+    /// <summary>Pushes a body out of the solids it sank into, and takes the speed into them away.</summary>
+    private bool Resolve(Rigidbody rb, ref Vector3 pos, ref Vector3 v)
+    {
+        var contact = false;
+        var t = rb.Transform;
+        for (var iteration = 0; iteration < 4; iteration++)
+        {
+            var moved = false;
+            for (var i = 0; i < rb._colliders.Count; i++)
+            {
+                var c = rb._colliders[i];
+                if (c.IsTrigger || !c.RefreshShape())
+                {
+                    continue;
+                }
+
+                _candidates.Clear();
+                _statics.Query(c._bounds, _candidates);
+                for (var k = 0; k < _candidates.Count; k++)
+                {
+                    var s = _statics.ColliderAt(_candidates[k]);
+                    moved |= Push(rb, t, c, s, ref pos, ref v);
+                }
+
+                for (var k = 0; k < _bodyColliders.Count; k++)
+                {
+                    var s = _bodyColliders[k];
+                    if (s._body != rb)
+                    {
+                        moved |= Push(rb, t, c, s, ref pos, ref v);
+                    }
+                }
+            }
+
+            contact |= moved;
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        return contact;
+    }
+
+    private bool Push(Rigidbody rb, Transform t, Collider c, Collider s, ref Vector3 pos, ref Vector3 v)
+    {
+        if (s.IsTrigger || !LayersCollide(c.Layer, s.Layer) || !s.RefreshShape() || !c.RefreshShape())
+        {
+            return false;
+        }
+
+        if (!Narrow.Penetration(c, s, out var n, out var depth) || depth <= 1e-5f || !float.IsFinite(depth))
+        {
+            return false;
+        }
+
+        pos += n * depth;
+        t.Position = pos;
+        var vn = Vector3.Dot(v, n);
+        if (vn < 0f)
+        {
+            // slow landings do not bounce, so resting bodies settle instead of jittering
+            var bounce = -vn > 1f ? Math.Clamp(rb.Bounciness, 0f, 1f) : 0f;
+            v -= n * (vn * (1f + bounce));
+            var tangent = v - (n * Vector3.Dot(v, n));
+            v -= tangent * Math.Clamp(rb.Friction, 0f, 1f);
+        }
+
+        return true;
+    }
+
+    private void Detect()
+    {
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            var a = _bodyColliders[i];
+            if (!a.RefreshShape())
+            {
+                continue;
+            }
+
+            _candidates.Clear();
+            _statics.Query(a._bounds, _candidates);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                Consider(a, _statics.ColliderAt(_candidates[k]));
+            }
+
+            for (var j = i + 1; j < _bodyColliders.Count; j++)
+            {
+                var b = _bodyColliders[j];
+                if (b._body != a._body)
+                {
+                    Consider(a, b);
+                }
+            }
+        }
+
+        for (var k = _pairCount - 1; k >= 0; k--)
+        {
+            ref var pair = ref _pairs[k];
+            if (pair.Stamp != _stamp)
+            {
+                _exits.Add(new ContactEvent(ContactKind.Exit, pair.A, pair.IdA, pair.B, pair.IdB));
+                RemovePairAt(k);
+            }
+        }
+    }
+
+    private void Consider(Collider a, Collider b)
+    {
+        if ((!a.IsTrigger && !b.IsTrigger) || !LayersCollide(a.Layer, b.Layer) || !b.RefreshShape() || !Narrow.Overlap(a, b))
+        {
+            return;
+        }
+
+        var key = a._id < b._id ? ((ulong)(uint)a._id << 32) | (uint)b._id : ((ulong)(uint)b._id << 32) | (uint)a._id;
+        if (_pairIndex.TryGetValue(key, out var index))
+        {
+            ref var pair = ref _pairs[index];
+            if (pair.Stamp != _stamp)
+            {
+                pair.Stamp = _stamp;
+                _events.Add(new ContactEvent(ContactKind.Stay, pair.A, pair.IdA, pair.B, pair.IdB));
+            }
+
+            return;
+        }
+
+        if (_pairCount == _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+        }
+
+        _pairs[_pairCount] = new ContactPair { A = a, B = b, IdA = a._id, IdB = b._id, Key = key, Stamp = _stamp };
+        _pairIndex[key] = _pairCount++;
+        _events.Add(new ContactEvent(ContactKind.Enter, a, a._id, b, b._id));
+    }
+
+    private void RemovePairAt(int k)
+    {
+        _pairIndex.Remove(_pairs[k].Key);
+        var last = --_pairCount;
+        if (k != last)
+        {
+            _pairs[k] = _pairs[last];
+            _pairIndex[_pairs[k].Key] = k;
+        }
+
+        _pairs[last] = default;
+    }
+
+    private void DropPairs(Collider c)
+    {
+        for (var k = _pairCount - 1; k >= 0; k--)
+        {
+            if (_pairs[k].A == c || _pairs[k].B == c)
+            {
+                RemovePairAt(k);
+            }
+        }
+    }
+
+    private void Dispatch()
+    {
+        // exits first: a body stepping from one volume into the next leaves before it enters
+        for (var i = _exits.Count - 1; i >= 0; i--)
+        {
+            Deliver(_exits[i]);
+        }
+
+        for (var i = 0; i < _events.Count; i++)
+        {
+            Deliver(_events[i]);
+        }
+
+        _exits.Clear();
+        _events.Clear();
+    }
+
+    private static bool Live(Collider c, int id) => c._registered && c._id == id;
+
+    private void Deliver(in ContactEvent e)
+    {
+        if (!Live(e.A, e.IdA) || !Live(e.B, e.IdB))
+        {
+            return;
+        }
+
+        Send(e.Kind, e.A, e.IdA, e.B, e.IdB);
+        if (Live(e.A, e.IdA) && Live(e.B, e.IdB))
+        {
+            Send(e.Kind, e.B, e.IdB, e.A, e.IdA);
+        }
+    }
+
+    private void Send(ContactKind kind, Collider self, int selfId, Collider other, int otherId)
+    {
+        var components = self.SceneObject.ComponentList;
+        _hookTargets.Clear();
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b)
+            {
+                _hookTargets.Add(b);
+            }
+        }
+
+        for (var i = 0; i < _hookTargets.Count; i++)
+        {
+            var b = _hookTargets[i];
+            if (!EngineObject.IsAlive(b) || !b._enabledActive)
+            {
+                continue;
+            }
+
+            if (!Live(self, selfId) || !Live(other, otherId))
+            {
+                break;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.Enter:
+                        b.OnTriggerEnter(other);
+                        break;
+                    case ContactKind.Stay:
+                        b.OnTriggerStay(other);
+                        break;
+                    default:
+                        b.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{b.GetType().FullName}.OnTrigger{kind} on '{self.SceneObject.Name}'");
+            }
+        }
+
+        _hookTargets.Clear();
+    }
+
+    private bool WantsTrigger(Collider c, QueryTriggerInteraction q) =>
+        !c.IsTrigger || q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+
+    private static bool InMask(Collider c, int layerMask) => (layerMask & (1 << c.Layer)) != 0;
+
+    /// <summary>The nearest hit along a ray (direction of unit length, distance finite or infinite).</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, out RaycastHit hit)
+    {
+        hit = default;
+        EnsureFresh();
+        var found = false;
+        var best = maxDistance;
+        var rayLength = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        _candidates.Clear();
+        _statics.QueryRay(origin, direction, rayLength, _candidates);
+        for (var k = 0; k < _candidates.Count; k++)
+        {
+            TryHit(_statics.ColliderAt(_candidates[k]), origin, direction, layerMask, q, ref best, ref hit, ref found);
+        }
+
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            TryHit(_bodyColliders[i], origin, direction, layerMask, q, ref best, ref hit, ref found);
+        }
+
+        return found;
+    }
+
+    private void TryHit(Collider c, Vector3 origin, Vector3 direction, int layerMask, QueryTriggerInteraction q, ref float best, ref RaycastHit hit, ref bool found)
+    {
+        if (!InMask(c, layerMask) || !WantsTrigger(c, q) || !c.RefreshShape())
+        {
+            return;
+        }
+
+        if (c.RaycastShape(origin, direction, best, out var h) && h.Distance <= best)
+        {
+            best = h.Distance;
+            hit = h;
+            found = true;
+        }
+    }
+
+    /// <summary>Every hit along a ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
+    internal void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, List<RaycastHit> results)
+    {
+        results.Clear();
+        EnsureFresh();
+        var rayLength = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        _candidates.Clear();
+        _statics.QueryRay(origin, direction, rayLength, _candidates);
+        for (var k = 0; k < _candidates.Count; k++)
+        {
+            CollectHit(_statics.ColliderAt(_candidates[k]), origin, direction, maxDistance, layerMask, q, results);
+        }
+
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            CollectHit(_bodyColliders[i], origin, direction, maxDistance, layerMask, q, results);
+        }
+
+        results.Sort(HitDistanceComparer.Instance);
+    }
+
+    private void CollectHit(Collider c, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, List<RaycastHit> results)
+    {
+        if (InMask(c, layerMask) && WantsTrigger(c, q) && c.RefreshShape() && c.RaycastShape(origin, direction, maxDistance, out var h))
+        {
+            results.Add(h);
+        }
+    }
+
+    /// <summary>Every collider a sphere touches, into <paramref name="results"/> (cleared first).</summary>
+    internal void OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction q, List<Collider> results)
+    {
+        results.Clear();
+        EnsureFresh();
+        var box = Aabb.FromCenter(center, new Vector3(radius));
+        _candidates.Clear();
+        _statics.Query(box, _candidates);
+        for (var k = 0; k < _candidates.Count; k++)
+        {
+            var c = _statics.ColliderAt(_candidates[k]);
+            if (InMask(c, layerMask) && WantsTrigger(c, q) && c.RefreshShape() && Narrow.OverlapSphere(c, center, radius))
+            {
+                results.Add(c);
+            }
+        }
+
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            var c = _bodyColliders[i];
+            if (InMask(c, layerMask) && WantsTrigger(c, q) && c.RefreshShape() && Narrow.OverlapSphere(c, center, radius))
+            {
+                results.Add(c);
+            }
+        }
+    }
+}

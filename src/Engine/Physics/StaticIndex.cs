@@ -1,0 +1,412 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The spatial index of colliders that belong to no body: a tree built in bulk over their
+/// bounds, plus a short loose list for newcomers and for colliders moved since the last build.
+/// </summary>
+/// <remarks>
+/// Resting colliders are never touched per step beyond a version check. A collider that moves
+/// leaves the tree (its leaf entry is skipped) and joins the loose list; the tree is rebuilt
+/// only when the loose and skipped entries grow past a share of the tree, and colliders that
+/// keep moving stay loose, so a drifting piece does not force rebuilds.
+/// </remarks>
+internal sealed class StaticIndex
+{
+    private const int LeafSize = 4;
+
+    private Entry[] _entries = new Entry[64];
+    private int _highWater;
+    private readonly Stack<int> _free = new();
+    private readonly List<int> _loose = new();
+    private Node[] _nodes = new Node[16];
+    private int _nodeCount;
+    private int[] _leafItems = [];
+    private int _treeCount;
+    private int _deadInTree;
+    private int _stamp;
+    private readonly List<int> _buildScratch = new();
+    private Vector3[] _centroids = new Vector3[64];
+
+    public int Count { get; private set; }
+
+    public int TreeCount => _treeCount - _deadInTree;
+
+    public int LooseCount => _loose.Count;
+
+    public int Add(Collider collider, in Aabb box)
+    {
+        var slot = _free.Count > 0 ? _free.Pop() : _highWater++;
+        if (slot >= _entries.Length)
+        {
+            Array.Resize(ref _entries, _entries.Length * 2);
+        }
+
+        var transform = collider.CachedTransform;
+        _entries[slot] = new Entry { Collider = collider, Transform = transform, Version = transform.Version, Box = box, InTree = false, LooseAt = _loose.Count, MovedStamp = _stamp };
+        _loose.Add(slot);
+        Count++;
+        return slot;
+    }
+
+    public void Remove(int slot)
+    {
+        ref var e = ref _entries[slot];
+        if (e.Collider is null)
+        {
+            return;
+        }
+
+        if (e.InTree)
+        {
+            _deadInTree++;
+        }
+        else
+        {
+            RemoveLoose(slot);
+        }
+
+        e = default;
+        _free.Push(slot);
+        Count--;
+    }
+
+    public Collider ColliderAt(int slot) => _entries[slot].Collider!;
+
+    public int HighWater => _highWater;
+
+    public bool IsUsed(int slot) => _entries[slot].Collider is not null;
+
+    /// <summary>
+    /// Adds the slots whose transform moved since they were indexed. The version sits beside the
+    /// transform reference in the entry, so a resting collider costs one read per step.
+    /// </summary>
+    public void CollectMoved(List<int> moved)
+    {
+        var entries = _entries;
+        for (var slot = 0; slot < _highWater; slot++)
+        {
+            ref readonly var e = ref entries[slot];
+            if (e.Transform is not null && e.Transform.Version != e.Version)
+            {
+                moved.Add(slot);
+            }
+        }
+    }
+
+    /// <summary>A collider's bounds changed: it leaves the tree for the loose list.</summary>
+    public void Move(int slot, in Aabb box)
+    {
+        ref var e = ref _entries[slot];
+        e.Box = box;
+        e.Version = e.Transform!.Version;
+        e.MovedStamp = _stamp;
+        if (e.InTree)
+        {
+            e.InTree = false;
+            _deadInTree++;
+            e.LooseAt = _loose.Count;
+            _loose.Add(slot);
+        }
+    }
+
+    /// <summary>Once per step: rebuild the tree when the loose and skipped entries have grown too many.</summary>
+    public void Maintain()
+    {
+        _stamp++;
+        var cold = 0;
+        for (var i = 0; i < _loose.Count; i++)
+        {
+            if (_stamp - _entries[_loose[i]].MovedStamp > 2)
+            {
+                cold++;
+            }
+        }
+
+        if (cold + _deadInTree > 16 + (_treeCount / 8))
+        {
+            Rebuild();
+        }
+    }
+
+    /// <summary>Rebuilds the tree from everything except the colliders that moved in the last steps.</summary>
+    public void Rebuild()
+    {
+        _buildScratch.Clear();
+        for (var slot = 0; slot < _highWater; slot++)
+        {
+            ref var e = ref _entries[slot];
+            if (e.Collider is null)
+            {
+                continue;
+            }
+
+            if (!e.InTree && _stamp - e.MovedStamp <= 2)
+            {
+                continue;
+            }
+
+            e.InTree = true;
+            _buildScratch.Add(slot);
+        }
+
+        // the hot ones stay loose
+        var keep = 0;
+        for (var i = 0; i < _loose.Count; i++)
+        {
+            var slot = _loose[i];
+            if (!_entries[slot].InTree)
+            {
+                _entries[slot].LooseAt = keep;
+                _loose[keep++] = slot;
+            }
+        }
+
+        _loose.RemoveRange(keep, _loose.Count - keep);
+        _treeCount = _buildScratch.Count;
+        _deadInTree = 0;
+        if (_leafItems.Length < _treeCount)
+        {
+            _leafItems = new int[Math.Max(_treeCount, _leafItems.Length * 2)];
+        }
+
+        if (_centroids.Length < _entries.Length)
+        {
+            _centroids = new Vector3[_entries.Length];
+        }
+
+        for (var i = 0; i < _treeCount; i++)
+        {
+            var slot = _buildScratch[i];
+            _leafItems[i] = slot;
+            _centroids[slot] = _entries[slot].Box.Center;
+        }
+
+        var needed = (2 * _treeCount / LeafSize) + 4;
+        if (_nodes.Length < needed)
+        {
+            _nodes = new Node[needed];
+        }
+
+        _nodeCount = 0;
+        if (_treeCount > 0)
+        {
+            BuildNode(0, _treeCount);
+        }
+    }
+
+    private int BuildNode(int start, int end)
+    {
+        var index = _nodeCount++;
+        if (index >= _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _nodes.Length * 2);
+        }
+
+        var box = _entries[_leafItems[start]].Box;
+        var cmin = _centroids[_leafItems[start]];
+        var cmax = cmin;
+        for (var i = start + 1; i < end; i++)
+        {
+            var slot = _leafItems[i];
+            box = Aabb.Union(box, _entries[slot].Box);
+            cmin = Vector3.Min(cmin, _centroids[slot]);
+            cmax = Vector3.Max(cmax, _centroids[slot]);
+        }
+
+        if (end - start <= LeafSize)
+        {
+            _nodes[index] = new Node { Box = box, Left = -1, Start = start, Count = end - start };
+            return index;
+        }
+
+        var span = cmax - cmin;
+        var axis = span.X >= span.Y && span.X >= span.Z ? 0 : span.Y >= span.Z ? 1 : 2;
+        var mid = (start + end) / 2;
+        Partition(start, end, mid, axis);
+        var left = BuildNode(start, mid);
+        var right = BuildNode(mid, end);
+        _nodes[index] = new Node { Box = box, Left = left, Right = right };
+        return index;
+    }
+
+    // quickselect: the median split needs the middle, not a full sort
+    private void Partition(int start, int end, int k, int axis)
+    {
+        var lo = start;
+        var hi = end - 1;
+        while (lo < hi)
+        {
+            var pivot = Key(_leafItems[(lo + hi) >>> 1], axis);
+            var i = lo;
+            var j = hi;
+            while (i <= j)
+            {
+                while (Key(_leafItems[i], axis) < pivot)
+                {
+                    i++;
+                }
+
+                while (Key(_leafItems[j], axis) > pivot)
+                {
+                    j--;
+                }
+
+                if (i <= j)
+                {
+                    (_leafItems[i], _leafItems[j]) = (_leafItems[j], _leafItems[i]);
+                    i++;
+                    j--;
+                }
+            }
+
+            if (k <= j)
+            {
+                hi = j;
+            }
+            else if (k >= i)
+            {
+                lo = i;
+            }
+            else
+            {
+                return;
+            }
+        }
+    }
+
+    private float Key(int slot, int axis) => Geometry.Component(_centroids[slot], axis);
+
+    /// <summary>Adds the slots whose bounds overlap <paramref name="box"/> to <paramref name="results"/>.</summary>
+    public void Query(in Aabb box, List<int> results)
+    {
+        for (var i = 0; i < _loose.Count; i++)
+        {
+            if (_entries[_loose[i]].Box.Overlaps(box))
+            {
+                results.Add(_loose[i]);
+            }
+        }
+
+        if (_nodeCount == 0)
+        {
+            return;
+        }
+
+        Span<int> stack = stackalloc int[64];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref readonly var node = ref _nodes[stack[--sp]];
+            if (!node.Box.Overlaps(box))
+            {
+                continue;
+            }
+
+            if (node.Left >= 0)
+            {
+                stack[sp++] = node.Left;
+                stack[sp++] = node.Right;
+                continue;
+            }
+
+            for (var i = node.Start; i < node.Start + node.Count; i++)
+            {
+                var slot = _leafItems[i];
+                ref readonly var e = ref _entries[slot];
+                if (e.InTree && e.Box.Overlaps(box))
+                {
+                    results.Add(slot);
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds the slots whose bounds a ray segment passes through.</summary>
+    public void QueryRay(Vector3 origin, Vector3 dir, float maxT, List<int> results)
+    {
+        var inv = Geometry.SafeInverse(dir);
+        for (var i = 0; i < _loose.Count; i++)
+        {
+            if (_entries[_loose[i]].Box.RayHit(origin, inv, maxT, out _))
+            {
+                results.Add(_loose[i]);
+            }
+        }
+
+        if (_nodeCount == 0)
+        {
+            return;
+        }
+
+        Span<int> stack = stackalloc int[64];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref readonly var node = ref _nodes[stack[--sp]];
+            if (!node.Box.RayHit(origin, inv, maxT, out _))
+            {
+                continue;
+            }
+
+            if (node.Left >= 0)
+            {
+                stack[sp++] = node.Left;
+                stack[sp++] = node.Right;
+                continue;
+            }
+
+            for (var i = node.Start; i < node.Start + node.Count; i++)
+            {
+                var slot = _leafItems[i];
+                ref readonly var e = ref _entries[slot];
+                if (e.InTree && e.Box.RayHit(origin, inv, maxT, out _))
+                {
+                    results.Add(slot);
+                }
+            }
+        }
+    }
+
+    private void RemoveLoose(int slot)
+    {
+        var at = _entries[slot].LooseAt;
+        var last = _loose.Count - 1;
+        if (at < 0 || at > last || _loose[at] != slot)
+        {
+            at = _loose.IndexOf(slot);
+            if (at < 0)
+            {
+                return;
+            }
+        }
+
+        var moved = _loose[last];
+        _loose[at] = moved;
+        _entries[moved].LooseAt = at;
+        _loose.RemoveAt(last);
+    }
+
+    private struct Entry
+    {
+        public Collider? Collider;
+        public Transform? Transform;
+        public int Version;
+        public Aabb Box;
+        public bool InTree;
+        public int LooseAt;
+        public int MovedStamp;
+    }
+
+    private struct Node
+    {
+        public Aabb Box;
+        public int Left;
+        public int Right;
+        public int Start;
+        public int Count;
+    }
+}
