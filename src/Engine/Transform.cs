@@ -23,6 +23,10 @@ public sealed class Transform : Component
     private bool _dirty = true;
     private int _version;
 
+    // the physics index watches the transforms of resting colliders, so it never has to poll them
+    internal ITransformWatcher? _watcher;
+    internal bool _moveReported;
+
     public Transform? Parent => _parent;
 
     public Transform Root
@@ -374,6 +378,12 @@ public sealed class Transform : Component
     {
         _dirty = true;
         _version++;
+        if (_watcher is not null && !_moveReported)
+        {
+            _moveReported = true;
+            _watcher.TransformMoved(this);
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

@@ -12,10 +12,12 @@ namespace Engine.Physics;
 /// run after all contacts of the step are known, so a hook that removes a collider cannot
 /// disturb the search; the removed collider's remaining hooks are skipped and it raises no exit.
 /// </remarks>
-public sealed class PhysicsSystem : EngineSystem
+public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 {
     private readonly uint[] _layerMasks = new uint[32];
     private readonly StaticIndex _statics = new();
+    private readonly List<Transform> _movedTransforms = new();
+    private readonly List<Collider> _collidersOnMoved = new();
     private readonly List<Collider> _bodyColliders = new();
     private readonly List<Rigidbody> _rigidbodies = new();
     private readonly List<int> _candidates = new();
@@ -260,6 +262,8 @@ public sealed class PhysicsSystem : EngineSystem
         c._indexedTransformVersion = c.CachedTransform.Version;
         c._indexedShapeStamp = c.ShapeStamp;
         c._staticSlot = _statics.Add(c, IndexBox(c));
+        c.CachedTransform._watcher = this;
+        c.CachedTransform._moveReported = false;
         if (!c.IsTrigger)
         {
             WakeAll();
@@ -293,6 +297,8 @@ public sealed class PhysicsSystem : EngineSystem
     private static Aabb IndexBox(Collider c) =>
         c._shapeValid ? c._bounds : new Aabb(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
 
+    void ITransformWatcher.TransformMoved(Transform transform) => _movedTransforms.Add(transform);
+
     /// <summary>Re-indexes static colliders whose transform or shape changed since they were indexed.</summary>
     private void RefreshStatics()
     {
@@ -300,7 +306,28 @@ public sealed class PhysicsSystem : EngineSystem
         _refreshedStamp = _stamp;
         var wake = false;
         _moved.Clear();
-        _statics.CollectMoved(_moved);
+        for (var i = 0; i < _movedTransforms.Count; i++)
+        {
+            var t = _movedTransforms[i];
+            t._moveReported = false;
+            if (!EngineObject.IsAlive(t))
+            {
+                continue;
+            }
+
+            t.SceneObject.GetComponents(_collidersOnMoved);
+            for (var k = 0; k < _collidersOnMoved.Count; k++)
+            {
+                var c = _collidersOnMoved[k];
+                if (c._staticSlot >= 0 && c.CachedTransform.Version != c._indexedTransformVersion)
+                {
+                    _moved.Add(c._staticSlot);
+                }
+            }
+        }
+
+        _movedTransforms.Clear();
+        _collidersOnMoved.Clear();
         for (var i = 0; i < _moved.Count; i++)
         {
             var c = _statics.ColliderAt(_moved[i]);

@@ -78,23 +78,6 @@ internal sealed class StaticIndex
 
     public bool IsUsed(int slot) => _entries[slot].Collider is not null;
 
-    /// <summary>
-    /// Adds the slots whose transform moved since they were indexed. The version sits beside the
-    /// transform reference in the entry, so a resting collider costs one read per step.
-    /// </summary>
-    public void CollectMoved(List<int> moved)
-    {
-        var entries = _entries;
-        for (var slot = 0; slot < _highWater; slot++)
-        {
-            ref readonly var e = ref entries[slot];
-            if (e.Transform is not null && e.Transform.Version != e.Version)
-            {
-                moved.Add(slot);
-            }
-        }
-    }
-
     /// <summary>A collider's bounds changed: it leaves the tree for the loose list.</summary>
     public void Move(int slot, in Aabb box)
     {
