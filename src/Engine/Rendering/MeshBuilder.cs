@@ -21,9 +21,9 @@ public static class MeshBuilder
         for (var f = 0; f < 6; f++)
         {
             var n = faceNormals[f];
-            // two axes spanning the face, chosen so (u x v) points along n in a left-handed frame
+            // the face seen from outside: "right" is the viewer's right, so BL, TL, TR, BR runs clockwise
             var up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
-            var right = Vector3.Cross(up, n);
+            var right = Vector3.Cross(n, up);
             var centre = n * h;
             var ru = right * (Vector3.Abs(right) * h).Length();
             var uu = up * (Vector3.Abs(up) * h).Length();
