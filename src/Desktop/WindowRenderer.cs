@@ -1,22 +1,87 @@
-using System.Numerics;
+using Desktop.Rendering;
 using Engine;
 using Engine.Rendering;
-using Raylib_cs;
+using Rl = Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>Draws the world into the window.</summary>
-public sealed class WindowRenderer : IRenderer
+/// <summary>Draws the world into the window: the 3D view from the main camera, then the user interface over it.</summary>
+public sealed class WindowRenderer : IRenderer, IDisposable
 {
+    private readonly GpuTextureCache _textures = new();
+    private readonly SceneDrawer _scene;
+    private readonly UiDrawer _ui;
+    private string? _capturePath;
+
+    public WindowRenderer()
+    {
+        _scene = new SceneDrawer(_textures);
+        _ui = new UiDrawer(_textures);
+    }
+
+    /// <summary>Opaque draw calls of the last frame, for benchmarks.</summary>
+    public int LastDrawCalls => _scene.LastDrawCalls;
+
+    public bool FontIsFallback => _ui.FontIsFallback;
+
+    /// <summary>The next frame drawn is also written to a PNG file at this path.</summary>
+    public void CaptureNextFrame(string path) => _capturePath = path;
+
+    /// <summary>Whether the last requested capture was written.</summary>
+    public bool CaptureWritten { get; private set; }
+
     public void Render(World world)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(120, 190, 230, 255));
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        Raylib.DrawText("Brimdash", (w / 2) - 90, h / 3, 40, Color.White);
-        var angle = (float)world.Clock.Elapsed * 90f;
-        Raylib.DrawRectanglePro(new Rectangle(w / 2f, h / 2f, 80, 80), new Vector2(40, 40), angle, new Color(255, 200, 60, 255));
-        Raylib.EndDrawing();
+        var width = Rl.Raylib.GetScreenWidth();
+        var height = Rl.Raylib.GetScreenHeight();
+        Rl.Raylib.BeginDrawing();
+        var camera = Camera.Main;
+        Rl.Raylib.ClearBackground(ColorConvert.ToRaylib(camera?.BackgroundColor ?? Color.FromBytes(135, 200, 235)));
+        if (camera is not null)
+        {
+            _scene.Draw(world, camera, width, height);
+        }
+
+        _ui.Draw(height);
+        if (_capturePath is not null)
+        {
+            Capture(_capturePath);
+            _capturePath = null;
+        }
+
+        Rl.Raylib.EndDrawing();
+    }
+
+    /// <summary>Reads back what was drawn before the buffers swap, so the file holds exactly this frame.</summary>
+    private void Capture(string path)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        var image = Rl.Raylib.LoadImageFromScreen();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        CaptureWritten = Rl.Raylib.ExportImage(image, path);
+        Rl.Raylib.UnloadImage(image);
+        if (CaptureWritten)
+        {
+            Log.Info($"screenshot: wrote {path}");
+        }
+        else
+        {
+            Log.Error($"screenshot: could not write {path}");
+        }
+    }
+
+    /// <summary>Sends a texture's changed rectangle to the GPU now (benchmarks time this path).</summary>
+    public void SyncTexture(Texture2D texture) => _textures.Get(texture);
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
     }
 }
