@@ -36,7 +36,12 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         var height = Rl.Raylib.GetScreenHeight();
         Rl.Raylib.BeginDrawing();
         var camera = Camera.Main;
-        Rl.Raylib.ClearBackground(ColorConvert.ToRaylib(camera?.BackgroundColor ?? Color.FromBytes(135, 200, 235)));
+        var sky = camera?.BackgroundColor ?? Color.FromBytes(135, 200, 235);
+        Rl.Raylib.ClearBackground(ColorConvert.ToRaylib(sky));
+        // a deeper blue overhead fading into the fog colour at the horizon
+        var zenith = new Color(sky.R * 0.62f, sky.G * 0.78f, MathF.Min(1f, sky.B * 1.02f));
+        var horizon = camera is null ? height / 2 : HorizonRow(camera, height);
+        Rl.Raylib.DrawRectangleGradientV(0, 0, width, horizon, ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(sky));
         if (camera is not null)
         {
             _scene.Draw(world, camera, width, height);
@@ -50,6 +55,21 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         }
 
         Rl.Raylib.EndDrawing();
+    }
+
+    /// <summary>The window row (from the top) where a far level point straight ahead appears: where the sky meets the fogged ground.</summary>
+    private static int HorizonRow(Camera camera, int height)
+    {
+        var forward = camera.Transform.Forward;
+        var level = new System.Numerics.Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-6f)
+        {
+            return height / 2;
+        }
+
+        var far = camera.Transform.Position + (System.Numerics.Vector3.Normalize(level) * camera.FarClip);
+        var screen = camera.WorldToScreenPoint(far);
+        return Math.Clamp((int)(height - screen.Y), 1, height);
     }
 
     /// <summary>Reads back what was drawn before the buffers swap, so the file holds exactly this frame.</summary>

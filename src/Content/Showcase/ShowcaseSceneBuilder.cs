@@ -64,13 +64,13 @@ public static class ShowcaseSceneBuilder
         environment.AmbientColor = Color.FromBytes(150, 175, 205);
         environment.GroundAmbientColor = Color.FromBytes(130, 110, 95);
         environment.FogColor = cam.BackgroundColor;
-        environment.FogStart = 14f;
-        environment.FogEnd = 40f;
+        environment.FogStart = 12f;
+        environment.FogEnd = 34f;
 
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(0f, 0f, 3f);
-        floor.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Plane(24f, 30f, 12, 15);
-        var floorMaterial = new Material("Floor") { MainTexture = floorTexture, TextureScale = new Vector2(3f, 3.75f), Glossiness = 0.35f };
+        floor.AddComponent<MeshFilter>().SharedMesh = MeshBuilder.Plane(64f, 80f, 16, 20);
+        var floorMaterial = new Material("Floor") { MainTexture = floorTexture, TextureScale = new Vector2(8f, 10f), Glossiness = 0.35f };
         floor.AddComponent<MeshRenderer>().SharedMaterial = floorMaterial;
 
         // a low rim of counters around the stage gives the fog something to swallow

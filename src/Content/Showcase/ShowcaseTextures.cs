@@ -10,9 +10,9 @@ public static class ShowcaseTextures
     public static Texture2D Floor(int size = 256, int tiles = 4)
     {
         var texture = new Texture2D(size, size, "Floor Tiles") { WrapMode = TextureWrapMode.Repeat };
-        var light = Color.FromBytes(250, 236, 214);
-        var dark = Color.FromBytes(236, 206, 178);
-        var grout = Color.FromBytes(205, 178, 160);
+        var light = Color.FromBytes(246, 226, 200);
+        var dark = Color.FromBytes(226, 190, 156);
+        var grout = Color.FromBytes(190, 160, 140);
         var cell = size / tiles;
         var random = new System.Random(7);
         var colors = new Color[size * size];

@@ -117,9 +117,13 @@ internal sealed unsafe class GpuMesh
         Fill(mesh);
         var indices = mesh.IndicesAs<ushort>();
         var triangles = Source.Triangles;
-        for (var i = 0; i < indices.Length && i < triangles.Length; i++)
+        // mirroring Z does not mirror the picture (the GL camera is mirrored too), so the
+        // engine's clockwise front faces stay clockwise on screen: reverse them for OpenGL
+        for (var i = 0; i + 2 < indices.Length && i + 2 < triangles.Length; i += 3)
         {
             indices[i] = (ushort)triangles[i];
+            indices[i + 1] = (ushort)triangles[i + 2];
+            indices[i + 2] = (ushort)triangles[i + 1];
         }
 
         Rl.Raylib.UploadMesh(ref mesh, true);

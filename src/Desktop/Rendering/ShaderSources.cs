@@ -81,7 +81,7 @@ internal static class ShaderSources
             vec3 h = normalize(toLight + toEye);
             float highlight = pow(max(dot(n, h), 0.0), 40.0) * glossiness * step(0.0, ndl);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + vec3(rim);
+            vec3 lit = base.rgb * (ambient * 0.7 + lightColor * diffuse * 0.75) + lightColor * highlight + vec3(rim);
             vec3 color = mix(lit, base.rgb, unlit);
             if (fogRange.y > fogRange.x)
             {
