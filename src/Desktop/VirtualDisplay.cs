@@ -86,6 +86,9 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
+    /// <summary>Points this process's window library at this display (benchmarks open their window in-process).</summary>
+    public void UseInThisProcess() => NativeEnvironment.Set("DISPLAY", Name);
+
     public static string? FindOnPath(string program)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
