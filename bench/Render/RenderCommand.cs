@@ -33,7 +33,7 @@ public sealed class RenderCommand : IBenchCommand
         world.Random.Reseed(1);
         world.Boot(SceneCatalogue.BuildList(ShowcaseScene.Name));
         WindowRunner.OpenWindow(Width, Height, vsync: false);
-        using var renderer = new WindowRenderer();
+        var renderer = new WindowRenderer();
         world.Renderer = renderer;
         world.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         world.Tick(1f / 60f);
@@ -63,6 +63,8 @@ public sealed class RenderCommand : IBenchCommand
         figures.Figure("texture_upload_whole_us", whole, "us");
         figures.Figure("texture_upload_rect_us", rect, "us");
         figures.Figure("texture_upload_ratio", whole / rect, "x");
+        // GPU objects go before the window that owns their context
+        renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
 
