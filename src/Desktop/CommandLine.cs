@@ -8,6 +8,8 @@ public static class CommandLine
     /// <summary>Exit status for a command line that could not be understood.</summary>
     public const int UsageError = 2;
 
+    public const int DefaultScreenshotFrame = 60;
+
     public static int Run(string[] args, Func<RunOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
         output ??= Console.Out;
@@ -19,9 +21,13 @@ public static class CommandLine
         var logFile = new Option<string?>("--log") { Description = "Also write the log to FILE." };
         var editor = new Option<bool>("--editor") { Description = "Start as the editor does (with --scene, from any scene)." };
         var scene = new Option<string?>("--scene") { Description = "The scene to start in (with --editor)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window to FILE at the screenshot frame, then exit." };
+        var screenshotFrame = new Option<int>("--screenshot-frame") { Description = $"The frame the screenshot shows (default {DefaultScreenshotFrame}).", DefaultValueFactory = _ => DefaultScreenshotFrame };
+        var width = new Option<int?>("--width") { Description = "Window width in pixels (default 540)." };
+        var height = new Option<int?>("--height") { Description = "Window height in pixels (default 960)." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height,
         };
 
         var parsed = root.Parse(args);
@@ -48,10 +54,32 @@ public static class CommandLine
                 LogFile = result.GetValue(logFile),
                 Editor = result.GetValue(editor),
                 Scene = result.GetValue(scene),
+                ScreenshotFile = result.GetValue(screenshot),
+                ScreenshotFrame = result.GetValue(screenshotFrame),
+                Width = result.GetValue(width),
+                Height = result.GetValue(height),
             };
             if (options.Frames < 0)
             {
                 error.WriteLine("--frames must not be negative.");
+                return UsageError;
+            }
+
+            if (options.ScreenshotFrame < 1)
+            {
+                error.WriteLine("--screenshot-frame must be 1 or more.");
+                return UsageError;
+            }
+
+            if (options.Width is < 64 || options.Height is < 64)
+            {
+                error.WriteLine("--width and --height must be at least 64.");
+                return UsageError;
+            }
+
+            if (options.ScreenshotFile is not null && options.Headless)
+            {
+                error.WriteLine("--screenshot needs the window; it cannot be combined with --headless.");
                 return UsageError;
             }
 

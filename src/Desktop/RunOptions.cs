@@ -18,4 +18,15 @@ public sealed record RunOptions
     public bool Editor { get; init; }
 
     public string? Scene { get; init; }
+
+    /// <summary>Write a PNG of the window here at <see cref="ScreenshotFrame"/>, then end the run.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>The frame (counted from 1) that the screenshot shows.</summary>
+    public int ScreenshotFrame { get; init; } = CommandLine.DefaultScreenshotFrame;
+
+    /// <summary>Window size in pixels; the portrait default when not given.</summary>
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
 }

@@ -1,23 +1,107 @@
-using System.Numerics;
+using Desktop.Rendering;
 using Engine;
 using Engine.Rendering;
-using Raylib_cs;
-using Color = Raylib_cs.Color;
+using Rl = Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>Draws the world into the window.</summary>
-public sealed class WindowRenderer : IRenderer
+/// <summary>Draws the world into the window: the 3D view from the main camera, then the user interface over it.</summary>
+public sealed class WindowRenderer : IRenderer, IDisposable
 {
+    private readonly GpuTextureCache _textures = new();
+    private readonly SceneDrawer _scene;
+    private readonly UiDrawer _ui;
+    private string? _capturePath;
+
+    public WindowRenderer()
+    {
+        _scene = new SceneDrawer(_textures);
+        _ui = new UiDrawer(_textures);
+    }
+
+    /// <summary>Opaque draw calls of the last frame, for benchmarks.</summary>
+    public int LastDrawCalls => _scene.LastDrawCalls;
+
+    public bool FontIsFallback => _ui.FontIsFallback;
+
+    /// <summary>The next frame drawn is also written to a PNG file at this path.</summary>
+    public void CaptureNextFrame(string path) => _capturePath = path;
+
+    /// <summary>Whether the last requested capture was written.</summary>
+    public bool CaptureWritten { get; private set; }
+
     public void Render(World world)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(120, 190, 230, 255));
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        Raylib.DrawText("Brimdash", (w / 2) - 90, h / 3, 40, Color.White);
-        var angle = (float)world.Clock.Elapsed * 90f;
-        Raylib.DrawRectanglePro(new Rectangle(w / 2f, h / 2f, 80, 80), new Vector2(40, 40), angle, new Color(255, 200, 60, 255));
-        Raylib.EndDrawing();
+        var width = Rl.Raylib.GetScreenWidth();
+        var height = Rl.Raylib.GetScreenHeight();
+        Rl.Raylib.BeginDrawing();
+        var camera = Camera.Main;
+        var sky = camera?.BackgroundColor ?? Color.FromBytes(135, 200, 235);
+        Rl.Raylib.ClearBackground(ColorConvert.ToRaylib(sky));
+        // a deeper blue overhead fading into the fog colour at the horizon
+        var zenith = new Color(sky.R * 0.62f, sky.G * 0.78f, MathF.Min(1f, sky.B * 1.02f));
+        var horizon = camera is null ? height / 2 : HorizonRow(camera, height);
+        Rl.Raylib.DrawRectangleGradientV(0, 0, width, horizon, ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(sky));
+        if (camera is not null)
+        {
+            _scene.Draw(world, camera, width, height);
+        }
+
+        _ui.Draw(height);
+        if (_capturePath is not null)
+        {
+            Capture(_capturePath);
+            _capturePath = null;
+        }
+
+        Rl.Raylib.EndDrawing();
+    }
+
+    /// <summary>The window row (from the top) where a far level point straight ahead appears: where the sky meets the fogged ground.</summary>
+    private static int HorizonRow(Camera camera, int height)
+    {
+        var forward = camera.Transform.Forward;
+        var level = new System.Numerics.Vector3(forward.X, 0f, forward.Z);
+        if (level.LengthSquared() < 1e-6f)
+        {
+            return height / 2;
+        }
+
+        var far = camera.Transform.Position + (System.Numerics.Vector3.Normalize(level) * camera.FarClip);
+        var screen = camera.WorldToScreenPoint(far);
+        return Math.Clamp((int)(height - screen.Y), 1, height);
+    }
+
+    /// <summary>Reads back what was drawn before the buffers swap, so the file holds exactly this frame.</summary>
+    private void Capture(string path)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        var image = Rl.Raylib.LoadImageFromScreen();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        CaptureWritten = Rl.Raylib.ExportImage(image, path);
+        Rl.Raylib.UnloadImage(image);
+        if (CaptureWritten)
+        {
+            Log.Info($"screenshot: wrote {path}");
+        }
+        else
+        {
+            Log.Error($"screenshot: could not write {path}");
+        }
+    }
+
+    /// <summary>Sends a texture's changed rectangle to the GPU now (benchmarks time this path).</summary>
+    public void SyncTexture(Texture2D texture) => _textures.Get(texture);
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
     }
 }

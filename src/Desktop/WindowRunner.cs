@@ -1,4 +1,5 @@
-using Raylib_cs;
+using Engine;
+using Rl = Raylib_cs;
 
 namespace Desktop;
 
@@ -18,27 +19,68 @@ public static class WindowRunner
 
         using var session = new GameSession(options);
         var world = session.World;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Brimdash");
-        Raylib.SetWindowMinSize(270, 480);
+        OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: options.ScreenshotFile is null);
         var renderer = new WindowRenderer();
         world.Renderer = renderer;
-        world.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.InputSource = new RaylibInputSource();
+        world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && (options.Frames == 0 || frames < options.Frames))
+        var limit = options.Frames;
+        var status = 0;
+        while (!Rl.Raylib.WindowShouldClose() && (limit == 0 || frames < limit))
         {
-            if (Raylib.IsWindowResized())
+            if (Rl.Raylib.IsWindowResized())
             {
-                world.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
             }
 
-            world.Tick(Raylib.GetFrameTime());
+            ToggleFullscreenOnRequest(world);
+            var capture = options.ScreenshotFile is not null && frames + 1 == options.ScreenshotFrame;
+            if (capture)
+            {
+                renderer.CaptureNextFrame(options.ScreenshotFile!);
+            }
+
+            // frame time is capped by the engine clock, so a stall does not fling the game ahead
+            world.Tick(Rl.Raylib.GetFrameTime());
             frames++;
+            if (capture)
+            {
+                status = renderer.CaptureWritten ? 0 : 1;
+                break;
+            }
         }
 
-        Raylib.CloseWindow();
+        renderer.Dispose();
+        Rl.Raylib.CloseWindow();
         Console.Out.WriteLine(RunSummary.For(world));
-        return 0;
+        return status;
+    }
+
+    /// <summary>Opens the window with the settings the game and its benchmarks share.</summary>
+    public static void OpenWindow(int width, int height, bool vsync)
+    {
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint;
+        if (vsync)
+        {
+            flags |= Rl.ConfigFlags.VSyncHint;
+        }
+
+        Rl.Raylib.SetConfigFlags(flags);
+        Rl.Raylib.InitWindow(width, height, "Brimdash");
+        Rl.Raylib.SetWindowMinSize(270, 480);
+        // Escape belongs to the game (menus), not to closing the window
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+    }
+
+    private static void ToggleFullscreenOnRequest(World world)
+    {
+        var alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
+        {
+            Rl.Raylib.ToggleBorderlessWindowed();
+            world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        }
     }
 }

@@ -60,4 +60,59 @@ public class CommandLineTests
         var last = captured.ToString().TrimEnd().Split('\n')[^1];
         Assert.Matches(@"^race: winner=\S+ time=0\.50 frames=30 coins=\d+$", last);
     }
+
+    [Fact]
+    public void Screenshot_options_are_read()
+    {
+        RunOptions? seen = null;
+        var status = CommandLine.Run(["--editor", "--scene", "Showcase", "--screenshot", "out.png", "--screenshot-frame", "12"], o =>
+        {
+            seen = o;
+            return 0;
+        }, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, status);
+        Assert.Equal("out.png", seen!.ScreenshotFile);
+        Assert.Equal(12, seen.ScreenshotFrame);
+        Assert.Equal("Showcase", seen.Scene);
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "a.png", "--screenshot-frame", "0")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--width", "10")]
+    public void Bad_window_options_are_refused(params string[] args)
+    {
+        var error = new StringWriter();
+        var status = CommandLine.Run(args, _ => 0, TextWriter.Null, error);
+
+        Assert.Equal(CommandLine.UsageError, status);
+        Assert.NotEmpty(error.ToString());
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_says_so_and_exits_with_1()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var error = Console.Error;
+        var captured = new StringWriter();
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Console.SetError(captured);
+
+            var status = WindowRunner.Run(new RunOptions());
+
+            Assert.Equal(1, status);
+            Assert.Contains(DisplayCheck.NoDisplayMessage, captured.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Console.SetError(error);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
 }

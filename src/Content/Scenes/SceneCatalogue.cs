@@ -1,3 +1,4 @@
+using Content.Showcase;
 using Engine.Scenes;
 
 namespace Content.Scenes;
@@ -13,5 +14,6 @@ public static class SceneCatalogue
     [
         new SceneDefinition(SceneNames.Loader, scene => LoaderSceneBuilder.Build(scene, startScene)),
         new SceneDefinition(SceneNames.Demo, DemoSceneBuilder.Build),
+        new SceneDefinition(ShowcaseScene.Name, ShowcaseSceneBuilder.Build),
     ];
 }

@@ -1,6 +1,13 @@
+using System.Numerics;
+
 namespace Engine.Rendering;
 
 /// <summary>A view into the world; the main camera is the one tagged "MainCamera".</summary>
+/// <remarks>
+/// Screen points are in pixels of the size the host reports (<see cref="Screen"/>), origin at
+/// the bottom-left, Y up; their Z is the distance in metres in front of the camera along its
+/// forward axis. The camera looks along its +Z with +Y up, left-handed like the world.
+/// </remarks>
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
@@ -14,6 +21,11 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = Color.FromBytes(135, 200, 235);
 
+    /// <summary>Parallel projection; then <see cref="OrthographicSize"/> is half the view's height in metres.</summary>
+    public bool Orthographic { get; set; }
+
+    public float OrthographicSize { get; set; } = 5f;
+
     /// <summary>The enabled camera on the first active object tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {
@@ -23,5 +35,67 @@ public sealed class Camera : Component
             var camera = obj?.GetComponent<Camera>();
             return camera is not null && camera.Enabled ? camera : null;
         }
+    }
+
+    public static int PixelWidth => Screen.Width;
+
+    public static int PixelHeight => Screen.Height;
+
+    /// <summary>Width over height of the screen.</summary>
+    public static float Aspect => (float)Screen.Width / Screen.Height;
+
+    /// <summary>World position of a screen point (x, y in pixels) at a distance z in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var local = ScreenToLocal(screen.X, screen.Y, screen.Z);
+        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+    }
+
+    /// <summary>Screen point (x, y in pixels) of a world position; z is its distance in front of the camera (negative behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
+        var (halfWidth, halfHeight) = HalfExtentsAt(local.Z);
+        var nx = halfWidth != 0f ? local.X / halfWidth : 0f;
+        var ny = halfHeight != 0f ? local.Y / halfHeight : 0f;
+        return new Vector3((nx + 1f) * 0.5f * Screen.Width, (ny + 1f) * 0.5f * Screen.Height, local.Z);
+    }
+
+    /// <summary>Viewport point (0..1 across the screen) of a world position, z as in <see cref="WorldToScreenPoint"/>.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var s = WorldToScreenPoint(world);
+        return new Vector3(s.X / Screen.Width, s.Y / Screen.Height, s.Z);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
+        ScreenToWorldPoint(new Vector3(viewport.X * Screen.Width, viewport.Y * Screen.Height, viewport.Z));
+
+    /// <summary>The ray from the camera through a screen point, starting on the near plane.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var near = ScreenToWorldPoint(new Vector3(screen, NearClip));
+        var far = ScreenToWorldPoint(new Vector3(screen, NearClip + 1f));
+        return new Ray(near, far - near);
+    }
+
+    public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
+
+    /// <summary>World to camera space, in the world's left-handed convention (the camera looks along +Z).</summary>
+    public Matrix4x4 WorldToCameraMatrix => Transform.WorldToLocalMatrix;
+
+    private Vector3 ScreenToLocal(float x, float y, float depth)
+    {
+        var nx = ((x / Screen.Width) * 2f) - 1f;
+        var ny = ((y / Screen.Height) * 2f) - 1f;
+        var (halfWidth, halfHeight) = HalfExtentsAt(depth);
+        return new Vector3(nx * halfWidth, ny * halfHeight, depth);
+    }
+
+    /// <summary>Half the width and height of the view at a depth.</summary>
+    private (float HalfWidth, float HalfHeight) HalfExtentsAt(float depth)
+    {
+        var halfHeight = Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
+        return (halfHeight * Aspect, halfHeight);
     }
 }

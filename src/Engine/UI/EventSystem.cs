@@ -1,11 +1,70 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
-/// <summary>Answers whether a pointer is over a user-interface element.</summary>
+/// <summary>Answers whether a pointer is over a user-interface element, and which one.</summary>
+/// <remarks>
+/// Elements are tested from the top down: canvases by sort order, and within a canvas later
+/// siblings and children over earlier ones, as they are drawn. Only graphics that are
+/// raycast targets count.
+/// </remarks>
 public sealed class EventSystem : Component
 {
+    private readonly List<Canvas> _canvases = new(4);
+    private readonly List<Graphic> _graphics = new(64);
+
     /// <summary>The enabled event system of the loaded scenes, or null.</summary>
     public static EventSystem? Current => FindObjectOfType<EventSystem>();
 
     /// <summary>Whether the pointer (a finger id, or -1 for the mouse) is over a UI element that takes pointer input.</summary>
-    public bool IsPointerOverGameObject(int pointerId = -1) => false;
+    public bool IsPointerOverGameObject(int pointerId = -1) =>
+        TryGetPointerPosition(pointerId, out var position) && Raycast(position) is not null;
+
+    /// <summary>The topmost raycast-target graphic at a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        Canvas.CollectSorted(_canvases);
+        for (var c = _canvases.Count - 1; c >= 0; c--)
+        {
+            _graphics.Clear();
+            _canvases[c].CollectGraphics(_graphics);
+            for (var g = _graphics.Count - 1; g >= 0; g--)
+            {
+                var graphic = _graphics[g];
+                if (graphic.RaycastTarget && graphic.ScreenRect.Contains(screenPoint))
+                {
+                    _graphics.Clear();
+                    _canvases.Clear();
+                    return graphic;
+                }
+            }
+        }
+
+        _graphics.Clear();
+        _canvases.Clear();
+        return null;
+    }
+
+    /// <summary>Where a pointer is in this frame: the mouse for -1, else the touch with that finger id.</summary>
+    public static bool TryGetPointerPosition(int pointerId, out Vector2 position)
+    {
+        if (pointerId < 0)
+        {
+            position = Input.MousePosition;
+            return Input.MousePresent;
+        }
+
+        for (var i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.FingerId == pointerId)
+            {
+                position = touch.Position;
+                return true;
+            }
+        }
+
+        position = default;
+        return false;
+    }
 }

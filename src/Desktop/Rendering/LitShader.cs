@@ -1,0 +1,72 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>One compiled lighting shader with the uniform locations the renderer sets, and a raylib material using it.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _ambientSky;
+    private readonly int _ambientGround;
+    private readonly int _viewPos;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private readonly int _glossiness;
+    private readonly int _unlit;
+    private readonly int _uvTransform;
+
+    public LitShader(string vertex, string fragment, bool instanced)
+    {
+        Shader = Rl.Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (instanced)
+        {
+            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+
+        Shader.Locs[(int)Rl.ShaderLocationIndex.VectorView] = Rl.Raylib.GetShaderLocation(Shader, "viewPos");
+        _lightDir = Rl.Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Rl.Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambientSky = Rl.Raylib.GetShaderLocation(Shader, "ambientSky");
+        _ambientGround = Rl.Raylib.GetShaderLocation(Shader, "ambientGround");
+        _viewPos = Rl.Raylib.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Rl.Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Rl.Raylib.GetShaderLocation(Shader, "fogRange");
+        _glossiness = Rl.Raylib.GetShaderLocation(Shader, "glossiness");
+        _unlit = Rl.Raylib.GetShaderLocation(Shader, "unlit");
+        _uvTransform = Rl.Raylib.GetShaderLocation(Shader, "uvTransform");
+        Material = Rl.Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Rl.Shader Shader;
+
+    public Rl.Material Material;
+
+    public void SetFrame(in FrameLighting lighting)
+    {
+        Set(_lightDir, lighting.LightDirection);
+        Set(_lightColor, lighting.LightColor);
+        Set(_ambientSky, lighting.AmbientSky);
+        Set(_ambientGround, lighting.AmbientGround);
+        Set(_viewPos, lighting.ViewPosition);
+        Set(_fogColor, lighting.FogColor);
+        Rl.Raylib.SetShaderValue(Shader, _fogRange, lighting.FogRange, Rl.ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The per-material uniforms, then the texture and colour raylib passes itself.</summary>
+    public void SetMaterial(Engine.Rendering.Material material, Rl.Texture2D texture)
+    {
+        Rl.Raylib.SetShaderValue(Shader, _glossiness, material.Glossiness, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(Shader, _unlit, material.Shading == Engine.Rendering.ShadingKind.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
+        var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+        Rl.Raylib.SetShaderValue(Shader, _uvTransform, uv, Rl.ShaderUniformDataType.Vec4);
+        Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
+        Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(material.Color);
+    }
+
+    private void Set(int location, Vector3 value) => Rl.Raylib.SetShaderValue(Shader, location, value, Rl.ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Rl.Raylib.UnloadShader(Shader);
+}

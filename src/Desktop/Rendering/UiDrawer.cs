@@ -1,0 +1,182 @@
+using System.Numerics;
+using Engine.UI;
+using Rl = Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases over the 3D view, in canvas order and hierarchy order. Layout is read
+/// from the rect transforms every frame, so a resized window keeps every element anchored.
+/// </summary>
+internal sealed unsafe class UiDrawer : IDisposable
+{
+    private const int RoundSegments = 8;
+    private readonly List<Canvas> _canvases = new(4);
+    private readonly List<Graphic> _graphics = new(128);
+    private readonly Dictionary<Text, TextBytes> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuTextureCache _textures;
+    private readonly FontSet _fonts;
+
+    public UiDrawer(GpuTextureCache textures)
+    {
+        _textures = textures;
+        _fonts = new FontSet();
+    }
+
+    public bool FontIsFallback => _fonts.IsFallback;
+
+    public void Draw(int screenHeight)
+    {
+        Canvas.CollectSorted(_canvases);
+        for (var c = 0; c < _canvases.Count; c++)
+        {
+            var canvas = _canvases[c];
+            var scale = canvas.ScaleFactor;
+            _graphics.Clear();
+            canvas.CollectGraphics(_graphics);
+            for (var g = 0; g < _graphics.Count; g++)
+            {
+                switch (_graphics[g])
+                {
+                    case Image image:
+                        DrawImage(image, screenHeight, scale);
+                        break;
+                    case Text text:
+                        DrawText(text, screenHeight, scale);
+                        break;
+                }
+            }
+        }
+
+        _graphics.Clear();
+        _canvases.Clear();
+    }
+
+    private void DrawImage(Image image, int screenHeight, float scale)
+    {
+        var color = image.DrawColor;
+        if (color.A <= 0.001f)
+        {
+            return;
+        }
+
+        var r = image.ScreenRect;
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        var width = r.Width;
+        var height = r.Height;
+        if (image.FillMethod == ImageFillMethod.Horizontal)
+        {
+            width *= fill;
+        }
+        else
+        {
+            height *= fill;
+        }
+
+        // raylib's 2D space has its origin top-left, Y down
+        var rect = new Rl.Rectangle(r.X, screenHeight - r.Y - height, width, height);
+        var tint = ColorConvert.ToRaylib(color);
+        if (image.Texture is { } texture)
+        {
+            var gpu = _textures.Get(texture);
+            // the engine stores the bottom row first; flip the source to draw it upright
+            var source = new Rl.Rectangle(0f, 0f, gpu.Width * (image.FillMethod == ImageFillMethod.Horizontal ? fill : 1f), -gpu.Height * (image.FillMethod == ImageFillMethod.Vertical ? fill : 1f));
+            Rl.Raylib.DrawTexturePro(gpu, source, rect, Vector2.Zero, 0f, tint);
+            return;
+        }
+
+        var radius = image.CornerRadius * scale;
+        var bevel = image.BevelDepth * scale;
+        if (bevel > 0.5f)
+        {
+            var shade = new Rl.Color((byte)(tint.R * 0.62f), (byte)(tint.G * 0.62f), (byte)(tint.B * 0.7f), tint.A);
+            Rounded(new Rl.Rectangle(rect.X, rect.Y + bevel, rect.Width, rect.Height), radius, shade);
+            rect.Height -= bevel * 0.35f;
+        }
+
+        Rounded(rect, radius, tint);
+    }
+
+    private static void Rounded(Rl.Rectangle rect, float radius, Rl.Color color)
+    {
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0.5f || shorter <= 1f)
+        {
+            Rl.Raylib.DrawRectangleRec(rect, color);
+            return;
+        }
+
+        Rl.Raylib.DrawRectangleRounded(rect, Math.Clamp(radius * 2f / shorter, 0f, 1f), RoundSegments, color);
+    }
+
+    private void DrawText(Text text, int screenHeight, float scale)
+    {
+        var color = text.DrawColor;
+        if (color.A <= 0.001f || string.IsNullOrEmpty(text.Value))
+        {
+            return;
+        }
+
+        if (!_texts.TryGetValue(text, out var bytes))
+        {
+            bytes = new TextBytes();
+            _texts.Add(text, bytes);
+        }
+
+        bytes.Update(text.Value);
+        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+        var size = MathF.Max(1f, text.FontSize * scale);
+        var spacing = _fonts.Spacing(size);
+        var lineHeight = size * 1.15f;
+        var r = text.ScreenRect;
+        var top = screenHeight - r.YMax;
+        var blockHeight = lineHeight * bytes.LineCount;
+        var column = (int)text.Alignment % 3;
+        var row = (int)text.Alignment / 3;
+        var y = row switch
+        {
+            0 => top,
+            1 => top + ((r.Height - blockHeight) * 0.5f),
+            _ => top + r.Height - blockHeight,
+        };
+        var tint = ColorConvert.ToRaylib(color);
+        var outline = text.OutlineColor with { A = text.OutlineColor.A * color.A };
+        var outlineWidth = text.OutlineWidth * scale;
+        fixed (byte* buffer = bytes.Buffer)
+        {
+            for (var line = 0; line < bytes.LineCount; line++)
+            {
+                var start = (sbyte*)(buffer + bytes.LineStarts[line]);
+                var measured = Rl.Raylib.MeasureTextEx(font, start, size, spacing);
+                var x = column switch
+                {
+                    0 => r.X,
+                    1 => r.X + ((r.Width - measured.X) * 0.5f),
+                    _ => r.XMax - measured.X,
+                };
+                var at = new Vector2(MathF.Round(x), MathF.Round(y + (line * lineHeight)));
+                if (outline.A > 0.001f && outlineWidth > 0.25f)
+                {
+                    var oc = ColorConvert.ToRaylib(outline);
+                    // a drop below, then a ring of copies: a thick, soft-edged outline
+                    Rl.Raylib.DrawTextEx(font, start, at + new Vector2(0f, outlineWidth * 1.6f), size, spacing, oc);
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var angle = k * MathF.PI / 4f;
+                        var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
+                        Rl.Raylib.DrawTextEx(font, start, at + offset, size, spacing, oc);
+                    }
+                }
+
+                Rl.Raylib.DrawTextEx(font, start, at, size, spacing, tint);
+            }
+        }
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The root of a screen-space user interface. Layout is authored for a 1080×1920 reference
+/// screen and scaled to the real one, so the interface keeps its look when the window changes.
+/// </summary>
+/// <remarks>
+/// The scale blends (logarithmically) between fitting the width and fitting the height by
+/// <see cref="MatchWidthOrHeight"/>: 0 follows the width, 1 the height.
+/// </remarks>
+public sealed class Canvas : Component
+{
+    public const float DefaultReferenceWidth = 1080f;
+    public const float DefaultReferenceHeight = 1920f;
+
+    public Vector2 ReferenceResolution { get; set; } = new(DefaultReferenceWidth, DefaultReferenceHeight);
+
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Canvases draw in rising order; the higher one is on top and takes the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var w = MathF.Log2(Screen.Width / ReferenceResolution.X);
+            var h = MathF.Log2(Screen.Height / ReferenceResolution.Y);
+            return MathF.Pow(2f, w + ((h - w) * Mathf.Clamp01(MatchWidthOrHeight)));
+        }
+    }
+
+    /// <summary>The whole screen in canvas units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var s = ScaleFactor;
+            return new Vector2(Screen.Width / s, Screen.Height / s);
+        }
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the enabled canvases of the loaded scenes, lowest <see cref="SortOrder"/> first (ties in load order).</summary>
+    public static void CollectSorted(List<Canvas> results)
+    {
+        EngineObject.FindObjectsOfType(results);
+        // insertion sort: stable, allocation-free, and there are only a few canvases
+        for (var i = 1; i < results.Count; i++)
+        {
+            var c = results[i];
+            var j = i - 1;
+            while (j >= 0 && results[j].SortOrder > c.SortOrder)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+
+            results[j + 1] = c;
+        }
+    }
+
+    /// <summary>Appends the visible graphics under this canvas in drawing order (parents before children, siblings in order).</summary>
+    public void CollectGraphics(List<Graphic> results) => Collect(SceneObject, results);
+
+    private static void Collect(SceneObject obj, List<Graphic> results)
+    {
+        if (!obj.ActiveInHierarchy || !EngineObject.IsAlive(obj))
+        {
+            return;
+        }
+
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.Enabled && EngineObject.IsAlive(g))
+            {
+                results.Add(g);
+            }
+        }
+
+        var children = obj.Transform.ChildList;
+        for (var c = 0; c < children.Count; c++)
+        {
+            // a nested canvas draws on its own
+            if (children[c].SceneObject.GetComponent<Canvas>() is null)
+            {
+                Collect(children[c].SceneObject, results);
+            }
+        }
+    }
+}

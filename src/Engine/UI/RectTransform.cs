@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The layout of a user-interface element inside its parent's rectangle: anchors, pivot,
+/// anchored position and size, in canvas units. Scale comes from the object's
+/// <see cref="Transform.LocalScale"/> and applies around the pivot.
+/// </summary>
+/// <remarks>
+/// The anchors mark points of the parent rectangle (0..1 each way). With both anchors at one
+/// point the element keeps its <see cref="SizeDelta"/> and sits at <see cref="AnchoredPosition"/>
+/// from that point; with anchors apart it stretches with the parent, <see cref="SizeDelta"/>
+/// then adding to the stretched size.
+/// </remarks>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Both anchors at once.</summary>
+    public Vector2 Anchor
+    {
+        set
+        {
+            AnchorMin = value;
+            AnchorMax = value;
+        }
+    }
+
+    /// <summary>The element's rectangle in its parent's canvas units, before its own scale.</summary>
+    public ScreenRect Rect
+    {
+        get
+        {
+            Resolve(out var rect, out _, out _);
+            return rect;
+        }
+    }
+
+    /// <summary>The element's rectangle in screen pixels, after scales and the canvas scale.</summary>
+    public ScreenRect GetScreenRect()
+    {
+        Resolve(out var rect, out var offset, out var scale);
+        return new ScreenRect(offset.X + (scale.X * rect.X), offset.Y + (scale.Y * rect.Y), scale.X * rect.Width, scale.Y * rect.Height);
+    }
+
+    /// <summary>Sets anchors and pivot to one point and the size and position, the usual fixed-size element.</summary>
+    public void Place(Vector2 anchor, Vector2 pivot, Vector2 anchoredPosition, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = pivot;
+        AnchoredPosition = anchoredPosition;
+        SizeDelta = size;
+    }
+
+    /// <summary>Stretches over the whole parent, inset by nothing.</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>This rectangle (parent space) and the map from this node's space to screen pixels: p ↦ offset + scale·p.</summary>
+    private void Resolve(out ScreenRect rect, out Vector2 offset, out Vector2 scale)
+    {
+        ScreenRect parentRect;
+        var parentObj = Transform.Parent?.SceneObject;
+        var parentRt = parentObj?.GetComponent<RectTransform>();
+        if (parentRt is not null && parentObj!.GetComponent<Canvas>() is null)
+        {
+            parentRt.Resolve(out parentRect, out offset, out scale);
+        }
+        else
+        {
+            var canvas = parentObj?.GetComponentInParent<Canvas>(includeInactive: true) ?? GetComponent<Canvas>();
+            var factor = canvas?.ScaleFactor ?? 1f;
+            var size = canvas?.Size ?? new Vector2(Screen.Width, Screen.Height);
+            if (canvas is not null && ReferenceEquals(canvas, GetComponent<Canvas>()))
+            {
+                // the canvas itself always covers the screen
+                rect = new ScreenRect(0f, 0f, size.X, size.Y);
+                offset = Vector2.Zero;
+                scale = new Vector2(factor);
+                return;
+            }
+
+            parentRect = new ScreenRect(0f, 0f, size.X, size.Y);
+            offset = Vector2.Zero;
+            scale = new Vector2(factor);
+        }
+
+        var min = parentRect.Min + (parentRect.Size * AnchorMin);
+        var max = parentRect.Min + (parentRect.Size * AnchorMax);
+        var own = ((max - min) + SizeDelta);
+        var pivotPoint = min + ((max - min) * Pivot) + AnchoredPosition;
+        var corner = pivotPoint - (own * Pivot);
+        rect = new ScreenRect(corner.X, corner.Y, own.X, own.Y);
+
+        var s = Transform.LocalScale;
+        var local = new Vector2(s.X, s.Y);
+        offset += scale * (pivotPoint - (local * pivotPoint));
+        scale *= local;
+    }
+}
