@@ -1,0 +1,15 @@
+namespace Bench.Mediator;
+
+public sealed class MediatorCommand : IBenchCommand
+{
+    public string Name => "mediator";
+
+    public string Description => "one two-argument send to 10 subscribers: mediator_send_ns, mediator_send_alloc_bytes";
+
+    public void Run(FigureWriter figures)
+    {
+        var summary = BdnRunner.Run<MediatorBenchmark>();
+        figures.Figure("mediator_send_ns", BdnRunner.MeanNs(summary, nameof(MediatorBenchmark.Send)), "ns");
+        figures.Figure("mediator_send_alloc_bytes", BdnRunner.AllocatedBytes(summary, nameof(MediatorBenchmark.Send)), "bytes");
+    }
+}

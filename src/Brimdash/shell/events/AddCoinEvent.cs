@@ -1,0 +1,10 @@
+namespace Core.Events;
+
+public sealed class AddCoinEvent : GameEvent
+{
+    public static void Send(int coinsToAdd, bool save) => typeof(AddCoinEvent).Send(coinsToAdd, save);
+
+    public static void Subscribe(Action<int, bool> handler) => typeof(AddCoinEvent).Subscribe(handler);
+
+    public static void Unsubscribe(Action<int, bool> handler) => typeof(AddCoinEvent).Unsubscribe(handler);
+}

@@ -1,0 +1,13 @@
+using Core;
+using Core.Events;
+
+namespace Brimdash.Events;
+
+public sealed class PlayerWinEvent : GameEvent
+{
+    public static void Send() => typeof(PlayerWinEvent).Send();
+
+    public static void Subscribe(Action handler) => typeof(PlayerWinEvent).Subscribe(handler);
+
+    public static void Unsubscribe(Action handler) => typeof(PlayerWinEvent).Unsubscribe(handler);
+}

@@ -1,0 +1,10 @@
+namespace Core.Events;
+
+public sealed class UpdateCoinEvent : GameEvent
+{
+    public static void Send(int newCoinsAmount) => typeof(UpdateCoinEvent).Send(newCoinsAmount);
+
+    public static void Subscribe(Action<int> handler) => typeof(UpdateCoinEvent).Subscribe(handler);
+
+    public static void Unsubscribe(Action<int> handler) => typeof(UpdateCoinEvent).Unsubscribe(handler);
+}
