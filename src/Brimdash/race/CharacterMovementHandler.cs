@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Physics;
 
 namespace Brimdash;
 
@@ -12,8 +13,6 @@ namespace Brimdash;
 /// </remarks>
 public class CharacterMovementHandler : Behaviour
 {
-    private const string CharacterControllerTypeName = "Engine.Physics.CharacterController";
-
     /// <summary>Forward speed in world units per second; the tool behaviour rewrites it at run time.</summary>
     public float speed = 3f;
 
@@ -21,7 +20,7 @@ public class CharacterMovementHandler : Behaviour
     public float boostMultiplayer = 1f;
 
     // kept for the character's physics; the forward movement does not use it
-    private Component? _characterMovement;
+    private CharacterController? _characterMovement;
 
     public delegate void CharacterMovementEvents();
 
@@ -33,7 +32,7 @@ public class CharacterMovementHandler : Behaviour
     public float DefaultSpeed { get; set; }
 
     /// <summary>The character controller on this object, if any (cached on the start-up step).</summary>
-    public Component? CharacterMovement => _characterMovement;
+    public CharacterController? CharacterMovement => _characterMovement;
 
     private bool IsMoving { get; set; }
 
@@ -54,7 +53,7 @@ public class CharacterMovementHandler : Behaviour
     /// <summary>Start-up step: caches the character controller and captures <see cref="DefaultSpeed"/>.</summary>
     protected override void Start()
     {
-        _characterMovement = FindCharacterController();
+        _characterMovement = GetComponent<CharacterController>();
         DefaultSpeed = speed;
     }
 
@@ -68,21 +67,5 @@ public class CharacterMovementHandler : Behaviour
 
         var transform = Transform;
         transform.Position += transform.Forward * (speed * boostMultiplayer * Time.DeltaTime);
-    }
-
-    // The physics layer's character controller is looked up by name so this component does not
-    // depend on it yet; once it is in the engine this becomes GetComponent<CharacterController>().
-    private Component? FindCharacterController()
-    {
-        var components = SceneObject.GetComponents<Component>();
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i].GetType().FullName == CharacterControllerTypeName)
-            {
-                return components[i];
-            }
-        }
-
-        return null;
     }
 }

@@ -182,7 +182,7 @@ public sealed class InputManager : SingletonMono<InputManager>
             return LastTouchWorldPosition;
         }
 
-        LastTouchWorldPosition = TouchProjection.ScreenToWorldPoint(cam, new Vector3(screenPosition, 1f));
+        LastTouchWorldPosition = cam.ScreenToWorldPoint(new Vector3(screenPosition, 1f));
         return cam.Transform.InverseTransformPoint(LastTouchWorldPosition);
     }
 
