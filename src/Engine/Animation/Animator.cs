@@ -1,0 +1,397 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: named triggers move it through the
+/// state graph, the current state's clip poses the bones, and clip events call methods by name.
+/// </summary>
+/// <remarks>
+/// Stepped every frame after the tweens, while enabled and active. A trigger stays set until a
+/// transition consumes it or it is reset. An event calls the public parameterless method of its
+/// name on every component of this object; the receivers are looked up once per name and kept.
+/// </remarks>
+public sealed class Animator : Component
+{
+    private static readonly Action[] NoReceivers = [];
+
+    private HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private Dictionary<AnimationClip, Transform?[]> _bones = new();
+    private Dictionary<string, Action[]> _receivers = new(StringComparer.Ordinal);
+    private AnimatorController? _controller;
+    private AnimatorState? _state;
+    private Transform?[] _stateBones = [];
+    private float _time;
+    private bool _ended;
+    private int _stateVersion;
+    private float _blendSeconds;
+    private float _blendElapsed;
+    private Quaternion[] _blendRotations = new Quaternion[8];
+    private Vector3[] _blendPositions = new Vector3[8];
+    internal int _systemIndex = -1;
+
+    /// <summary>The state graph; setting it starts again from its default state.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            _state = null;
+            _bones.Clear();
+        }
+    }
+
+    /// <summary>When on, the clips' <see cref="AnimationClip.RootMotion"/> moves this object.</summary>
+    public bool ApplyRootMotion { get; set; }
+
+    /// <summary>Multiplies the pace of every state.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>The state that plays, or null before the first step.</summary>
+    public AnimatorState? CurrentState => _state;
+
+    public string? CurrentStateName => _state?.Name;
+
+    /// <summary>Seconds into the current pass of the current clip.</summary>
+    public float StateTime => _time;
+
+    public bool IsTriggerSet(string trigger) => _triggers.Contains(trigger);
+
+    public void SetTrigger(string trigger) => _triggers.Add(trigger);
+
+    public void ResetTrigger(string trigger) => _triggers.Remove(trigger);
+
+    /// <summary>Jumps to a state at once (no blend), a fraction into its clip; a missing name is a warning.</summary>
+    public void Play(string stateName, float normalizedTime = 0f)
+    {
+        var state = _controller?.FindState(stateName);
+        if (state is null)
+        {
+            Log.Warning($"Animator on '{Name}' has no state \"{stateName}\" to play.");
+            return;
+        }
+
+        Enter(state, 0f);
+        _time = state.Clip is null ? 0f : Mathf.Clamp01(normalizedTime) * state.Clip.Length;
+    }
+
+    internal override void EngineEnable() => World.Current.GetSystem<AnimatorSystem>().Add(this);
+
+    internal override void EngineDisable() => World.Current.GetSystem<AnimatorSystem>().Remove(this);
+
+    internal override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        _systemIndex = -1;
+    }
+
+    internal override void EngineCloned(Component original)
+    {
+        // a copy poses its own bones and finds its own receivers
+        var source = (Animator)original;
+        _triggers = new HashSet<string>(source._triggers, StringComparer.Ordinal);
+        _bones = new Dictionary<AnimationClip, Transform?[]>();
+        _receivers = new Dictionary<string, Action[]>(StringComparer.Ordinal);
+        _blendRotations = new Quaternion[source._blendRotations.Length];
+        _blendPositions = new Vector3[source._blendPositions.Length];
+        _state = null;
+        _stateBones = [];
+    }
+
+    internal void Step(float deltaTime)
+    {
+        if (_controller is null)
+        {
+            return;
+        }
+
+        if (_state is null)
+        {
+            if (_controller.DefaultState is null)
+            {
+                return;
+            }
+
+            Enter(_controller.DefaultState, 0f);
+        }
+
+        TakeTriggeredTransition();
+        var clip = _state!.Clip;
+        var advance = deltaTime * Speed * _state.Speed;
+        if (clip is not null)
+        {
+            Advance(clip, advance);
+            if (!EngineObject.IsAlive(this))
+            {
+                return;
+            }
+        }
+
+        if (_blendSeconds > 0f)
+        {
+            _blendElapsed += deltaTime;
+        }
+
+        Pose();
+        if (ApplyRootMotion && clip is not null && clip.RootMotion != Vector3.Zero)
+        {
+            Transform.Position += Transform.TransformDirection(clip.RootMotion * advance);
+        }
+    }
+
+    private void TakeTriggeredTransition()
+    {
+        if (_triggers.Count == 0)
+        {
+            return;
+        }
+
+        var any = _controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
+            if ((t.CanTransitionToSelf || t.To != _state) && _triggers.Remove(t.Trigger!))
+            {
+                Enter(t.To, t.BlendSeconds);
+                return;
+            }
+        }
+
+        var own = _controller.Transitions;
+        for (var i = 0; i < own.Count; i++)
+        {
+            var t = own[i];
+            if (t.From == _state && t.Trigger is not null && _triggers.Remove(t.Trigger))
+            {
+                Enter(t.To, t.BlendSeconds);
+                return;
+            }
+        }
+    }
+
+    private void Advance(AnimationClip clip, float advance)
+    {
+        var version = _stateVersion;
+        var length = clip.Length;
+        var from = _time;
+        var to = _time + advance;
+        if (clip.Loop)
+        {
+            // a long frame may cover several passes: each one fires its events
+            var passes = 0;
+            while (to >= length && passes < 64)
+            {
+                FireEvents(clip, from, length, includeEnd: false);
+                if (version != _stateVersion)
+                {
+                    return;
+                }
+
+                from = 0f;
+                to -= length;
+                passes++;
+            }
+
+            to %= length;
+            FireEvents(clip, from, to, includeEnd: false);
+            if (version == _stateVersion)
+            {
+                _time = to;
+            }
+
+            return;
+        }
+
+        if (_ended)
+        {
+            return;
+        }
+
+        var reachesEnd = to >= length;
+        FireEvents(clip, from, reachesEnd ? length : to, includeEnd: reachesEnd);
+        if (version != _stateVersion)
+        {
+            return;
+        }
+
+        _time = MathF.Min(to, length);
+        if (reachesEnd)
+        {
+            _ended = true;
+            TakeExitTransition();
+        }
+    }
+
+    private void TakeExitTransition()
+    {
+        var own = _controller!.Transitions;
+        for (var i = 0; i < own.Count; i++)
+        {
+            var t = own[i];
+            if (t.From == _state && t.Trigger is null)
+            {
+                Enter(t.To, t.BlendSeconds);
+                return;
+            }
+        }
+    }
+
+    private void FireEvents(AnimationClip clip, float from, float to, bool includeEnd)
+    {
+        var events = clip.EventList;
+        var version = _stateVersion;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var at = events[i].Time;
+            if (at >= from && (at < to || (includeEnd && at <= to)))
+            {
+                Dispatch(clip, events[i].MethodName);
+                if (version != _stateVersion || !EngineObject.IsAlive(this))
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private void Dispatch(AnimationClip clip, string method)
+    {
+        if (!_receivers.TryGetValue(method, out var receivers))
+        {
+            receivers = Resolve(method);
+            _receivers[method] = receivers;
+            if (receivers.Length == 0)
+            {
+                Log.Error($"Animation event \"{method}\" of clip '{clip.Name}' on '{Name}' has no receiver: no component there has a public parameterless method of that name.");
+            }
+        }
+
+        for (var i = 0; i < receivers.Length; i++)
+        {
+            if (receivers[i].Target is EngineObject owner && !EngineObject.IsAlive(owner))
+            {
+                continue;
+            }
+
+            try
+            {
+                receivers[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"animation event {method} on '{Name}'");
+            }
+        }
+    }
+
+    private Action[] Resolve(string method)
+    {
+        var components = SceneObject.ComponentList;
+        List<Action>? found = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            var info = component.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+            if (info is null || info.ReturnType != typeof(void) || info.ContainsGenericParameters)
+            {
+                continue;
+            }
+
+            (found ??= new List<Action>()).Add((Action)Delegate.CreateDelegate(typeof(Action), component, info));
+        }
+
+        return found?.ToArray() ?? NoReceivers;
+    }
+
+    private void Enter(AnimatorState state, float blendSeconds)
+    {
+        _stateVersion++;
+        _state = state;
+        _time = 0f;
+        _ended = false;
+        _stateBones = state.Clip is null ? [] : BonesOf(state.Clip);
+        _blendSeconds = blendSeconds;
+        _blendElapsed = 0f;
+        if (blendSeconds <= 0f || state.Clip is null)
+        {
+            _blendSeconds = 0f;
+            return;
+        }
+
+        // the pose the bones have now is where the blend starts
+        var tracks = state.Clip.Tracks;
+        if (_blendRotations.Length < tracks.Count)
+        {
+            _blendRotations = new Quaternion[tracks.Count];
+            _blendPositions = new Vector3[tracks.Count];
+        }
+
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var bone = _stateBones[i];
+            if (bone is not null)
+            {
+                _blendRotations[i] = bone.LocalRotation;
+                _blendPositions[i] = bone.LocalPosition;
+            }
+        }
+    }
+
+    private void Pose()
+    {
+        var clip = _state!.Clip;
+        if (clip is null)
+        {
+            return;
+        }
+
+        var tracks = clip.Tracks;
+        var blending = _blendSeconds > 0f && _blendElapsed < _blendSeconds;
+        var weight = blending ? Mathf.SmoothStep01(_blendElapsed / _blendSeconds) : 1f;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var bone = _stateBones[i];
+            if (bone is null)
+            {
+                continue;
+            }
+
+            var track = tracks[i];
+            var value = track.ValueAt(_time);
+            if (track.IsPosition)
+            {
+                bone.LocalPosition = blending ? Vector3.Lerp(_blendPositions[i], value, weight) : value;
+            }
+            else
+            {
+                var rotation = Mathf.Euler(value);
+                bone.LocalRotation = blending ? Quaternion.Slerp(_blendRotations[i], rotation, weight) : rotation;
+            }
+        }
+    }
+
+    private Transform?[] BonesOf(AnimationClip clip)
+    {
+        if (_bones.TryGetValue(clip, out var bones))
+        {
+            return bones;
+        }
+
+        var tracks = clip.Tracks;
+        bones = new Transform?[tracks.Count];
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var name = tracks[i].Bone;
+            bones[i] = name.Length == 0 || name == SceneObject.Name ? Transform : Transform.FindDeep(name);
+            if (bones[i] is null)
+            {
+                Log.Warning($"Clip '{clip.Name}' poses a bone \"{name}\" that '{Name}' does not have.");
+            }
+        }
+
+        _bones[clip] = bones;
+        return bones;
+    }
+}

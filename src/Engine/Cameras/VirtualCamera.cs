@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Engine.Cameras;
+
+/// <summary>
+/// A candidate view for the camera brain: the enabled one with the highest priority is live
+/// (on a tie, the one raised or switched on most recently).
+/// </summary>
+/// <remarks>
+/// Each frame, after LateUpdate, it moves its own object to <see cref="Follow"/> plus
+/// <see cref="FollowOffset"/> and turns it towards <see cref="LookAt"/>; without them it shows
+/// its object's pose as placed. Its noise shakes only what the brain shows, never the object.
+/// </remarks>
+public sealed class VirtualCamera : Component
+{
+    private int _priority = 10;
+    internal int _systemIndex = -1;
+    internal long _raisedStamp;
+
+    public int Priority
+    {
+        get => _priority;
+        set
+        {
+            if (value > _priority)
+            {
+                _raisedStamp = World.Current.GetSystem<CameraBrainSystem>().NextStamp();
+            }
+
+            _priority = value;
+        }
+    }
+
+    /// <summary>The object to stay with, or null to stay put.</summary>
+    public Transform? Follow { get; set; }
+
+    /// <summary>World-space offset from <see cref="Follow"/>'s position.</summary>
+    public Vector3 FollowOffset { get; set; }
+
+    /// <summary>The object to aim at, or null to keep the object's own rotation.</summary>
+    public Transform? LookAt { get; set; }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>The Perlin noise channel, or null for a steady view.</summary>
+    public CameraNoise? Noise { get; set; }
+
+    /// <summary>Whether this camera is the live one of the current world's brain (blending towards it counts).</summary>
+    public bool IsLive => World.Current.GetSystem<CameraBrainSystem>().IsLive(this);
+
+    /// <summary>Gives the camera a noise channel with a profile (replacing any it had) and returns it.</summary>
+    public CameraNoise AddNoise(NoiseProfile? profile, float amplitudeGain = 1f)
+    {
+        Noise = new CameraNoise { Profile = profile, AmplitudeGain = amplitudeGain };
+        return Noise;
+    }
+
+    internal CameraPose Pose { get; private set; }
+
+    internal override void EngineEnable()
+    {
+        var system = World.Current.GetSystem<CameraBrainSystem>();
+        _raisedStamp = system.NextStamp();
+        system.Add(this);
+    }
+
+    internal override void EngineDisable() => World.Current.GetSystem<CameraBrainSystem>().Remove(this);
+
+    internal override void ResetEngineState()
+    {
+        base.ResetEngineState();
+        _systemIndex = -1;
+    }
+
+    internal override void EngineCloned(Component original)
+    {
+        var source = ((VirtualCamera)original).Noise;
+        Noise = source is null ? null : new CameraNoise { Profile = source.Profile, AmplitudeGain = source.AmplitudeGain, FrequencyGain = source.FrequencyGain };
+    }
+
+    /// <summary>Places the object and works out the (shaken) view for this frame.</summary>
+    internal void UpdatePose(float deltaTime)
+    {
+        var transform = Transform;
+        if (Follow is not null && EngineObject.IsAlive(Follow))
+        {
+            transform.Position = Follow.Position + FollowOffset;
+        }
+
+        if (LookAt is not null && EngineObject.IsAlive(LookAt))
+        {
+            var direction = LookAt.Position - transform.Position;
+            if (direction.LengthSquared() > 1e-10f)
+            {
+                transform.Rotation = Mathf.LookRotation(direction, Vector3.UnitY);
+            }
+        }
+
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (Noise is not null)
+        {
+            Noise.Advance(deltaTime);
+            Noise.Sample(out var shift, out var turn);
+            position += Vector3.Transform(shift, rotation);
+            rotation = Quaternion.Normalize(rotation * Mathf.Euler(turn));
+        }
+
+        Pose = new CameraPose(position, rotation, FieldOfView);
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Hosting;
+using Engine.Logging;
+
+namespace Engine.Tests.Animation;
+
+public class AnimatorTests
+{
+    /// <summary>A character root with two legs and a controller: Idle, Walk (looping, a step event) and Lose (once, then Idle).</summary>
+    private static (Animator Animator, Transform LeftLeg, StepCounter Counter) Character(float walkLength = 0.5f)
+    {
+        var root = new SceneObject("Character");
+        var hips = new SceneObject("Hips", root.Transform);
+        var left = new SceneObject("LeftLeg", hips.Transform);
+        _ = new SceneObject("RightLeg", hips.Transform);
+
+        var idle = new AnimationClip("idle", 1f).RotateBone("LeftLeg", _ => Vector3.Zero);
+        var walk = new AnimationClip("walk", walkLength)
+            .RotateBone("LeftLeg", t => new Vector3(30f * MathF.Sin(2f * MathF.PI * t / walkLength), 0f, 0f))
+            .RotateBone("RightLeg", t => new Vector3(-30f * MathF.Sin(2f * MathF.PI * t / walkLength), 0f, 0f))
+            .AddEvent(walkLength / 2f, nameof(StepCounter.OnFootDown));
+        walk.RootMotion = new Vector3(0f, 0f, 2f);
+        var lose = new AnimationClip("lose", 0.5f, loop: false).RotateBone("LeftLeg", t => new Vector3(0f, 0f, 90f * t / 0.5f));
+
+        var controller = new AnimatorController();
+        var idleState = controller.AddState("Idle", idle);
+        var walkState = controller.AddState("Walk", walk);
+        var loseState = controller.AddState("Lose", lose);
+        controller.AddTransition(idleState, walkState, "startWalking", blendSeconds: 0f);
+        controller.AddTransition(walkState, idleState, "stopWalking", blendSeconds: 0f);
+        controller.AddAnyStateTransition(loseState, "lose", blendSeconds: 0f);
+        controller.AddExitTransition(loseState, idleState, blendSeconds: 0f);
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        var counter = root.AddComponent<StepCounter>();
+        return (animator, left.Transform, counter);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.3f)]
+    public void An_animation_event_calls_its_method_once_per_pass_of_a_looping_clip(float frameSeconds)
+    {
+        using var h = new Harness(frameSeconds: frameSeconds);
+        var (animator, _, counter) = Character();
+        animator.Play("Walk");
+
+        // events at 0.25, 0.75, 1.25 and 1.75 s; the fifth would be at 2.25
+        h.StepSeconds(2.1f);
+        Assert.Equal(4, counter.Steps);
+    }
+
+    [Fact]
+    public void An_event_reaches_every_component_with_the_method_and_the_receivers_are_kept()
+    {
+        using var h = new Harness();
+        var (animator, _, counter) = Character();
+        var second = animator.SceneObject.AddComponent<StepCounter>();
+        animator.Play("Walk");
+        h.StepSeconds(0.3f);
+        Assert.Equal((1, 1), (counter.Steps, second.Steps));
+
+        // looked up once: a receiver added later is not called
+        var late = animator.SceneObject.AddComponent<StepCounter>();
+        h.StepSeconds(0.5f);
+        Assert.Equal((2, 2, 0), (counter.Steps, second.Steps, late.Steps));
+    }
+
+    [Fact]
+    public void An_event_without_a_receiver_is_an_error_line_once()
+    {
+        using var h = new Harness();
+        h.ExpectError("has no receiver");
+        var obj = new SceneObject("prop");
+        var controller = new AnimatorController();
+        controller.AddState("Spin", new AnimationClip("spin", 0.2f).AddEvent(0.1f, "NobodyListens"));
+        obj.AddComponent<Animator>().Controller = controller;
+        h.StepSeconds(1f);
+        Assert.Equal(1, h.CountLines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_trigger_reset_before_the_animators_step_fires_nothing()
+    {
+        using var h = new Harness();
+        var (animator, _, _) = Character();
+        h.Step();
+        animator.SetTrigger("startWalking");
+        animator.ResetTrigger("startWalking");
+        h.Step(5);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_trigger_stays_set_until_a_transition_consumes_it()
+    {
+        using var h = new Harness();
+        var (animator, _, _) = Character();
+        h.Step();
+
+        // only Walk leaves on "stopWalking": in Idle it waits
+        animator.SetTrigger("stopWalking");
+        h.Step(10);
+        Assert.True(animator.IsTriggerSet("stopWalking"));
+        animator.SetTrigger("startWalking");
+        h.Step();
+        Assert.Equal("Walk", animator.CurrentStateName);
+        h.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.False(animator.IsTriggerSet("stopWalking"));
+    }
+
+    [Fact]
+    public void An_any_state_trigger_leads_from_every_state_and_a_finished_clip_takes_its_exit()
+    {
+        using var h = new Harness();
+        var (animator, leftLeg, _) = Character();
+        animator.Play("Walk");
+        h.Step(3);
+        animator.SetTrigger("lose");
+        h.Step();
+        Assert.Equal("Lose", animator.CurrentStateName);
+
+        // held on its last pose until it ends, then back to Idle
+        h.StepSeconds(0.4f);
+        Assert.Equal("Lose", animator.CurrentStateName);
+        Assert.InRange(leftLeg.LocalEulerAngles.Z, 60f, 90f);
+        h.StepSeconds(0.2f);
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_procedural_clip_poses_the_limbs_over_time()
+    {
+        using var h = new Harness(frameSeconds: 0.125f);
+        var (animator, leftLeg, _) = Character();
+        animator.Play("Walk");
+        h.Step();
+        Assert.Equal(30f, leftLeg.LocalEulerAngles.X, 0.01f);
+        h.Step(2);
+        Assert.Equal(330f, leftLeg.LocalEulerAngles.X, 0.01f);
+    }
+
+    [Fact]
+    public void Playing_a_missing_state_warns_and_keeps_the_current_one()
+    {
+        using var h = new Harness();
+        var (animator, _, _) = Character();
+        h.Step();
+        animator.Play("GemsFlying");
+        Assert.Equal("Idle", animator.CurrentStateName);
+        Assert.Contains(h.Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("GemsFlying", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Root_motion_moves_the_object_only_when_switched_on()
+    {
+        using var h = new Harness(frameSeconds: 0.1f);
+        var (animator, _, _) = Character();
+        animator.Play("Walk");
+        h.Step(5);
+        Assert.Equal(Vector3.Zero, animator.Transform.Position);
+        animator.ApplyRootMotion = true;
+        h.Step(5);
+        Assert.Equal(1f, animator.Transform.Position.Z, 0.001f);
+    }
+
+    [Fact]
+    public void A_disabled_animator_stands_still_and_keeps_its_triggers()
+    {
+        using var h = new Harness(frameSeconds: 0.1f);
+        var (animator, _, counter) = Character();
+        animator.Play("Walk");
+        animator.Enabled = false;
+        animator.SetTrigger("stopWalking");
+        h.Step(20);
+        Assert.Equal(0, counter.Steps);
+        Assert.Equal(0f, animator.StateTime);
+
+        animator.Enabled = true;
+        h.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_blended_transition_eases_from_the_old_pose()
+    {
+        using var h = new Harness(frameSeconds: 0.05f);
+        var root = new SceneObject("Character");
+        var arm = new SceneObject("Arm", root.Transform).Transform;
+        var controller = new AnimatorController();
+        var down = controller.AddState("Down", new AnimationClip("down", 1f).RotateBone("Arm", _ => Vector3.Zero));
+        var up = controller.AddState("Up", new AnimationClip("up", 1f).RotateBone("Arm", _ => new Vector3(0f, 0f, 90f)));
+        controller.AddTransition(down, up, "raise", blendSeconds: 0.2f);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        h.Step();
+        animator.SetTrigger("raise");
+        h.Step(2);
+        Assert.InRange(arm.LocalEulerAngles.Z, 1f, 89f);
+        h.Step(3);
+        Assert.Equal(90f, arm.LocalEulerAngles.Z, 0.01f);
+    }
+
+    public sealed class StepCounter : Behaviour
+    {
+        public int Steps { get; private set; }
+
+        public void OnFootDown() => Steps++;
+    }
+}
