@@ -25,9 +25,12 @@ public static class CommandLine
         var screenshotFrame = new Option<int>("--screenshot-frame") { Description = $"The frame the screenshot shows (default {DefaultScreenshotFrame}).", DefaultValueFactory = _ => DefaultScreenshotFrame };
         var width = new Option<int?>("--width") { Description = "Window width in pixels (default 540)." };
         var height = new Option<int?>("--height") { Description = "Window height in pixels (default 960)." };
+        var autoplay = new Option<AutoplayMode>("--autoplay") { Description = "Let a bot play: good (always the fitting tool), bad (never it) or random." };
+        autoplay.AcceptOnlyFromAmong("good", "bad", "random");
+        var poseSheet = new Option<string?>("--pose-sheet") { Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, poseSheet,
         };
 
         var parsed = root.Parse(args);
@@ -58,6 +61,8 @@ public static class CommandLine
                 ScreenshotFrame = result.GetValue(screenshotFrame),
                 Width = result.GetValue(width),
                 Height = result.GetValue(height),
+                Autoplay = result.GetValue(autoplay),
+                PoseSheetFile = result.GetValue(poseSheet),
             };
             if (options.Frames < 0)
             {

@@ -3,5 +3,8 @@ namespace Desktop;
 public static class Program
 {
     public static int Main(string[] args) =>
-        CommandLine.Run(args, options => options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options));
+        CommandLine.Run(args, options =>
+            options.PoseSheetFile is not null ? PoseSheetRunner.Run(options)
+            : options.Headless ? HeadlessRunner.Run(options)
+            : WindowRunner.Run(options));
 }

@@ -29,4 +29,10 @@ public sealed record RunOptions
     public int? Width { get; init; }
 
     public int? Height { get; init; }
+
+    /// <summary>The bot that taps to start and presses the tool buttons, if any.</summary>
+    public AutoplayMode Autoplay { get; init; }
+
+    /// <summary>Write the tool-pose contact sheet here and end the run.</summary>
+    public string? PoseSheetFile { get; init; }
 }
