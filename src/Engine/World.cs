@@ -599,9 +599,15 @@ public sealed class World
         }
     }
 
-    private void RunFixedUpdate()
+    private void RunFixedUpdate() => RunHook(_fixedUpdaters, HookMask.FixedUpdate);
+
+    private void RunUpdate() => RunHook(_updaters, HookMask.Update);
+
+    private void RunLateUpdate() => RunHook(_lateUpdaters, HookMask.LateUpdate);
+
+    /// <summary>Calls one per-frame hook on a list; behaviours added meanwhile wait for the next pass.</summary>
+    private static void RunHook(List<Behaviour> list, HookMask hook)
     {
-        var list = _fixedUpdaters;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -613,57 +619,22 @@ public sealed class World
 
             try
             {
-                b.InvokeFixedUpdate();
+                switch (hook)
+                {
+                    case HookMask.FixedUpdate:
+                        b.InvokeFixedUpdate();
+                        break;
+                    case HookMask.Update:
+                        b.InvokeUpdate();
+                        break;
+                    default:
+                        b.InvokeLateUpdate();
+                        break;
+                }
             }
             catch (Exception e)
             {
-                Log.Exception(e, HookName(b, "FixedUpdate"));
-            }
-        }
-    }
-
-    private void RunUpdate()
-    {
-        var list = _updaters;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (!b._started || !b._enabledActive || !EngineObject.IsAlive(b))
-            {
-                continue;
-            }
-
-            try
-            {
-                b.InvokeUpdate();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, HookName(b, "Update"));
-            }
-        }
-    }
-
-    private void RunLateUpdate()
-    {
-        var list = _lateUpdaters;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (!b._started || !b._enabledActive || !EngineObject.IsAlive(b))
-            {
-                continue;
-            }
-
-            try
-            {
-                b.InvokeLateUpdate();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, HookName(b, "LateUpdate"));
+                Log.Exception(e, HookName(b, hook.ToString()));
             }
         }
     }

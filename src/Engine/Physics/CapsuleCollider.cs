@@ -2,57 +2,13 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : CapsuleShapedCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
     private int _direction = 1;
-    private Vector3 _p0;
-    private Vector3 _p1;
-    private float _worldRadius;
 
-    public Vector3 Center
+    public CapsuleCollider()
+        : base(Vector3.Zero)
     {
-        get => _center;
-        set
-        {
-            if (!Geometry.IsFinite(value))
-            {
-                Log.Warning($"CapsuleCollider on '{SceneObject.Name}': centre {value} refused.");
-                return;
-            }
-
-            _center = value;
-            MarkShapeChanged();
-        }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            if (AcceptSize(value, "radius"))
-            {
-                _radius = value;
-                MarkShapeChanged();
-            }
-        }
-    }
-
-    /// <summary>Full height including both caps, along <see cref="Direction"/>.</summary>
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            if (AcceptSize(value, "height"))
-            {
-                _height = value;
-                MarkShapeChanged();
-            }
-        }
     }
 
     /// <summary>The local axis the capsule runs along: 0 = X, 1 = Y, 2 = Z.</summary>
@@ -72,24 +28,5 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override ColliderShape Shape => ColliderShape.Round;
-
-    internal override bool ComputeWorldShape(Transform t)
-    {
-        CapsuleShape.Compute(t, _center, _radius, _height, _direction, out _p0, out _p1, out _worldRadius, out _bounds);
-        return float.IsFinite(_worldRadius);
-    }
-
-    internal override bool TryGetRound(out Vector3 p0, out Vector3 p1, out float radius)
-    {
-        p0 = _p0;
-        p1 = _p1;
-        radius = _worldRadius;
-        return true;
-    }
-
-    internal override Vector3 ClosestPointShape(Vector3 p) => CapsuleShape.ClosestPoint(p, _p0, _p1, _worldRadius);
-
-    internal override bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out RaycastHit hit) =>
-        CapsuleShape.Raycast(this, origin, unitDirection, maxDistance, _p0, _p1, _worldRadius, out hit);
+    private protected override int Axis => _direction;
 }

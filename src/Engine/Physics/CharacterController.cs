@@ -6,57 +6,13 @@ namespace Engine.Physics;
 /// A solid capsule that makes its object a body moved by its transform: the game walks a
 /// character by setting its position, and the capsule's trigger contacts follow.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleShapedCollider
 {
-    private Vector3 _center = new(0f, 1f, 0f);
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private Vector3 _p0;
-    private Vector3 _p1;
-    private float _worldRadius;
-
     internal bool _bodyRegistered;
 
-    public Vector3 Center
+    public CharacterController()
+        : base(new Vector3(0f, 1f, 0f))
     {
-        get => _center;
-        set
-        {
-            if (!Geometry.IsFinite(value))
-            {
-                Log.Warning($"CharacterController on '{SceneObject.Name}': centre {value} refused.");
-                return;
-            }
-
-            _center = value;
-            MarkShapeChanged();
-        }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            if (AcceptSize(value, "radius"))
-            {
-                _radius = value;
-                MarkShapeChanged();
-            }
-        }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            if (AcceptSize(value, "height"))
-            {
-                _height = value;
-                MarkShapeChanged();
-            }
-        }
     }
 
     /// <summary>Moves the character by a world offset (no sliding along walls: the course is open).</summary>
@@ -67,27 +23,6 @@ public sealed class CharacterController : Collider
             Transform.Position += motion;
         }
     }
-
-    internal override ColliderShape Shape => ColliderShape.Round;
-
-    internal override bool ComputeWorldShape(Transform t)
-    {
-        CapsuleShape.Compute(t, _center, _radius, _height, 1, out _p0, out _p1, out _worldRadius, out _bounds);
-        return float.IsFinite(_worldRadius);
-    }
-
-    internal override bool TryGetRound(out Vector3 p0, out Vector3 p1, out float radius)
-    {
-        p0 = _p0;
-        p1 = _p1;
-        radius = _worldRadius;
-        return true;
-    }
-
-    internal override Vector3 ClosestPointShape(Vector3 p) => CapsuleShape.ClosestPoint(p, _p0, _p1, _worldRadius);
-
-    internal override bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out RaycastHit hit) =>
-        CapsuleShape.Raycast(this, origin, unitDirection, maxDistance, _p0, _p1, _worldRadius, out hit);
 
     internal override void EngineEnable()
     {
