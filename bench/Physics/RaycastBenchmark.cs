@@ -15,39 +15,7 @@ public class RaycastBenchmark
     private readonly Vector3[] _directions = new Vector3[Rays];
     private int _hits;
 
-    public static Mesh Grid(int n, float size)
-    {
-        var verts = new Vector3[(n + 1) * (n + 1)];
-        var uvs = new Vector2[verts.Length];
-        for (var z = 0; z <= n; z++)
-        {
-            for (var x = 0; x <= n; x++)
-            {
-                var fx = (x / (float)n) - 0.5f;
-                var fz = (z / (float)n) - 0.5f;
-                verts[(z * (n + 1)) + x] = new Vector3(fx * size, 0.3f * MathF.Sin(fx * 13f) * MathF.Cos(fz * 7f), fz * size);
-                uvs[(z * (n + 1)) + x] = new Vector2(x / (float)n, z / (float)n);
-            }
-        }
-
-        var tris = new int[n * n * 6];
-        var t = 0;
-        for (var z = 0; z < n; z++)
-        {
-            for (var x = 0; x < n; x++)
-            {
-                var i = (z * (n + 1)) + x;
-                tris[t++] = i;
-                tris[t++] = i + n + 1;
-                tris[t++] = i + 1;
-                tris[t++] = i + 1;
-                tris[t++] = i + n + 1;
-                tris[t++] = i + n + 2;
-            }
-        }
-
-        return new Mesh("grid") { Vertices = verts, Uvs = uvs, Triangles = tris };
-    }
+    public static Mesh Grid(int n, float size) => WavyGrid.Create(n, size);
 
     [GlobalSetup]
     public void Setup()
