@@ -204,6 +204,21 @@ public class AnimatorTests
         Assert.Equal(90f, arm.LocalEulerAngles.Z, 0.01f);
     }
 
+    [Fact]
+    public void A_walking_animator_with_events_allocates_nothing_per_frame()
+    {
+        using var h = new Harness();
+        var (animator, _, counter) = Character();
+        animator.Play("Walk");
+        animator.ApplyRootMotion = true;
+        h.Step(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counter.Steps >= 8);
+    }
+
     public sealed class StepCounter : Behaviour
     {
         public int Steps { get; private set; }

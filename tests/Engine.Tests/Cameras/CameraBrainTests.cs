@@ -205,4 +205,33 @@ public class CameraBrainTests
         Assert.Equal(0f, profile.Position.Z.Amplitude);
         Assert.Equal((1.5f, 2f), (profile.Rotation.Z.Frequency, profile.Rotation.Z.Amplitude));
     }
+
+    [Fact]
+    public void Blending_and_shaking_allocate_nothing_per_frame()
+    {
+        using var h = new Harness();
+        var brain = MainCamera(blend: 1f);
+        var target = new SceneObject("Runner").Transform;
+        var a = Virtual("A", Vector3.Zero, 20);
+        var b = Virtual("B", new Vector3(5f, 2f, 0f), 10);
+        a.LookAt = target;
+        b.Follow = target;
+        b.FollowOffset = new Vector3(0f, 2f, -4f);
+        var profile = new NoiseProfile();
+        profile.Rotation.X = new NoiseAxis { Frequency = 1f, Amplitude = 2f };
+        b.AddNoise(profile);
+        h.Step(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        b.Priority = 30;
+        for (var i = 0; i < 90; i++)
+        {
+            target.Position += new Vector3(0f, 0f, 0.1f);
+            h.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(b, brain.ActiveVirtualCamera);
+        Assert.False(brain.IsBlending);
+    }
 }

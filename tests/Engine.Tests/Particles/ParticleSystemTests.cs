@@ -218,4 +218,25 @@ public class ParticleSystemTests
         h.StepSeconds(1f);
         Assert.Equal(50, ps.ParticleCount);
     }
+
+    [Fact]
+    public void A_steady_emitter_allocates_nothing_per_frame()
+    {
+        using var h = new Harness();
+        var ps = System(p =>
+        {
+            p.EmissionRate = 200f;
+            p.StartLifetime = 0.5f;
+            p.Duration = 0.25f;
+            p.Bursts.Add(new ParticleBurst(0.1f, 5));
+            p.ColorOverLifetime = ParticleGradient.FadeOut;
+            p.GravityModifier = 1f;
+        });
+        h.StepSeconds(2f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.StepSeconds(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ps.ParticleCount > 50);
+    }
 }
