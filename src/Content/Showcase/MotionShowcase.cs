@@ -18,6 +18,9 @@ public static class MotionShowcase
     private const float StepLength = 0.8f;
     private const float CameraBlendSeconds = 1.2f;
 
+    /// <summary>Where the figure stands: at the back of the stage, clear of the toys.</summary>
+    public static readonly Vector3 FigurePosition = new(2.4f, 0f, 4.4f);
+
     public static void Build(Scene scene)
     {
         var figure = BuildFigure();
@@ -25,10 +28,12 @@ public static class MotionShowcase
         BuildCameras(figure);
     }
 
-    /// <summary>Bones are empty transforms named for the meshes they will carry.</summary>
+    /// <summary>Bones are joint transforms; each carries a child shape hanging from its pivot.</summary>
     private static Transform BuildFigure()
     {
         var root = new SceneObject("Figure");
+        root.Transform.Position = FigurePosition;
+        root.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
         var hips = Bone("Hips", root.Transform, new Vector3(0f, 0.95f, 0f));
         var torso = Bone("Torso", hips, new Vector3(0f, 0.3f, 0f));
         Bone("Head", torso, new Vector3(0f, 0.5f, 0f));
@@ -40,6 +45,9 @@ public static class MotionShowcase
         var rightLeg = Bone("RightLeg", hips, new Vector3(0.12f, -0.05f, 0f));
         Bone("LeftShin", leftLeg, new Vector3(0f, -0.45f, 0f));
         Bone("RightShin", rightLeg, new Vector3(0f, -0.45f, 0f));
+
+        Dress(root.Transform);
+        root.AddComponent<BlobShadow>();
 
         var dust = new SceneObject("FootDust", root.Transform).AddComponent<ParticleSystem>();
         dust.PlayOnAwake = false;
@@ -56,6 +64,48 @@ public static class MotionShowcase
         animator.Controller = FigureController();
         root.AddComponent<FootstepDust>();
         return root.Transform;
+    }
+
+    /// <summary>Gives the bones their shapes: a coral shirt, navy shorts, warm skin and a cap.</summary>
+    private static void Dress(Transform root)
+    {
+        var shirt = Material.Lit(Color.FromBytes(250, 120, 100), "Shirt");
+        var shorts = Material.Lit(Color.FromBytes(60, 80, 150), "Shorts");
+        var skin = Material.Lit(Color.FromBytes(245, 200, 165), "Skin");
+        var shoe = Material.Lit(Color.FromBytes(250, 250, 250), "Shoe");
+        var cap = Material.Lit(Color.FromBytes(255, 205, 60), "Cap");
+        shirt.Glossiness = shorts.Glossiness = 0.25f;
+        skin.Glossiness = 0.4f;
+        var limb = MeshBuilder.Capsule(0.065f, 0.32f);
+        var leg = MeshBuilder.Capsule(0.08f, 0.45f);
+        Shape(root, "Hips", MeshBuilder.Box(new Vector3(0.34f, 0.2f, 0.22f)), Vector3.Zero, shorts);
+        Shape(root, "Torso", MeshBuilder.Capsule(0.2f, 0.56f), new Vector3(0f, 0.22f, 0f), shirt);
+        Shape(root, "Head", MeshBuilder.Sphere(0.17f), new Vector3(0f, 0.14f, 0f), skin);
+        Shape(root, "Head", MeshBuilder.Cylinder(0.175f, 0.08f), new Vector3(0f, 0.25f, 0f), cap);
+        Shape(root, "Head", MeshBuilder.Box(new Vector3(0.2f, 0.03f, 0.14f)), new Vector3(0f, 0.22f, 0.18f), cap);
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            Shape(root, side + "Arm", limb, new Vector3(0f, -0.14f, 0f), shirt);
+            Shape(root, side + "Forearm", limb, new Vector3(0f, -0.14f, 0f), skin);
+            Shape(root, side + "Leg", leg, new Vector3(0f, -0.2f, 0f), shorts);
+            Shape(root, side + "Shin", leg, new Vector3(0f, -0.2f, 0f), skin);
+            Shape(root, side + "Shin", MeshBuilder.Box(new Vector3(0.14f, 0.08f, 0.24f)), new Vector3(0f, -0.42f, 0.05f), shoe);
+        }
+
+        var head = root.FindDeep("Head")!;
+        foreach (var x in new[] { -0.06f, 0.06f })
+        {
+            Shape(head, null, MeshBuilder.Sphere(0.025f), new Vector3(x, 0.16f, 0.155f), Material.Lit(Color.FromBytes(40, 40, 50), "Eye"));
+        }
+    }
+
+    private static void Shape(Transform root, string? bone, Mesh mesh, Vector3 offset, Material material)
+    {
+        var parent = bone is null ? root : root.FindDeep(bone)!;
+        var shape = new SceneObject((bone ?? parent.Name) + " shape", parent);
+        shape.Transform.LocalPosition = offset;
+        shape.AddComponent<MeshFilter>().SharedMesh = mesh;
+        shape.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
     private static Transform Bone(string name, Transform parent, Vector3 localPosition)
@@ -129,16 +179,15 @@ public static class MotionShowcase
         var brain = main.GetComponent<CameraBrain>() ?? main.AddComponent<CameraBrain>();
         brain.DefaultBlendDuration = CameraBlendSeconds;
 
+        // the front view is the stage view itself, so the showcase opens as it was composed
         var front = new SceneObject("FrontCamera").AddComponent<VirtualCamera>();
-        front.Follow = figure;
-        front.FollowOffset = new Vector3(0.6f, 1.6f, 3.6f);
-        front.LookAt = figure.FindDeep("Torso") ?? figure;
-        front.FieldOfView = 50f;
+        front.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
+        front.FieldOfView = main.GetComponent<Camera>()!.FieldOfView;
         front.Priority = 11;
 
         var side = new SceneObject("SideCamera").AddComponent<VirtualCamera>();
         side.Follow = figure;
-        side.FollowOffset = new Vector3(4.5f, 2.2f, -1.5f);
+        side.FollowOffset = new Vector3(-3.2f, 1.9f, -2.6f);
         side.LookAt = figure.FindDeep("Hips") ?? figure;
         side.FieldOfView = 40f;
         side.Priority = 10;
@@ -154,86 +203,5 @@ public static class MotionShowcase
         var switcher = main.AddComponent<CameraSwitcher>();
         switcher.First = front;
         switcher.Second = side;
-    }
-
-    /// <summary>Receives the walk clip's footstep events and puffs dust under the figure.</summary>
-    private sealed class FootstepDust : Behaviour
-    {
-        private ParticleSystem? _dust;
-        private bool _left;
-
-        public void OnFootstep()
-        {
-            _dust ??= Transform.FindDeep("FootDust")?.SceneObject.GetComponent<ParticleSystem>();
-            if (_dust is null)
-            {
-                return;
-            }
-
-            _left = !_left;
-            _dust.Transform.LocalPosition = new Vector3(_left ? -0.12f : 0.12f, 0.03f, 0f);
-            _dust.Emit(6);
-        }
-    }
-
-    /// <summary>Sparks fly from the point on the ground under a click (or in front of the figure when the view misses the ground).</summary>
-    private sealed class ClickBurster : Behaviour
-    {
-        private ParticleSystem? _sparks;
-
-        protected override void Start() => _sparks = GetComponent<ParticleSystem>();
-
-        protected override void Update()
-        {
-            if (_sparks is null || !Input.GetMouseButtonDown(0))
-            {
-                return;
-            }
-
-            Transform.Position = GroundUnder(Input.MousePosition) ?? new Vector3(0f, 1f, 1f);
-            _sparks.Emit(60);
-        }
-
-        private static Vector3? GroundUnder(Vector2 screen)
-        {
-            var camera = Camera.Main;
-            if (camera is null)
-            {
-                return null;
-            }
-
-            var height = MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
-            var aspect = Screen.Width / (float)Screen.Height;
-            var x = ((2f * screen.X / Screen.Width) - 1f) * height * aspect;
-            var y = (1f - (2f * screen.Y / Screen.Height)) * height;
-            var direction = camera.Transform.TransformDirection(Vector3.Normalize(new Vector3(x, y, 1f)));
-            var origin = camera.Transform.Position;
-            if (direction.Y > -1e-4f)
-            {
-                return null;
-            }
-
-            var distance = -origin.Y / direction.Y;
-            return origin + (direction * distance) + new Vector3(0f, 0.05f, 0f);
-        }
-    }
-
-    /// <summary>C swaps the two views; the brain blends between them.</summary>
-    private sealed class CameraSwitcher : Behaviour
-    {
-        public VirtualCamera? First { get; set; }
-
-        public VirtualCamera? Second { get; set; }
-
-        protected override void Update()
-        {
-            if (First is null || Second is null || !Input.GetKeyDown(KeyCode.C))
-            {
-                return;
-            }
-
-            var (live, other) = First.Priority >= Second.Priority ? (First, Second) : (Second, First);
-            other.Priority = live.Priority + 1;
-        }
     }
 }

@@ -22,6 +22,7 @@ public static class ShowcaseSceneBuilder
         BuildToys();
         AddCrumbs(48, radius: 4.2f, seed: 3);
         BuildInterface(floorTexture);
+        MotionShowcase.Build(scene);
     }
 
     /// <summary>Scatters small cubes that share one mesh and one material, so they draw as one instanced batch.</summary>
