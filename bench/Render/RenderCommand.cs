@@ -17,7 +17,8 @@ public sealed class RenderCommand : IBenchCommand
     private const int Width = 540;
     private const int Height = 960;
     private const int Cubes = 2000;
-    private const int WarmFrames = 60;
+    // long enough for the runtime to finish tiering the frame code up, whose bookkeeping would count as frame allocations
+    private const int WarmFrames = 240;
     private const int MeasuredFrames = 300;
     private const int UploadRounds = 200;
 
@@ -45,15 +46,18 @@ public sealed class RenderCommand : IBenchCommand
         }
 
         var times = new double[MeasuredFrames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        // allocations are counted around the frame alone, not the timing code around it
+        long allocatedBytes = 0;
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var start = Stopwatch.GetTimestamp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(1f / 60f);
+            allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
+        var allocated = allocatedBytes / (double)MeasuredFrames;
         figures.Figure("render_frame_ms", Median(times), "ms");
         figures.Figure("render_fps", 1000.0 / Median(times), "fps");
         figures.Figure("render_draw_calls", renderer.LastDrawCalls, "calls");
