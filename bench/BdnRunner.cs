@@ -13,9 +13,11 @@ public static class BdnRunner
 {
     public static Summary Run<T>()
     {
+        // a longer warm-up lets the runtime finish tiering the code up first; its bookkeeping
+        // otherwise shows as a stray byte in the allocation figures
         var job = Job.ShortRun
             .WithToolchain(InProcessEmitToolchain.Instance)
-            .WithWarmupCount(3)
+            .WithWarmupCount(10)
             .WithIterationCount(8);
         var config = ManualConfig.CreateEmpty()
             .AddJob(job)
