@@ -109,10 +109,7 @@ internal static class Instantiation
                 var fresh = (Array)array.Clone();
                 for (var i = 0; i < fresh.Length; i++)
                 {
-                    if (fresh.GetValue(i) is { } item && map.TryGetValue(item, out var mapped))
-                    {
-                        fresh.SetValue(mapped, i);
-                    }
+                    fresh.SetValue(CopyItem(fresh.GetValue(i), map), i);
                 }
 
                 field.SetValue(copy, fresh);
@@ -122,12 +119,64 @@ internal static class Instantiation
                 var fresh = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list)
                 {
-                    fresh.Add(item is not null && map.TryGetValue(item, out var mapped) ? mapped : item);
+                    fresh.Add(CopyItem(item, map));
                 }
 
                 field.SetValue(copy, fresh);
             }
         }
+    }
+
+    /// <summary>
+    /// One element of a copied list: engine objects inside the copy map to their copies, and
+    /// serialisable records are copied with their own engine references remapped, as an editor
+    /// copies the records it serialises; anything else stays shared.
+    /// </summary>
+    private static object? CopyItem(object? item, Dictionary<object, object> map)
+    {
+        if (item is null)
+        {
+            return null;
+        }
+
+        if (map.TryGetValue(item, out var mapped))
+        {
+            return mapped;
+        }
+
+        var type = item.GetType();
+        if (item is EngineObject || type.IsValueType || !Attribute.IsDefined(type, typeof(SerializableAttribute), inherit: false) || item is string || item is Delegate)
+        {
+            return item;
+        }
+
+        var record = RecordClone(item);
+        foreach (var field in RecordFieldsOf(type))
+        {
+            if (field.GetValue(record) is EngineObject reference && map.TryGetValue(reference, out var target))
+            {
+                field.SetValue(record, target);
+            }
+        }
+
+        return record;
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static object RecordClone(object item) => MemberwiseCloneMethod.Invoke(item, null)!;
+
+    private static FieldInfo[] RecordFieldsOf(Type type)
+    {
+        if (FieldCache.TryGetValue(type, out var cached))
+        {
+            return cached;
+        }
+
+        var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        FieldCache[type] = fields;
+        return fields;
     }
 
     private static FieldInfo[] FieldsOf(Type type)

@@ -23,6 +23,7 @@ public class InstantiateTests
         rootHolder.parts = [arm.Transform, hand.Transform, outsider.Transform];
         rootHolder.number = 7;
         handHolder.target = outsider;
+        rootHolder.poses = [new Pose { bone = hand.Transform, angle = 30f }, new Pose { bone = outsider.Transform }];
 
         var copy = EngineObject.Instantiate(original);
 
@@ -41,6 +42,11 @@ public class InstantiateTests
         Assert.NotSame(rootHolder.parts, copyHolder.parts);
         Assert.Equal(7, copyHolder.number);
         Assert.Same(outsider, copyHandHolder.target);
+        Assert.NotSame(rootHolder.poses[0], copyHolder.poses[0]);
+        Assert.Same(copyHand, copyHolder.poses[0].bone);
+        Assert.Equal(30f, copyHolder.poses[0].angle);
+        Assert.Same(outsider.Transform, copyHolder.poses[1].bone);
+        Assert.Same(hand.Transform, rootHolder.poses[0].bone);
         // the original is untouched
         Assert.Same(hand, rootHolder.target);
         Assert.Equal([arm.Transform, hand.Transform, outsider.Transform], rootHolder.parts);

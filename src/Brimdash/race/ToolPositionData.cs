@@ -4,6 +4,7 @@ using Engine;
 namespace Brimdash;
 
 /// <summary>A tool model's pose for one animation kind; each part not applied falls back to the model's rest pose.</summary>
+[Serializable]
 public class ToolPositionData
 {
     public BehaviourAnimationType animationType;

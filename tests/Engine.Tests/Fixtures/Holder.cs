@@ -7,4 +7,5 @@ public sealed class Holder : Behaviour
     public Holder? peer;
     public List<Transform> parts = new();
     public int number;
+    public List<Pose> poses = new();
 }
