@@ -26,6 +26,9 @@ public sealed record CharacterLook
     /// <summary>The colour of the racer's aprons, gloves and scarves.</summary>
     public required Color Accent { get; init; }
 
+    /// <summary>The resource path of the racer's speed data.</summary>
+    public required string DataPath { get; init; }
+
     /// <summary>The player's body gets a <c>PlayerController</c>; the others are opponents-to-be.</summary>
     public bool IsPlayer { get; init; }
 }

@@ -1,3 +1,4 @@
+using Brimdash;
 using Engine;
 
 namespace Content.Characters;
@@ -8,6 +9,7 @@ public static class CharacterLooks
     public static readonly CharacterLook Player = new()
     {
         Name = "Player",
+        DataPath = CharacterDataPaths.Player,
         Body = Color.FromBytes(52, 152, 255),
         Pants = Color.FromBytes(40, 58, 110),
         Skin = Color.FromBytes(255, 206, 170),
@@ -22,6 +24,7 @@ public static class CharacterLooks
     public static readonly CharacterLook Coral = new()
     {
         Name = "Coral",
+        DataPath = CharacterDataPaths.OpponentEasy,
         Body = Color.FromBytes(255, 98, 98),
         Pants = Color.FromBytes(70, 60, 80),
         Skin = Color.FromBytes(236, 176, 130),
@@ -35,6 +38,7 @@ public static class CharacterLooks
     public static readonly CharacterLook Lime = new()
     {
         Name = "Lime",
+        DataPath = CharacterDataPaths.OpponentMedium,
         Body = Color.FromBytes(118, 214, 84),
         Pants = Color.FromBytes(60, 80, 60),
         Skin = Color.FromBytes(170, 112, 78),
@@ -48,6 +52,7 @@ public static class CharacterLooks
     public static readonly CharacterLook Plum = new()
     {
         Name = "Plum",
+        DataPath = CharacterDataPaths.OpponentHard,
         Body = Color.FromBytes(168, 104, 230),
         Pants = Color.FromBytes(55, 50, 90),
         Skin = Color.FromBytes(255, 220, 190),
