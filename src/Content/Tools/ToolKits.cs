@@ -16,9 +16,9 @@ public static class ToolKits
     public static readonly ToolKit Broom = new(BehaviourType.CleaningFloor, ToolNames.Broom, ToolModels.Broom,
     [
         new(A.BroomOnFloor, B.HandRight, Grip, new Vector3(-28f, 0f, 0f)),
-        new(A.BroomOnDishes, B.HandRight, Grip, new Vector3(-80f, 0f, 0f)),
+        new(A.BroomOnDishes, B.HandRight, Grip, new Vector3(-45f, 0f, 0f)),
         new(A.BroomOnWindow, B.HandRight, Grip, new Vector3(-10f, 0f, 0f)),
-        new(A.Walk, B.HandRight, Grip, new Vector3(110f, 0f, 0f)),
+        new(A.Walk, B.HandRight, Grip, new Vector3(-135f, 0f, 0f)),
     ]);
 
     public static readonly ToolKit WindowMop = new(BehaviourType.CleaningWindow, ToolNames.WindowMop, ToolModels.WindowMop,
@@ -26,7 +26,7 @@ public static class ToolKits
         new(A.CleaningWindow, B.HandRight, Grip, new Vector3(-20f, 0f, 0f)),
         new(A.Crawling, B.HandRight, Grip, new Vector3(-80f, 0f, 0f)),
         new(A.WashingDishes, B.HandRight, Grip, new Vector3(-80f, 0f, 0f)),
-        new(A.Walk, B.HandRight, Grip, new Vector3(110f, 0f, 0f)),
+        new(A.Walk, B.HandRight, Grip, new Vector3(-135f, 0f, 0f)),
     ]);
 
     public static readonly ToolKit Sponge = new(BehaviourType.WashingDishes, ToolNames.Sponge, ToolModels.Sponge,
@@ -45,7 +45,7 @@ public static class ToolKits
 
     public static readonly ToolKit HedgeTrimmer = new(BehaviourType.BushTrimming, ToolNames.HedgeTrimmer, ToolModels.HedgeTrimmer,
     [
-        new(A.TrimBushesWithSaw, B.HandRight, Grip, new Vector3(-60f, 0f, 0f)),
+        new(A.TrimBushesWithSaw, B.HandRight, Grip, new Vector3(10f, 0f, 0f)),
         new(A.CleaningWindowFail, B.HandRight, Grip, new Vector3(-30f, 0f, 0f)),
         new(A.Crawling, B.HandRight, Grip, new Vector3(-60f, 0f, 0f)),
         new(A.BroomOnDishes, B.HandRight, Grip, new Vector3(-80f, 0f, 0f)),
@@ -55,31 +55,31 @@ public static class ToolKits
 
     public static readonly ToolKit PoolNet = new(BehaviourType.PoolCleaning, ToolNames.PoolNet, ToolModels.PoolNet,
     [
-        new(A.CleanPool, B.HandLeft, Grip, new Vector3(-40f, 0f, 0f)),
-        new(A.CleanPoolRight, B.HandRight, Grip, new Vector3(-40f, 0f, 0f)),
+        new(A.CleanPool, B.HandLeft, Grip, new Vector3(-15f, 0f, 0f)),
+        new(A.CleanPoolRight, B.HandRight, Grip, new Vector3(-15f, 0f, 0f)),
         new(A.BroomOnFloor, B.HandRight, Grip, new Vector3(-28f, 0f, 0f)),
-        new(A.BroomOnDishes, B.HandRight, Grip, new Vector3(-80f, 0f, 0f)),
+        new(A.BroomOnDishes, B.HandRight, Grip, new Vector3(10f, 0f, 0f)),
         new(A.BroomOnWindow, B.HandRight, Grip, new Vector3(-10f, 0f, 0f)),
-        new(A.Walk, B.HandRight, Grip, new Vector3(110f, 0f, 0f)),
+        new(A.Walk, B.HandRight, Grip, new Vector3(-135f, 0f, 0f)),
     ]);
 
     public static readonly ToolKit VacuumCleaner = new(BehaviourType.VacuumCleaning, ToolNames.VacuumCleaner, ToolModels.VacuumCleaner,
     [
-        new(A.VacuumCleaning, B.HandRight, Grip, new Vector3(-30f, 0f, 0f)),
+        new(A.VacuumCleaning, B.HandRight, Grip, new Vector3(28f, 0f, 0f)),
         new(A.Walk, B.HandRight, Grip, new Vector3(-80f, 0f, 0f)),
     ]);
 
     public static readonly ToolKit LaundryBasket = new(BehaviourType.LaundryCleaning, ToolNames.LaundryBasket, ToolModels.LaundryBasket,
     [
         new(A.TakingLaundry, B.Spine, new Vector3(0f, 0.05f, 0.4f), Vector3.Zero),
-        new(A.TakingLaundryFail, B.Spine, new Vector3(0f, 1.05f, 0.1f), new Vector3(0f, 0f, 10f)),
+        new(A.TakingLaundryFail, B.Spine, new Vector3(0f, 1.22f, 0.08f), new Vector3(0f, 0f, 10f)),
         new(A.Walk, B.Spine, new Vector3(0f, 0.05f, 0.4f), Vector3.Zero),
     ]);
 
     public static readonly ToolKit FloorPolisher = new(BehaviourType.PolishingFloor, ToolNames.FloorPolisher, ToolModels.FloorPolisher,
     [
-        new(A.WoodPolish, B.HandRight, Grip, new Vector3(-20f, 0f, 0f)),
-        new(A.SnowCleaningFail, B.HandRight, Grip, new Vector3(-20f, 0f, 0f)),
+        new(A.WoodPolish, B.HandRight, Grip, new Vector3(40f, 0f, 0f)),
+        new(A.SnowCleaningFail, B.HandRight, Grip, new Vector3(30f, 0f, 0f)),
     ]);
 
     public static readonly ToolKit SnowCleaner = new(BehaviourType.SnowCleaning, ToolNames.SnowCleaner, ToolModels.SnowCleaner,
@@ -90,8 +90,8 @@ public static class ToolKits
 
     public static readonly ToolKit Hose = new(BehaviourType.HoseSpraying, ToolNames.Hose, ToolModels.Hose,
     [
-        new(A.SprayWaterWithHose, B.HandRight, Grip, new Vector3(-90f, 0f, 0f)),
-        new(A.SprayWaterWithHoseFail, B.HandRight, Grip, new Vector3(-90f, 0f, 0f)),
+        new(A.SprayWaterWithHose, B.HandRight, Grip, new Vector3(80f, 0f, 0f)),
+        new(A.SprayWaterWithHoseFail, B.HandRight, Grip, new Vector3(90f, 0f, 0f)),
     ]);
 
     /// <summary>In the order the tool models are listed on a racer.</summary>
