@@ -1,11 +1,92 @@
 using Engine;
+using Engine.Physics;
 
 namespace Brimdash;
 
 /// <summary>
-/// Reports the areas a character enters and leaves, and the finish. Only the type exists so far:
-/// the trigger handling comes with the areas.
+/// Turns a character's trigger contacts into its own area events: entered an area, left it,
+/// touched the finish. Remembers the current area, its kind and when it was entered.
 /// </summary>
+/// <remarks>
+/// Everything in the race listens to this one component instead of polling positions. A leave is
+/// paired with the last entry, whichever volume was left, and is reported at most once per entry.
+/// </remarks>
 public class CharacterAreaHandler : Behaviour
 {
+    /// <summary>The tag of the finish volume.</summary>
+    public const string FinishAreaTag = "FinishArea";
+
+    /// <summary>Kind of the area the character is in; <see cref="BehaviourType.Casual"/> after leaving one.</summary>
+    public BehaviourType areaBehaviour;
+
+    /// <summary>Game time (scaled seconds) at which the current area was entered.</summary>
+    public float enterAreaTime;
+
+    /// <summary>The area the character is in; null after leaving one.</summary>
+    public Area? currentArea;
+
+    public delegate void AreaEvents(BehaviourType behaviourType);
+
+    public delegate void FinishEvent();
+
+    public event AreaEvents? EnteredArea;
+
+    public event AreaEvents? ExitArea;
+
+    public event FinishEvent? EnteredFinishArea;
+
+    /// <summary>
+    /// The kind entered before the current one while <see cref="EnteredArea"/> is raised, the
+    /// current kind afterwards; a leave is reported only while it still equals <see cref="areaBehaviour"/>.
+    /// </summary>
+    public BehaviourType PreviousAreaBehaviour { get; private set; } = BehaviourType.CleaningFloor;
+
+    /// <summary>A collider started touching the character: the finish, an area, or nothing of ours.</summary>
+    public void TriggerEntered(Collider other)
+    {
+        var otherObject = other.SceneObject;
+        if (otherObject.CompareTag(FinishAreaTag))
+        {
+            EnteredFinishArea?.Invoke();
+            return;
+        }
+
+        var area = otherObject.GetComponent<Area>();
+        if (area is null)
+        {
+            return;
+        }
+
+        enterAreaTime = Time.Elapsed;
+        currentArea = area;
+        areaBehaviour = area.areaType;
+        EnteredArea?.Invoke(areaBehaviour);
+
+        // a listener may have rewritten the kind; the leave pairs with what it left behind
+        PreviousAreaBehaviour = areaBehaviour;
+    }
+
+    /// <summary>Start-up step: announces the authored starting kind to whoever listens already.</summary>
+    protected override void Start() => EnteredArea?.Invoke(areaBehaviour);
+
+    /// <summary>After a physics step, for each collider that started touching the character.</summary>
+    protected override void OnTriggerEnter(Collider other) => TriggerEntered(other);
+
+    /// <summary>After a physics step, for each collider that stopped touching the character.</summary>
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.GetComponent<Area>() is null)
+        {
+            return;
+        }
+
+        if (PreviousAreaBehaviour != areaBehaviour)
+        {
+            return;
+        }
+
+        ExitArea?.Invoke(PreviousAreaBehaviour);
+        areaBehaviour = BehaviourType.Casual;
+        currentArea = null;
+    }
 }
