@@ -3,7 +3,7 @@ using Content.Characters;
 using Engine.Animation;
 using static Content.Characters.ClipComposer;
 
-namespace Content.LevelEnd;
+namespace Content.Finish;
 
 /// <summary>The cheer the fans at the level end keep up: hopping, arms waving overhead.</summary>
 public static class FanClips

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Brimdash;
 using Content.Characters;
 using Engine;
 using Engine.Animation;
 using Engine.Particles;
 using Engine.Rendering;
 
-namespace Content.LevelEnd;
+namespace Content.Finish;
 
 /// <summary>
 /// The celebration stage past the finish: a flight of stairs up to a round stage, an arch of
@@ -39,7 +40,7 @@ public static class LevelEndPrefab
         BuildArch(t);
         BuildFans(t, fans, random);
 
-        var end = root.AddComponent<Brimdash.LevelEnd>();
+        var end = root.AddComponent<LevelEnd>();
         end.endOfStairs = Point(t, "EndOfStairs", new Vector3(0f, StageHeight, (Steps * StepDepth) + 0.3f));
         end.endOfExtraPoints = Point(t, "EndOfExtraPoints", StageCentre + new Vector3(1.3f, 0f, 0.9f));
         end.centerOfFans = Point(t, "CenterOfFans", StageCentre);
