@@ -99,7 +99,7 @@ public static class CharacterOutfits
     {
         var bib = Piece(rig.Spine, "Outfit.Runner.Bib", RunnerKinds, outfits);
         Parts.Block(bib, "RaceBib", new Vector3(0f, 0.24f, -0.19f), new Vector3(0.22f, 0.2f, 0.02f), White, new Vector3(5f, 0f, 0f), 0.1f);
-        Parts.Block(bib, "RaceBib.Number", new Vector3(0f, 0.24f, -0.202f), new Vector3(0.1f, 0.12f, 0.01f), look.Body, new Vector3(5f, 0f, 0f), 0.1f);
+        Parts.Ball(bib, "RaceBib.Badge", new Vector3(0f, 0.245f, -0.2f), new Vector3(0.11f, 0.11f, 0.02f), look.Body, new Vector3(5f, 0f, 0f), 0.3f);
         foreach (var forearm in new[] { rig.LowerArmLeft, rig.LowerArmRight })
         {
             var band = Piece(forearm, "Outfit.Runner.Wristband", RunnerKinds, outfits);
