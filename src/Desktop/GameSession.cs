@@ -1,4 +1,5 @@
 using Content.Scenes;
+using Desktop.Autoplay;
 using Engine;
 using Engine.Logging;
 
@@ -29,9 +30,37 @@ public sealed class GameSession : IDisposable
         Application.GameAssembly = typeof(SceneCatalogue).Assembly;
         var start = options.Editor && options.Scene is not null ? options.Scene : SceneCatalogue.DefaultStartScene;
         World.Boot(SceneCatalogue.BuildList(start));
+        Race = new RaceWatcher();
+        if (options.Autoplay != AutoplayMode.None)
+        {
+            Bot = new AutoplayBot(options.Autoplay);
+            World.InputSource = Bot;
+        }
     }
 
     public World World { get; }
+
+    /// <summary>Who won the race of this run, read from the game's win events.</summary>
+    public RaceWatcher Race { get; }
+
+    /// <summary>The autoplay bot, when the command line asked for one.</summary>
+    public AutoplayBot? Bot { get; }
+
+    /// <summary>Puts the host's input device under the bot (which then adds its taps), or in charge when there is no bot.</summary>
+    public void UseInputDevice(IInputSource device)
+    {
+        if (Bot is not null)
+        {
+            Bot.Device = device;
+        }
+        else
+        {
+            World.InputSource = device;
+        }
+    }
+
+    /// <summary>The run's summary line.</summary>
+    public string Summary() => RunSummary.For(World, Race);
 
     public void Dispose() => _fileSink?.Dispose();
 }

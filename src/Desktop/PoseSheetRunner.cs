@@ -1,11 +1,48 @@
+using Desktop.PoseSheet;
+using Engine;
+using Engine.Logging;
+
 namespace Desktop;
 
-/// <summary>Renders the contact sheet of a character's tool poses.</summary>
+/// <summary>Renders the contact sheet of a racer's tool poses to a PNG through the window renderer.</summary>
 public static class PoseSheetRunner
 {
+    public const int DefaultSize = 1280;
+
+    /// <summary>Frames to settle before the capture: the tool tweens land and the sparkles build up.</summary>
+    private const int SettleFrames = 40;
+
     public static int Run(RunOptions options)
     {
-        Console.Error.WriteLine($"The pose sheet cannot be drawn by this build yet; {options.PoseSheetFile} was not written.");
-        return 1;
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+
+        var world = World.CreateCurrent();
+        world.Logger.AddSink(new ConsoleLogSink());
+        var width = options.Width ?? DefaultSize;
+        var height = options.Height ?? DefaultSize;
+        WindowRunner.OpenWindow(width, height, vsync: false);
+        var renderer = new WindowRenderer();
+        world.Renderer = renderer;
+        world.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        PoseSheetScene.Build(Math.Min(width, height));
+        for (var i = 0; i < SettleFrames; i++)
+        {
+            if (i == SettleFrames - 1)
+            {
+                renderer.CaptureNextFrame(options.PoseSheetFile!);
+            }
+
+            world.Tick(1f / 60f);
+        }
+
+        var written = renderer.CaptureWritten;
+        renderer.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+        Console.Out.WriteLine(written ? $"pose sheet: wrote {options.PoseSheetFile}" : $"pose sheet: could not write {options.PoseSheetFile}");
+        return written ? 0 : 1;
     }
 }

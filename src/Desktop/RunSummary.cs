@@ -9,6 +9,6 @@ public static class RunSummary
     public static string Format(string? winner, double seconds, int frames, int coins) =>
         string.Create(CultureInfo.InvariantCulture, $"race: winner={winner ?? "none"} time={seconds:0.00} frames={frames} coins={coins}");
 
-    public static string For(World world) =>
-        Format(null, world.Clock.Elapsed, world.Clock.FrameCount, 0);
+    public static string For(World world, RaceWatcher? race = null) =>
+        Format(race?.Winner, world.Clock.Elapsed, world.Clock.FrameCount, 0);
 }

@@ -22,7 +22,7 @@ public static class WindowRunner
         OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: options.ScreenshotFile is null);
         var renderer = new WindowRenderer();
         world.Renderer = renderer;
-        world.InputSource = new RaylibInputSource();
+        session.UseInputDevice(new RaylibInputSource());
         world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         var frames = 0;
         var limit = options.Frames;
@@ -41,8 +41,9 @@ public static class WindowRunner
                 renderer.CaptureNextFrame(options.ScreenshotFile!);
             }
 
-            // frame time is capped by the engine clock, so a stall does not fling the game ahead
-            world.Tick(Rl.Raylib.GetFrameTime());
+            // frame time is capped by the engine clock, so a stall does not fling the game ahead;
+            // a screenshot run steps fixed frames, so frame N always shows the same moment
+            world.Tick(options.ScreenshotFile is null ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds);
             frames++;
             if (capture)
             {
@@ -53,7 +54,7 @@ public static class WindowRunner
 
         renderer.Dispose();
         Rl.Raylib.CloseWindow();
-        Console.Out.WriteLine(RunSummary.For(world));
+        Console.Out.WriteLine(session.Summary());
         return status;
     }
 

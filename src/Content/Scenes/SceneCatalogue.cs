@@ -1,3 +1,4 @@
+using Content.Levels;
 using Content.Showcase;
 using Engine.Scenes;
 
@@ -7,7 +8,7 @@ namespace Content.Scenes;
 public static class SceneCatalogue
 {
     /// <summary>The scene a run opens when none is asked for.</summary>
-    public const string DefaultStartScene = SceneNames.Demo;
+    public const string DefaultStartScene = SandboxLevelBuilder.SceneName;
 
     /// <summary>The build list whose loader opens <paramref name="startScene"/>.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList(string startScene = DefaultStartScene) =>
@@ -15,5 +16,6 @@ public static class SceneCatalogue
         new SceneDefinition(SceneNames.Loader, scene => LoaderSceneBuilder.Build(scene, startScene)),
         new SceneDefinition(SceneNames.Demo, DemoSceneBuilder.Build),
         new SceneDefinition(ShowcaseScene.Name, ShowcaseSceneBuilder.Build),
+        new SceneDefinition(SandboxLevelBuilder.SceneName, SandboxLevelBuilder.Build),
     ];
 }

@@ -1,0 +1,24 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Bench.Sandbox;
+
+/// <summary>One whole frame of the sandbox level with the player running and five more racers animating.</summary>
+public class SandboxBenchmark
+{
+    private SandboxRace _race = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _race = new SandboxRace();
+        // settle: animators, tweens and particle buffers reach their steady size
+        for (var i = 0; i < 240; i++)
+        {
+            _race.Frame();
+        }
+
+    }
+
+    [Benchmark]
+    public void Frame() => _race.Frame();
+}

@@ -1,0 +1,15 @@
+namespace Bench.Sandbox;
+
+public sealed class SandboxCommand : IBenchCommand
+{
+    public string Name => "sandbox";
+
+    public string Description => "the sandbox level, the player running and five racers animating: sandbox_frame_us, sandbox_alloc_bytes";
+
+    public void Run(FigureWriter figures)
+    {
+        var summary = BdnRunner.Run<SandboxBenchmark>();
+        figures.Figure("sandbox_frame_us", BdnRunner.MeanNs(summary, nameof(SandboxBenchmark.Frame)) / 1000.0, "us");
+        figures.Figure("sandbox_alloc_bytes", BdnRunner.AllocatedBytes(summary, nameof(SandboxBenchmark.Frame)), "bytes");
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Brimdash;
+using Content.Characters;
+using Content.Levels;
+using Engine;
+using Engine.Scenes;
+
+namespace Bench.Sandbox;
+
+/// <summary>
+/// The sandbox level with the real racers: the player running down the course and five more
+/// racers beside it, each running through a different tool animation with its tool shown.
+/// </summary>
+public sealed class SandboxRace
+{
+    public const int Others = 5;
+
+    private static readonly BehaviourAnimationType[] OtherKinds =
+    [
+        BehaviourAnimationType.BroomOnFloor, BehaviourAnimationType.MowingLawn, BehaviourAnimationType.CleaningWindow,
+        BehaviourAnimationType.VacuumCleaning, BehaviourAnimationType.SprayWaterWithHose,
+    ];
+
+    private readonly List<Transform> _runners = new();
+
+    public SandboxRace()
+    {
+        World = World.CreateCurrent();
+        World.Boot([new SceneDefinition(SandboxLevelBuilder.SceneName, SandboxLevelBuilder.Build)]);
+        World.Tick(1f / 60f);
+
+        // the level's stand-in figure makes way for the real racer
+        SceneObject.Find(SandboxPlayer.Name)?.SetActive(false);
+        var player = CharacterPrefab.Create(CharacterLooks.Player);
+        player.Transform.Position = SandboxLevelBuilder.PlayerStart;
+        Player = player;
+        _runners.Add(player.Transform);
+        for (var i = 0; i < Others; i++)
+        {
+            var racer = CharacterPrefab.Create(CharacterLooks.Opponent(i));
+            racer.Transform.Position = SandboxLevelBuilder.PlayerStart + new Vector3((i % 2 == 0 ? -1f : 1f) * (1.1f + (0.9f * (i / 2))), 0f, -0.4f * i);
+            _runners.Add(racer.Transform);
+            var kind = OtherKinds[i];
+            var tool = Content.Tools.ToolKits.Showcasing(kind);
+            foreach (var positioning in racer.GetComponentsInChildren<ToolPositionBehaviour>(includeInactive: true))
+            {
+                if (positioning.behaviourType == tool.Kind)
+                {
+                    positioning.SceneObject.SetActive(true);
+                }
+            }
+
+            racer.GetComponent<CharacterMovementHandler>()!.StartMoving();
+            racer.GetComponent<CharacterAnimationHandler>()!.MakeAnimationType(kind);
+            racer.GetComponentInChildren<OutfitSelector>()!.SelectOutfit(tool.Kind);
+        }
+
+        World.Tick(1f / 60f);
+        for (var i = 1; i < _runners.Count; i++)
+        {
+            var racer = _runners[i].SceneObject;
+            racer.GetComponent<CharacterToolPositioner>()!.MakePositioning(Content.Tools.ToolKits.Showcasing(OtherKinds[i - 1]).Kind, OtherKinds[i - 1], 0.25f);
+        }
+
+        player.GetComponent<CharacterMovementHandler>()!.StartMoving();
+    }
+
+    public World World { get; }
+
+    public SceneObject Player { get; }
+
+    /// <summary>One frame; runners that reach the end of the course start again from the line, so the race never runs out.</summary>
+    public void Frame()
+    {
+        World.Tick(1f / 60f);
+        for (var i = 0; i < _runners.Count; i++)
+        {
+            var t = _runners[i];
+            var p = t.Position;
+            if (p.Z > SandboxCourse.FinishZ - 2f)
+            {
+                t.Position = new Vector3(p.X, p.Y, SandboxLevelBuilder.PlayerStart.Z);
+            }
+        }
+    }
+}

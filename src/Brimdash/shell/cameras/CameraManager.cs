@@ -1,0 +1,130 @@
+using Core.Events;
+using CoreFramework;
+using Engine;
+using Engine.Cameras;
+
+namespace Core;
+
+/// <summary>
+/// Switches the level's views on request by raising one virtual camera above all others, and
+/// shakes the current view.
+/// </summary>
+/// <remarks>
+/// Lives and dies with the level scene it is placed in, together with its virtual cameras and
+/// the brain. Its set-up (inside the creation hook) collects the controllers that exist then;
+/// controllers register their change handler themselves at their own start-up step.
+/// </remarks>
+public sealed class CameraManager : SingletonMono<CameraManager>, IEventSubscriber
+{
+    private CameraBrain? _brain;
+    private float _defaultBlendTime;
+    private Dictionary<CameraCode, CameraController> _cameras = new();
+
+    /// <summary>The handler type of the manager's change notice: the code just selected.</summary>
+    public delegate void CameraManagerEvents(CameraCode code);
+
+    private event CameraManagerEvents? CameraChanged;
+
+    /// <summary>How many controllers have registered; never decreases.</summary>
+    public int CameraCount { get; private set; }
+
+    /// <summary>The view that was last selected.</summary>
+    public CameraController? currentCamera;
+
+    /// <summary>Singleton set-up: stays in its scene, reads the brain, collects the views, subscribes.</summary>
+    protected override void UseThisInsteadOfAwake()
+    {
+        dontDestroyOnLoad = false;
+        _brain = FindObjectOfType<CameraBrain>();
+        if (_brain is null)
+        {
+            // the views still take their priorities; only the blend times have nowhere to go
+            Log.Error("CameraManager found no CameraBrain in the loaded scenes.");
+        }
+        else
+        {
+            _defaultBlendTime = _brain.DefaultBlendDuration;
+        }
+
+        CollectCameras();
+        InitCurrentCamera();
+        SubscribeEvents();
+    }
+
+    /// <summary>Destruction step: stops listening to the camera requests.</summary>
+    protected override void OnDestroy() => UnsubscribeEvents();
+
+    public void SubscribeEvents()
+    {
+        // both overloads listen to the one event: the mediator hands each send to the one of its length
+        CameraChangeEvent.Subscribe((Action<CameraCode>)ChangeCamera);
+        CameraChangeEvent.Subscribe((Action<CameraCode, float>)ChangeCamera);
+        CameraShakeEvent.Subscribe(Shake);
+    }
+
+    public void UnsubscribeEvents()
+    {
+        CameraChangeEvent.Unsubscribe((Action<CameraCode>)ChangeCamera);
+        CameraChangeEvent.Unsubscribe((Action<CameraCode, float>)ChangeCamera);
+        CameraShakeEvent.Unsubscribe(Shake);
+    }
+
+    /// <summary>Selects a view, blending over the brain's authored default duration.</summary>
+    public void ChangeCamera(CameraCode code) => ChangeCamera(code, _defaultBlendTime);
+
+    /// <summary>Selects a view, blending over <paramref name="time"/> seconds; later changes keep that duration until another one sets it.</summary>
+    public void ChangeCamera(CameraCode code, float time)
+    {
+        if (_brain is not null)
+        {
+            _brain.DefaultBlendDuration = time;
+        }
+
+        CameraChanged?.Invoke(code);
+    }
+
+    /// <summary>Shakes the current view with <paramref name="amplitude"/> for <paramref name="time"/> seconds; nothing without a current view.</summary>
+    public void Shake(float amplitude, float time)
+    {
+        if (currentCamera is not null && IsAlive(currentCamera))
+        {
+            currentCamera.Shake(amplitude, time);
+        }
+    }
+
+    /// <summary>The collected controller of a code.</summary>
+    /// <exception cref="KeyNotFoundException">No controller of that code was collected.</exception>
+    public CameraController GetCamera(CameraCode code) => _cameras[code];
+
+    /// <summary>Puts a controller on the change notice and counts it.</summary>
+    public void SubscribeCamera(CameraController cameraController)
+    {
+        CameraChanged += cameraController.OnCameraChange;
+        CameraCount++;
+    }
+
+    private void CollectCameras()
+    {
+        _cameras = new Dictionary<CameraCode, CameraController>();
+        var found = FindObjectsOfType<CameraController>();
+        for (var i = 0; i < found.Count; i++)
+        {
+            // two views authored with one code: the later one answers for it
+            _cameras[found[i].cameraCode] = found[i];
+        }
+    }
+
+    private void InitCurrentCamera()
+    {
+        CameraController? best = null;
+        foreach (var controller in _cameras.Values)
+        {
+            if (best is null || controller.priority > best.priority)
+            {
+                best = controller;
+            }
+        }
+
+        currentCamera = best;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Core;
+
+/// <summary>The camera shake profiles the game ships.</summary>
+public enum NoiseType
+{
+    SixDNoise = 0,
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Brimdash;
+using Content.Tools;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Content.Characters;
+
+/// <summary>
+/// Builds a racer: the jointed body, its two animators (body and face), every tool model
+/// (switched off), the outfits, the effects and the race components, wired as an editor would.
+/// </summary>
+/// <remarks>
+/// The player's racer gets a <see cref="PlayerController"/> and starts with bare hands. An
+/// opponent gets the same body and components but no controller and no tool yet: the
+/// opponent's controller adds both (see <see cref="IsOpponentAwaitingController"/>).
+/// </remarks>
+public static class CharacterPrefab
+{
+    /// <summary>The editor speed of every racer, before the tool behaviour writes the data asset's speeds.</summary>
+    public const float EditorSpeed = 3f;
+
+    /// <summary>A racer of <paramref name="look"/> standing at the parent's origin (or the world's), facing +Z.</summary>
+    public static SceneObject Create(CharacterLook look, Transform? parent = null)
+    {
+        var root = new SceneObject(look.Name, parent);
+        var rig = CharacterBodyBuilder.Build(root.Transform, look);
+
+        var body = root.AddComponent<CharacterController>();
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        body.Radius = 0.32f;
+        body.Height = 1.8f;
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 0.45f;
+        shadow.Opacity = 0.4f;
+        shadow.FollowObjectHeight = true;
+
+        var movement = root.AddComponent<CharacterMovementHandler>();
+        movement.speed = EditorSpeed;
+        var areas = root.AddComponent<CharacterAreaHandler>();
+
+        var animation = root.AddComponent<CharacterAnimationHandler>();
+        animation.characterMovementHandler = movement;
+        var bodyAnimator = rig.Body.SceneObject.AddComponent<Animator>();
+        bodyAnimator.Controller = CharacterControllers.Body;
+        rig.Body.SceneObject.AddComponent<CharacterAnimationEventHandler>().characterAnimationHandler = animation;
+        var faceAnimator = rig.Face.SceneObject.AddComponent<Animator>();
+        faceAnimator.Controller = CharacterControllers.Face;
+        rig.Face.SceneObject.AddComponent<CharacterEmptyAnimationHandler>();
+        animation.animators.Add(bodyAnimator);
+        animation.animators.Add(faceAnimator);
+
+        var tools = root.AddComponent<ToolsContainer>();
+        BuildTools(root.Transform, rig, tools);
+        root.AddComponent<CharacterToolPositioner>();
+
+        var effects = root.AddComponent<CharacterEffectsHandler>();
+        CharacterEffects.Build(root.Transform, effects);
+
+        var outfits = new SceneObject("Outfits", root.Transform).AddComponent<OutfitSelector>();
+        outfits.outfits.AddRange(CharacterOutfits.Build(rig, look));
+        outfits.isAI = !look.IsPlayer;
+
+        if (look.IsPlayer)
+        {
+            var player = root.AddComponent<PlayerController>();
+            player.characterMovementHandler = movement;
+            player.areaHandler = areas;
+            player.toolContainer = tools;
+            player.dataContainer = Resources.Load<CharacterDataContainer>(look.DataPath) ?? new CharacterDataContainer();
+            root.AddComponent<CasualUseBehaviour>();
+        }
+
+        return root;
+    }
+
+    /// <summary>Whether a racer is an opponent whose controller (and first tool) is still to be added.</summary>
+    public static bool IsOpponentAwaitingController(SceneObject racer) => racer.GetComponent<CharacterControlBehaviour>() is null;
+
+    /// <summary>Every tool model hangs at rest in the right hand, switched off, posed for each animation its tool plays.</summary>
+    private static void BuildTools(Transform root, CharacterRig rig, ToolsContainer container)
+    {
+        foreach (var kit in ToolKits.All)
+        {
+            var tool = kit.Build(rig.HandRight);
+            tool.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.01f);
+            var positioning = tool.AddComponent<ToolPositionBehaviour>();
+            positioning.behaviourType = kit.Kind;
+            positioning.toolPositionData = new List<ToolPositionData?>(kit.Poses.Length);
+            foreach (var pose in kit.Poses)
+            {
+                positioning.toolPositionData.Add(new ToolPositionData
+                {
+                    animationType = pose.Kind,
+                    applyPosition = true,
+                    targetLocalPosition = pose.Position,
+                    applyRotation = true,
+                    targetLocalRotation = pose.Rotation,
+                    changeParent = true,
+                    targetParent = root.FindDeep(pose.Bone),
+                });
+            }
+
+            tool.SetActive(false);
+            Assign(container, kit.Kind, tool.Transform);
+        }
+    }
+
+    private static void Assign(ToolsContainer container, BehaviourType kind, Transform model)
+    {
+        switch (kind)
+        {
+            case BehaviourType.CleaningFloor: container.broom = model; break;
+            case BehaviourType.CleaningWindow: container.mop = model; break;
+            case BehaviourType.WashingDishes: container.sponge = model; break;
+            case BehaviourType.GrassMowing: container.grassMower = model; break;
+            case BehaviourType.BushTrimming: container.saw = model; break;
+            case BehaviourType.PoolCleaning: container.cleaningNet = model; break;
+            case BehaviourType.VacuumCleaning: container.vacuum = model; break;
+            case BehaviourType.LaundryCleaning: container.basket = model; break;
+            case BehaviourType.PolishingFloor: container.woodPolisher = model; break;
+            case BehaviourType.SnowCleaning: container.snowCleaner = model; break;
+            default: container.hose = model; break;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Engine;
+
+namespace Content.Characters;
+
+/// <summary>The hair and hats that tell the racers apart from behind, where the camera usually sits.</summary>
+public static class HeadWear
+{
+    public static void Build(Transform head, CharacterLook look)
+    {
+        var hair = new SceneObject("HeadWear", head).Transform;
+        switch (look.Hair)
+        {
+            case HairStyle.Cap:
+                Parts.Ball(hair, "Hair", new Vector3(0f, 0.3f, -0.04f), new Vector3(0.53f, 0.46f, 0.5f), look.HairColor);
+                Parts.Ball(hair, "CapDome", new Vector3(0f, 0.34f, -0.01f), new Vector3(0.54f, 0.38f, 0.53f), look.HatColor, glossiness: 0.35f);
+                Parts.Rod(hair, "CapBrim", new Vector3(0f, 0.35f, 0.2f), 0.34f, 0.03f, look.HatColor, new Vector3(-8f, 0f, 0f));
+                Parts.Add(hair, "CapButton", PartMeshes.SmallSphere, new Vector3(0f, 0.53f, -0.01f), new Vector3(0.06f, 0.04f, 0.06f), look.Body);
+                Parts.Ball(hair, "CapBadge", new Vector3(0f, 0.4f, 0.24f), new Vector3(0.1f, 0.1f, 0.03f), look.Body);
+                break;
+            case HairStyle.Bun:
+                Parts.Ball(hair, "Hair", new Vector3(0f, 0.31f, -0.045f), new Vector3(0.54f, 0.5f, 0.52f), look.HairColor);
+                Parts.Ball(hair, "Fringe", new Vector3(0f, 0.41f, 0.13f), new Vector3(0.4f, 0.16f, 0.2f), look.HairColor, new Vector3(-20f, 0f, 0f));
+                Parts.Rod(hair, "HairTie", new Vector3(0f, 0.53f, -0.07f), 0.13f, 0.05f, look.HatColor, new Vector3(-15f, 0f, 0f));
+                Parts.Ball(hair, "Bun", new Vector3(0f, 0.6f, -0.09f), new Vector3(0.21f, 0.19f, 0.21f), look.HairColor);
+                break;
+            case HairStyle.Spiky:
+                Parts.Ball(hair, "Hair", new Vector3(0f, 0.31f, -0.04f), new Vector3(0.53f, 0.46f, 0.51f), look.HairColor);
+                Spike(hair, look, new Vector3(0f, 0.5f, 0.08f), new Vector3(-25f, 0f, 0f));
+                Spike(hair, look, new Vector3(-0.12f, 0.47f, 0f), new Vector3(-10f, 0f, 30f));
+                Spike(hair, look, new Vector3(0.12f, 0.47f, 0f), new Vector3(-10f, 0f, -30f));
+                Spike(hair, look, new Vector3(0f, 0.5f, -0.1f), new Vector3(25f, 0f, 0f));
+                Spike(hair, look, new Vector3(-0.08f, 0.44f, -0.18f), new Vector3(45f, 0f, 20f));
+                Spike(hair, look, new Vector3(0.08f, 0.44f, -0.18f), new Vector3(45f, 0f, -20f));
+                break;
+            default:
+                Parts.Ball(hair, "Hair", new Vector3(0f, 0.27f, -0.06f), new Vector3(0.53f, 0.48f, 0.5f), look.HairColor);
+                Parts.Ball(hair, "Beanie", new Vector3(0f, 0.36f, -0.01f), new Vector3(0.55f, 0.44f, 0.54f), look.HatColor, glossiness: 0.05f);
+                Parts.Rod(hair, "BeanieRim", new Vector3(0f, 0.33f, -0.01f), 0.55f, 0.09f, look.Accent, new Vector3(-6f, 0f, 0f), glossiness: 0.05f);
+                Parts.Ball(hair, "Pompom", new Vector3(0f, 0.6f, -0.03f), new Vector3(0.15f, 0.15f, 0.15f), look.Accent, glossiness: 0.05f);
+                break;
+        }
+    }
+
+    private static void Spike(Transform hair, CharacterLook look, Vector3 at, Vector3 euler) =>
+        Parts.Add(hair, "Spike", PartMeshes.Cone, at, new Vector3(0.16f, 0.22f, 0.16f), look.HairColor, euler);
+}

@@ -1,0 +1,50 @@
+using Brimdash;
+
+namespace Content.Levels;
+
+/// <summary>The sandbox course: one straight run through a dozen kinds of chores, ending on a red carpet.</summary>
+public static class SandboxCourse
+{
+    /// <summary>Width of the running lane, in metres.</summary>
+    public const float LaneWidth = 3f;
+
+    /// <summary>Walkway between two areas, in metres.</summary>
+    public const float Gap = 0.8f;
+
+    /// <summary>Where the first area begins, ahead of the start line.</summary>
+    public const float FirstAreaStart = 1.2f;
+
+    /// <summary>Walkway after the last area before the finish line.</summary>
+    public const float RunOut = 1f;
+
+    public static readonly CourseArea[] Areas =
+    [
+        new(BehaviourType.CleaningFloor, 2.2f),
+        new(BehaviourType.WashingDishes, 2f),
+        new(BehaviourType.CleaningWindow, 2.4f),
+        new(BehaviourType.GrassMowing, 2.4f),
+        new(BehaviourType.BushTrimming, 2.2f),
+        new(BehaviourType.PoolCleaning, 2.4f),
+        new(BehaviourType.LaundryCleaning, 2f),
+        new(BehaviourType.VacuumCleaning, 2.2f),
+        new(BehaviourType.PolishingFloor, 2.2f),
+        new(BehaviourType.SnowCleaning, 2.4f),
+        new(BehaviourType.HoseSpraying, 2.2f),
+        new(BehaviourType.RedCarpet, 2.4f),
+    ];
+
+    /// <summary>Where the area of an index starts along the run.</summary>
+    public static float StartOf(int index)
+    {
+        var z = FirstAreaStart;
+        for (var i = 0; i < index; i++)
+        {
+            z += Areas[i].Length + Gap;
+        }
+
+        return z;
+    }
+
+    /// <summary>Where the finish line is along the run.</summary>
+    public static float FinishZ => StartOf(Areas.Length - 1) + Areas[^1].Length + RunOut;
+}
