@@ -55,8 +55,7 @@ public static class LevelEndBuilder
         const float radius = 2.6f;
         var centre = new Vector3(0f, StageHeight, top + radius - 0.3f);
         kit.Put("Stage", root.Transform, kit.Post, stage, new Vector3(0f, 0f, centre.Z), new Vector3(radius * 2f, StageHeight, radius * 2f));
-        kit.Put("Stage Rim", root.Transform, kit.Post, kit.Gold, new Vector3(0f, StageHeight - 0.04f, centre.Z), new Vector3((radius * 2f) + 0.1f, 0.06f, (radius * 2f) + 0.1f), castShadow: false);
-        kit.Put("Spotlight Ring", root.Transform, kit.Disc, kit.Sunny, new Vector3(0f, StageHeight + 0.02f, centre.Z - 0.6f), new Vector3(1.2f, 1f, 1.2f), castShadow: false);
+        kit.Put("Stage Rim", root.Transform, kit.Post, kit.Gold, new Vector3(0f, StageHeight - 0.12f, centre.Z), new Vector3((radius * 2f) + 0.1f, 0.08f, (radius * 2f) + 0.1f), castShadow: false);
 
         var endOfStairs = Marker("End Of Stairs", root.Transform, new Vector3(0f, StageHeight, top + 0.3f));
         var extra = Marker("End Of Extra Points", root.Transform, new Vector3(1.3f, StageHeight, centre.Z + 0.4f));

@@ -121,7 +121,7 @@ public static class SandboxLevelBuilder
 
         // the win view stands on the course side of the stage, the fans behind the winner
         var spot = levelEnd.centerOfFans.Position;
-        LevelCameras.Fixed("CM Win", CameraCode.LevelWin, 10, spot + new Vector3(-1.2f, 1.5f, -4.2f), spot + new Vector3(0f, 0.7f, 0f), 45f);
+        LevelCameras.Fixed("CM Win", CameraCode.LevelWin, 10, spot + new Vector3(-1.2f, 2.6f, -4.6f), spot + new Vector3(0f, 0.7f, 0f), 42f);
         _ = finishZ;
     }
 
