@@ -29,16 +29,29 @@ public sealed class SandboxRace
         World.Boot([new SceneDefinition(SandboxLevelBuilder.SceneName, SandboxLevelBuilder.Build)]);
         World.Tick(1f / 60f);
 
-        // the level's stand-in figure makes way for the real racer
-        SceneObject.Find(SandboxPlayer.Name)?.SetActive(false);
-        var player = CharacterPrefab.Create(CharacterLooks.Player);
-        player.Transform.Position = SandboxLevelBuilder.PlayerStart;
+        // the level's own racers run, and two more join them to make six
+        var player = SceneObject.Find(CharacterLooks.Player.Name)!;
         Player = player;
         _runners.Add(player.Transform);
+        var racers = new List<SceneObject>();
+        foreach (var handler in EngineObject.FindObjectsOfType<CharacterAreaHandler>())
+        {
+            if (handler.SceneObject != player)
+            {
+                racers.Add(handler.SceneObject);
+            }
+        }
+
+        for (var i = racers.Count; i < Others; i++)
+        {
+            var extra = CharacterPrefab.Create(CharacterLooks.Opponent(i));
+            extra.Transform.Position = SandboxLevelBuilder.PlayerStart + new Vector3((i % 2 == 0 ? -1f : 1f) * 2.1f, 0f, -0.8f * i);
+            racers.Add(extra);
+        }
+
         for (var i = 0; i < Others; i++)
         {
-            var racer = CharacterPrefab.Create(CharacterLooks.Opponent(i));
-            racer.Transform.Position = SandboxLevelBuilder.PlayerStart + new Vector3((i % 2 == 0 ? -1f : 1f) * (1.1f + (0.9f * (i / 2))), 0f, -0.4f * i);
+            var racer = racers[i];
             _runners.Add(racer.Transform);
             var kind = OtherKinds[i];
             var tool = Content.Tools.ToolKits.Showcasing(kind);

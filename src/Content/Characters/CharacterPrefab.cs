@@ -40,6 +40,8 @@ public static class CharacterPrefab
         var movement = root.AddComponent<CharacterMovementHandler>();
         movement.speed = EditorSpeed;
         var areas = root.AddComponent<CharacterAreaHandler>();
+        // racers line up before the first area: plain walkway until they enter one
+        areas.areaBehaviour = BehaviourType.Casual;
 
         var animation = root.AddComponent<CharacterAnimationHandler>();
         animation.characterMovementHandler = movement;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brimdash;
+using Content.Characters;
+using Content.Finish;
 using Core;
 using CoreFramework;
 using Engine;
@@ -21,6 +23,14 @@ public static class SandboxLevelBuilder
     /// <summary>Where the player stands at the start, a little behind the first area.</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0f, -0.6f);
 
+    /// <summary>The player's tag and name.</summary>
+    public const string PlayerTag = "Player";
+
+    public const string CameraTargetName = "Camera Target";
+
+    /// <summary>Where the rivals wait, relative to the player: either side on the line, one a step behind.</summary>
+    public static readonly Vector3[] RivalSpots = [new(-1.3f, 0f, 0f), new(1.3f, 0f, 0f), new(-0.7f, 0f, -0.9f)];
+
     private static readonly Color Sky = Color.FromBytes(150, 212, 245);
 
     public static void Build(Scene scene)
@@ -32,11 +42,11 @@ public static class SandboxLevelBuilder
         var finishZ = SandboxCourse.FinishZ;
         BuildGround(finishZ, kit, random);
         BuildCourse(kit, random);
-        LevelEndBuilder.Finish(finishZ, kit);
-        var levelEnd = LevelEndBuilder.Build(finishZ + 0.5f, kit);
+        FinishLineBuilder.Finish(finishZ, kit);
+        var levelEnd = LevelEndPrefab.Create(new Vector3(0f, 0f, finishZ + 0.5f)).GetComponent<LevelEnd>()!;
 
-        var player = SandboxPlayer.Build(PlayerStart);
-        BuildCameras(player.Transform, levelEnd, finishZ);
+        var player = BuildRacers();
+        BuildCameras(player, levelEnd);
 
         new SceneObject("Game State Manager").AddComponent<GameStateManager>();
         new SceneObject("Input Manager").AddComponent<InputManager>();
@@ -110,19 +120,36 @@ public static class SandboxLevelBuilder
         }
     }
 
-    private static void BuildCameras(Transform player, LevelEnd levelEnd, float finishZ)
+    /// <summary>The player in the middle of the start line, the three rivals-to-be beside and behind it.</summary>
+    private static Transform BuildRacers()
     {
-        var look = player.Find("Camera Target")!;
+        var player = CharacterPrefab.Create(CharacterLooks.Player);
+        player.Tag = PlayerTag;
+        player.Transform.Position = PlayerStart;
+        // the views aim a little above the racer's middle
+        new SceneObject(CameraTargetName, player.Transform).Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+
+        for (var i = 0; i < RivalSpots.Length; i++)
+        {
+            var rival = CharacterPrefab.Create(CharacterLooks.Opponent(i));
+            rival.Transform.Position = PlayerStart + RivalSpots[i];
+        }
+
+        return player.Transform;
+    }
+
+    private static void BuildCameras(Transform player, LevelEnd levelEnd)
+    {
+        var look = player.Find(CameraTargetName)!;
         // the main view authored highest, so it is live before the first change
-        LevelCameras.Follow("CM Main", CameraCode.Main, 11, player, new Vector3(0f, 3f, -4.6f), look, 50f);
+        LevelCameras.Follow("CM Main", CameraCode.Main, 11, player, new Vector3(0f, 3.4f, -5.8f), look, 52f);
         LevelCameras.Follow("CM Window", CameraCode.WindowCleaning, 10, player, new Vector3(2.6f, 1.8f, -1.6f), look, 50f);
         LevelCameras.Follow("CM Pool", CameraCode.PoolCleaning, 10, player, new Vector3(0f, 4.5f, -2.2f), look, 50f);
-        LevelCameras.Follow("CM Lose", CameraCode.LevelLose, 10, player, new Vector3(0.8f, 1.5f, 2.6f), player.Find("Camera Target")!, 45f);
+        LevelCameras.Follow("CM Lose", CameraCode.LevelLose, 10, player, new Vector3(0.8f, 1.5f, 2.6f), look, 45f);
 
         // the win view stands on the course side of the stage, the fans behind the winner
         var spot = levelEnd.centerOfFans.Position;
         LevelCameras.Fixed("CM Win", CameraCode.LevelWin, 10, spot + new Vector3(-1.2f, 2.6f, -4.6f), spot + new Vector3(0f, 0.7f, 0f), 42f);
-        _ = finishZ;
     }
 
     private static void BuildInterface()

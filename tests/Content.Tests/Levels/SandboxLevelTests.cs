@@ -1,4 +1,5 @@
 using Brimdash;
+using Content.Characters;
 using Content.Levels;
 using Content.Scenes;
 using Core;
@@ -63,7 +64,7 @@ public class SandboxLevelTests
         Assert.NotNull(root.GetComponentInChildren<OutfitSelector>());
         var animation = root.GetComponent<CharacterAnimationHandler>()!;
         Assert.Same(player.characterMovementHandler, animation.characterMovementHandler);
-        Assert.Equal(SandboxFigure.IdleState, Assert.Single(animation.animators).CurrentStateName);
+        Assert.All(animation.animators, a => Assert.Equal(CharacterTriggers.IdleState, a.CurrentStateName));
 
         Assert.NotNull(EngineObject.FindObjectOfType<GameStateManager>());
         Assert.False(InputManager.IsNull);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Content.Levels;
+using Brimdash;
+using Content.Characters;
 using Engine;
 using Engine.Animation;
 using Engine.Logging;
@@ -21,13 +22,13 @@ public class AutoplayRaceTests
 
         HeadlessRunner.Play(session, options, () =>
         {
-            animator ??= SceneObject.Find(SandboxPlayer.Name)?.Transform.FindDeep("Model")?.GetComponent<Animator>();
+            animator ??= SceneObject.Find(CharacterLooks.Player.Name)?.GetComponent<CharacterAnimationHandler>()?.animators[0];
             if (startedAt < 0f && session.Bot!.HasStarted)
             {
                 startedAt = Time.Elapsed;
             }
 
-            if (victoryAt < 0f && animator?.CurrentStateName == SandboxFigure.VictoryState)
+            if (victoryAt < 0f && animator?.CurrentStateName == CharacterTriggers.StateFor(CharacterTriggers.Victory))
             {
                 victoryAt = Time.Elapsed;
             }
