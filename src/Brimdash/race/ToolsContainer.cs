@@ -19,4 +19,21 @@ public class ToolsContainer : Behaviour
     public Transform woodPolisher = null!;
     public Transform snowCleaner = null!;
     public Transform hose = null!;
+
+    /// <summary>The model for a tool kind; null for the kinds no tool is made for (bare hands, the red carpet, none).</summary>
+    public Transform? ModelFor(BehaviourType kind) => kind switch
+    {
+        BehaviourType.CleaningFloor => broom,
+        BehaviourType.CleaningWindow => mop,
+        BehaviourType.WashingDishes => sponge,
+        BehaviourType.GrassMowing => grassMower,
+        BehaviourType.BushTrimming => saw,
+        BehaviourType.PoolCleaning => cleaningNet,
+        BehaviourType.VacuumCleaning => vacuum,
+        BehaviourType.LaundryCleaning => basket,
+        BehaviourType.PolishingFloor => woodPolisher,
+        BehaviourType.SnowCleaning => snowCleaner,
+        BehaviourType.HoseSpraying => hose,
+        _ => null,
+    };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimdash;
+using Content.Levels;
 using Engine;
 using Engine.Particles;
 
@@ -8,11 +9,13 @@ namespace Content.Characters;
 /// <summary>The racer's particle effects: a puff of stars on a tool switch, a speed trail on a boost, sparkles, bubbles and dust.</summary>
 public static class CharacterEffects
 {
+    private const int MaxParticles = 120;
+
     public static void Build(Transform root, CharacterEffectsHandler handler)
     {
         var holder = new SceneObject("Effects", root).Transform;
 
-        var puff = System(holder, "SwitchPuff", new Vector3(0f, 1.0f, 0f), Vector3.Zero);
+        var puff = Effects.Waiting(holder, "SwitchPuff", new Vector3(0f, 1.0f, 0f), Vector3.Zero, MaxParticles);
         puff.Shape = ParticleShape.Sphere;
         puff.ShapeRadius = 0.35f;
         puff.Looping = false;
@@ -28,7 +31,7 @@ public static class CharacterEffects
         handler.switchEffect = puff;
 
         // the trail streams backwards from the feet; particles stay where they were born, so a running racer leaves a wake
-        var boost = System(holder, "BoostTrail", new Vector3(0f, 0.35f, -0.25f), new Vector3(0f, 180f, 0f));
+        var boost = Effects.Waiting(holder, "BoostTrail", new Vector3(0f, 0.35f, -0.25f), new Vector3(0f, 180f, 0f), MaxParticles);
         boost.Shape = ParticleShape.Cone;
         boost.ShapeRadius = 0.3f;
         boost.ConeAngle = 18f;
@@ -42,7 +45,7 @@ public static class CharacterEffects
         boost.ColorOverLifetime = new ParticleGradient(Color.White, Color.FromBytes(255, 255, 140, 0));
         handler.boostEffect = boost;
 
-        var window = System(holder, "WindowSparkle", new Vector3(0.2f, 1.7f, 0.7f), Vector3.Zero);
+        var window = Effects.Waiting(holder, "WindowSparkle", new Vector3(0.2f, 1.7f, 0.7f), Vector3.Zero, MaxParticles);
         window.Shape = ParticleShape.Sphere;
         window.ShapeRadius = 0.45f;
         window.EmissionRate = 16f;
@@ -53,7 +56,7 @@ public static class CharacterEffects
         window.ColorOverLifetime = new ParticleGradient(Color.White, Color.FromBytes(150, 220, 255, 0));
         handler.windowSparkle = window;
 
-        var dish = System(holder, "DishSparkle", new Vector3(0f, 0.95f, 0.45f), new Vector3(-90f, 0f, 0f));
+        var dish = Effects.Waiting(holder, "DishSparkle", new Vector3(0f, 0.95f, 0.45f), new Vector3(-90f, 0f, 0f), MaxParticles);
         dish.Shape = ParticleShape.Cone;
         dish.ShapeRadius = 0.2f;
         dish.ConeAngle = 35f;
@@ -66,7 +69,7 @@ public static class CharacterEffects
         dish.GravityModifier = -0.05f;
         handler.dishSparkle = dish;
 
-        var dust = System(holder, "FloorDust", new Vector3(0f, 0.05f, 0.85f), new Vector3(-60f, 0f, 0f));
+        var dust = Effects.Waiting(holder, "FloorDust", new Vector3(0f, 0.05f, 0.85f), new Vector3(-60f, 0f, 0f), MaxParticles);
         dust.Shape = ParticleShape.Cone;
         dust.ShapeRadius = 0.25f;
         dust.ConeAngle = 40f;
@@ -78,18 +81,5 @@ public static class CharacterEffects
         dust.ColorOverLifetime = new ParticleGradient(Color.White, Color.FromBytes(230, 220, 200, 0));
         dust.GravityModifier = 0.05f;
         handler.floorParticle = dust;
-    }
-
-    private static ParticleSystem System(Transform holder, string name, Vector3 position, Vector3 euler)
-    {
-        var obj = new SceneObject(name, holder);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalEulerAngles = euler;
-        var system = obj.AddComponent<ParticleSystem>();
-        // it started when it was added; effects wait for their moment
-        system.PlayOnAwake = false;
-        system.Stop(clear: true);
-        system.MaxParticles = 120;
-        return system;
     }
 }

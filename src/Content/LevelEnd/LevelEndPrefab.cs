@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimdash;
 using Content.Characters;
+using Content.Levels;
 using Engine;
 using Engine.Animation;
 using Engine.Particles;
@@ -144,7 +145,7 @@ public static class LevelEndPrefab
 
     private static ParticleSystem Confetti(Transform t, Vector3 at)
     {
-        var system = Particles(t, "EntranceConfetti", at, new Vector3(-90f, 0f, 0f));
+        var system = Effects.Waiting(t, "EntranceConfetti", at, new Vector3(-90f, 0f, 0f), 300);
         system.Shape = ParticleShape.Cone;
         system.ConeAngle = 40f;
         system.ShapeRadius = 0.6f;
@@ -163,7 +164,7 @@ public static class LevelEndPrefab
 
     private static ParticleSystem SparkleColumn(Transform t, Vector3 at)
     {
-        var system = Particles(t, "VictoryColumn", at, new Vector3(-90f, 0f, 0f));
+        var system = Effects.Waiting(t, "VictoryColumn", at, new Vector3(-90f, 0f, 0f), 300);
         system.Shape = ParticleShape.Cone;
         system.ConeAngle = 0f;
         system.ShapeRadius = 0.9f;
@@ -173,18 +174,6 @@ public static class LevelEndPrefab
         system.StartSize = new ParticleRange(0.07f, 0.15f);
         system.StartColor = Color.FromBytes(255, 236, 140);
         system.ColorOverLifetime = new ParticleGradient(Color.White, Color.FromBytes(255, 200, 90, 0));
-        return system;
-    }
-
-    private static ParticleSystem Particles(Transform t, string name, Vector3 at, Vector3 euler)
-    {
-        var obj = new SceneObject(name, t);
-        obj.Transform.LocalPosition = at;
-        obj.Transform.LocalEulerAngles = euler;
-        var system = obj.AddComponent<ParticleSystem>();
-        system.PlayOnAwake = false;
-        system.Stop(clear: true);
-        system.MaxParticles = 300;
         return system;
     }
 }

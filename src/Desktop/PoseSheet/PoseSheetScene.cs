@@ -89,7 +89,7 @@ public static class PoseSheetScene
         racer.Transform.EulerAngles = new Vector3(0f, 215f, 0f);
         var kit = ToolKits.Showcasing(kind);
         var tools = racer.GetComponent<ToolsContainer>()!;
-        var model = ModelOf(tools, kit.Kind);
+        var model = tools.ModelFor(kit.Kind) ?? throw new InvalidOperationException($"no tool model for {kit.Kind}");
         model.SceneObject.SetActive(true);
         // the same path the race takes: the positioner picks the model's pose for the animation
         var positioning = model.SceneObject.GetComponent<ToolPositionBehaviour>()!;
@@ -115,22 +115,6 @@ public static class PoseSheetScene
         effect?.Play();
         return racer;
     }
-
-    /// <summary>The model the racer's tool container holds for a tool kind.</summary>
-    public static Transform ModelOf(ToolsContainer tools, BehaviourType kind) => kind switch
-    {
-        BehaviourType.CleaningFloor => tools.broom,
-        BehaviourType.CleaningWindow => tools.mop,
-        BehaviourType.WashingDishes => tools.sponge,
-        BehaviourType.GrassMowing => tools.grassMower,
-        BehaviourType.BushTrimming => tools.saw,
-        BehaviourType.PoolCleaning => tools.cleaningNet,
-        BehaviourType.VacuumCleaning => tools.vacuum,
-        BehaviourType.LaundryCleaning => tools.basket,
-        BehaviourType.PolishingFloor => tools.woodPolisher,
-        BehaviourType.SnowCleaning => tools.snowCleaner,
-        _ => tools.hose,
-    };
 
     private static void Pad(Vector3 top, Color color)
     {

@@ -103,14 +103,7 @@ public sealed class Rigidbody : Component
             return;
         }
 
-        var dt = World.Current.Clock.FixedDeltaTime;
-        _velocity += mode switch
-        {
-            ForceMode.Force => force * (dt / _mass),
-            ForceMode.Acceleration => force * dt,
-            ForceMode.Impulse => force / _mass,
-            _ => force,
-        };
+        _velocity += VelocityChange(force, mode);
         WakeUp();
     }
 
@@ -119,18 +112,25 @@ public sealed class Rigidbody : Component
     {
         if (!Geometry.IsFinite(torque))
         {
+            Log.Warning($"Rigidbody on '{SceneObject.Name}': torque {torque} ignored.");
             return;
         }
 
-        var dt = World.Current.Clock.FixedDeltaTime;
-        _angularVelocity += mode switch
-        {
-            ForceMode.Force => torque * (dt / _mass),
-            ForceMode.Acceleration => torque * dt,
-            ForceMode.Impulse => torque / _mass,
-            _ => torque,
-        };
+        _angularVelocity += VelocityChange(torque, mode);
         WakeUp();
+    }
+
+    /// <summary>What a push of the given mode adds to a velocity over one fixed step.</summary>
+    private Vector3 VelocityChange(Vector3 amount, ForceMode mode)
+    {
+        var dt = World.Current.Clock.FixedDeltaTime;
+        return mode switch
+        {
+            ForceMode.Force => amount * (dt / _mass),
+            ForceMode.Acceleration => amount * dt,
+            ForceMode.Impulse => amount / _mass,
+            _ => amount,
+        };
     }
 
     public void WakeUp()

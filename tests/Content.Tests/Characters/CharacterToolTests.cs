@@ -30,7 +30,7 @@ public class CharacterToolTests
     {
         using var h = new Harness();
         var racer = CharacterPrefab.Create(CharacterLooks.Lime);
-        var model = ModelOf(racer.GetComponent<ToolsContainer>()!, tool);
+        var model = racer.GetComponent<ToolsContainer>()!.ModelFor(tool);
 
         Assert.NotNull(model);
         Assert.True(model.IsChildOf(racer.Transform));
@@ -134,19 +134,4 @@ public class CharacterToolTests
         h.Step(30);
         Assert.False(CharacterPrefab.IsOpponentAwaitingController(player));
     }
-
-    private static Transform ModelOf(ToolsContainer tools, BehaviourType kind) => kind switch
-    {
-        BehaviourType.CleaningFloor => tools.broom,
-        BehaviourType.CleaningWindow => tools.mop,
-        BehaviourType.WashingDishes => tools.sponge,
-        BehaviourType.GrassMowing => tools.grassMower,
-        BehaviourType.BushTrimming => tools.saw,
-        BehaviourType.PoolCleaning => tools.cleaningNet,
-        BehaviourType.VacuumCleaning => tools.vacuum,
-        BehaviourType.LaundryCleaning => tools.basket,
-        BehaviourType.PolishingFloor => tools.woodPolisher,
-        BehaviourType.SnowCleaning => tools.snowCleaner,
-        _ => tools.hose,
-    };
 }
