@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Loggers;
 using BenchmarkDotNet.Reports;
@@ -8,20 +7,18 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Bench;
 
-/// <summary>Runs a BenchmarkDotNet class in this process and reads back mean time and allocations.</summary>
+/// <summary>Runs a BenchmarkDotNet class in this process and reads back the mean time per operation.</summary>
 public static class BdnRunner
 {
     public static Summary Run<T>()
     {
-        // a longer warm-up lets the runtime finish tiering the code up first; its bookkeeping
-        // otherwise shows as a stray byte in the allocation figures
+        // a longer warm-up lets the runtime finish tiering the code up before the timing counts
         var job = Job.ShortRun
             .WithToolchain(InProcessEmitToolchain.Instance)
             .WithWarmupCount(10)
             .WithIterationCount(8);
         var config = ManualConfig.CreateEmpty()
             .AddJob(job)
-            .AddDiagnoser(MemoryDiagnoser.Default)
             .AddLogger(NullLogger.Instance)
             .WithOptions(ConfigOptions.DisableLogFile | ConfigOptions.JoinSummary);
         return BenchmarkRunner.Run<T>(config);
@@ -30,9 +27,6 @@ public static class BdnRunner
     /// <summary>Mean nanoseconds per operation of the benchmark method with a given name (and parameter text, if any).</summary>
     public static double MeanNs(Summary summary, string method, string? parameters = null) => Report(summary, method, parameters).ResultStatistics?.Mean ?? double.NaN;
 
-    /// <summary>Bytes allocated per operation of that benchmark method.</summary>
-    public static double AllocatedBytes(Summary summary, string method, string? parameters = null) =>
-        Report(summary, method, parameters).GcStats.GetBytesAllocatedPerOperation(Report(summary, method, parameters).BenchmarkCase) ?? double.NaN;
 
     private static BenchmarkReport Report(Summary summary, string method, string? parameters)
     {

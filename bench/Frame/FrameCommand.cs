@@ -10,6 +10,13 @@ public sealed class FrameCommand : IBenchCommand
     {
         var summary = BdnRunner.Run<FrameBenchmark>();
         figures.Figure("frame_us", BdnRunner.MeanNs(summary, nameof(FrameBenchmark.Frame)) / 1000.0, "us");
-        figures.Figure("frame_alloc_bytes", BdnRunner.AllocatedBytes(summary, nameof(FrameBenchmark.Frame)), "bytes");
+        figures.Figure("frame_alloc_bytes", Allocation(), "bytes");
+    }
+
+    private static double Allocation()
+    {
+        var benchmark = new FrameBenchmark();
+        benchmark.Setup();
+        return ThreadAllocation.PerCall(benchmark.Frame);
     }
 }

@@ -10,6 +10,13 @@ public sealed class MediatorCommand : IBenchCommand
     {
         var summary = BdnRunner.Run<MediatorBenchmark>();
         figures.Figure("mediator_send_ns", BdnRunner.MeanNs(summary, nameof(MediatorBenchmark.Send)), "ns");
-        figures.Figure("mediator_send_alloc_bytes", BdnRunner.AllocatedBytes(summary, nameof(MediatorBenchmark.Send)), "bytes");
+        figures.Figure("mediator_send_alloc_bytes", Allocation(), "bytes");
+    }
+
+    private static double Allocation()
+    {
+        var benchmark = new MediatorBenchmark();
+        benchmark.Setup();
+        return ThreadAllocation.PerCall(benchmark.Send);
     }
 }

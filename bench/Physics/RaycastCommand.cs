@@ -10,6 +10,13 @@ public sealed class RaycastCommand : IBenchCommand
     {
         var summary = BdnRunner.Run<RaycastBenchmark>();
         figures.Figure("raycast_mesh_us", BdnRunner.MeanNs(summary, nameof(RaycastBenchmark.Raycast)) / 1000.0, "us");
-        figures.Figure("raycast_alloc_bytes", BdnRunner.AllocatedBytes(summary, nameof(RaycastBenchmark.Raycast)), "bytes");
+        figures.Figure("raycast_alloc_bytes", Allocation(), "bytes");
+    }
+
+    private static double Allocation()
+    {
+        var benchmark = new RaycastBenchmark();
+        benchmark.Setup();
+        return ThreadAllocation.PerCall(() => benchmark.Raycast());
     }
 }

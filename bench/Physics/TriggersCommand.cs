@@ -17,7 +17,9 @@ public sealed class TriggersCommand : IBenchCommand
             var p = "Triggers=" + n;
             var us = BdnRunner.MeanNs(summary, nameof(TriggersBenchmark.Step), p) / 1000.0;
             figures.Figure("triggers_step_us_" + n, us, "us");
-            alloc = Math.Max(alloc, BdnRunner.AllocatedBytes(summary, nameof(TriggersBenchmark.Step), p));
+            var benchmark = new TriggersBenchmark { Triggers = n };
+            benchmark.Setup();
+            alloc = Math.Max(alloc, ThreadAllocation.PerCall(benchmark.Step));
             if (n == 4_000)
             {
                 step4000 = us;

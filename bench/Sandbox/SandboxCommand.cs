@@ -10,6 +10,13 @@ public sealed class SandboxCommand : IBenchCommand
     {
         var summary = BdnRunner.Run<SandboxBenchmark>();
         figures.Figure("sandbox_frame_us", BdnRunner.MeanNs(summary, nameof(SandboxBenchmark.Frame)) / 1000.0, "us");
-        figures.Figure("sandbox_alloc_bytes", BdnRunner.AllocatedBytes(summary, nameof(SandboxBenchmark.Frame)), "bytes");
+        figures.Figure("sandbox_alloc_bytes", Allocation(), "bytes");
+    }
+
+    private static double Allocation()
+    {
+        var benchmark = new SandboxBenchmark();
+        benchmark.Setup();
+        return ThreadAllocation.PerCall(benchmark.Frame);
     }
 }

@@ -10,6 +10,13 @@ public sealed class TweensCommand : IBenchCommand
     {
         var summary = BdnRunner.Run<TweensBenchmark>();
         figures.Figure("tweens_frame_us", BdnRunner.MeanNs(summary, nameof(TweensBenchmark.Frame)) / 1000.0, "us");
-        figures.Figure("tweens_alloc_bytes", BdnRunner.AllocatedBytes(summary, nameof(TweensBenchmark.Frame)), "bytes");
+        figures.Figure("tweens_alloc_bytes", Allocation(), "bytes");
+    }
+
+    private static double Allocation()
+    {
+        var benchmark = new TweensBenchmark();
+        benchmark.Setup();
+        return ThreadAllocation.PerCall(benchmark.Frame);
     }
 }
