@@ -34,6 +34,7 @@ public static class HeadlessRunner
         for (var i = 0; i < frames; i++)
         {
             world.Tick(FrameSeconds);
+            session.Race.AfterFrame();
             afterFrame?.Invoke();
             if (untilDecided && session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= AfterWinSeconds)
             {

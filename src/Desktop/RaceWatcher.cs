@@ -1,9 +1,16 @@
+using System.Globalization;
+using Brimdash;
 using Brimdash.Events;
+using Content.Characters;
 using Engine;
+using Engine.Animation;
 
 namespace Desktop;
 
-/// <summary>Listens to the race's win events on the mediator and remembers who won, and when.</summary>
+/// <summary>
+/// Listens to the race's win events on the mediator and remembers who won, and when; after the
+/// player's win it watches the player's body until the victory dance starts, and says so.
+/// </summary>
 public sealed class RaceWatcher
 {
     public const string PlayerName = "Player";
@@ -27,6 +34,28 @@ public sealed class RaceWatcher
     public float WinTime { get; private set; }
 
     public bool IsDecided => Winner is not null;
+
+    /// <summary>Game time the player's victory dance started, or NaN until it has.</summary>
+    public float VictoryTime { get; private set; } = float.NaN;
+
+    private Animator? _winnerBody;
+
+    /// <summary>Called after every frame; costs nothing until the player has won.</summary>
+    public void AfterFrame()
+    {
+        if (Winner != PlayerName || !float.IsNaN(VictoryTime))
+        {
+            return;
+        }
+
+        // looked up once, after the win, never while the race runs
+        _winnerBody ??= SceneObject.FindWithTag(PlayerName)?.GetComponent<CharacterAnimationHandler>()?.animators.FirstOrDefault();
+        if (_winnerBody?.CurrentStateName == CharacterTriggers.StateFor(CharacterTriggers.Victory))
+        {
+            VictoryTime = Time.Elapsed;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"race: victory dance {VictoryTime - WinTime:0.00} s after the win"));
+        }
+    }
 
     private void OnPlayerWin() => Decide(PlayerName);
 

@@ -45,6 +45,7 @@ public static class WindowRunner
             // a screenshot run steps fixed frames, so frame N always shows the same moment
             world.Tick(options.ScreenshotFile is null ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds);
             frames++;
+            session.Race.AfterFrame();
             if (capture)
             {
                 status = renderer.CaptureWritten ? 0 : 1;

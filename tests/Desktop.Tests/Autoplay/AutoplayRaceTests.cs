@@ -1,8 +1,5 @@
 using System.Diagnostics;
-using Brimdash;
-using Content.Characters;
 using Engine;
-using Engine.Animation;
 using Engine.Logging;
 
 namespace Desktop.Tests.Autoplay;
@@ -16,29 +13,22 @@ public class AutoplayRaceTests
         using var session = new GameSession(options);
         var logs = new MemoryLogSink();
         session.World.Logger.AddSink(logs);
-        Animator? animator = null;
-        var victoryAt = -1f;
         var startedAt = -1f;
 
         HeadlessRunner.Play(session, options, () =>
         {
-            animator ??= SceneObject.Find(CharacterLooks.Player.Name)?.GetComponent<CharacterAnimationHandler>()?.animators[0];
             if (startedAt < 0f && session.Bot!.HasStarted)
             {
                 startedAt = Time.Elapsed;
             }
-
-            if (victoryAt < 0f && animator?.CurrentStateName == CharacterTriggers.StateFor(CharacterTriggers.Victory))
-            {
-                victoryAt = Time.Elapsed;
-            }
         });
+        var victoryAt = session.Race.VictoryTime;
 
         Assert.Equal(RaceWatcher.PlayerName, session.Race.Winner);
         Assert.StartsWith("race: winner=Player ", session.Summary());
         Assert.True(startedAt > 0f, "the bot never tapped");
         Assert.True(session.Race.WinTime > startedAt + 10f, $"won at {session.Race.WinTime} s, only {session.Race.WinTime - startedAt} s after the tap");
-        Assert.True(victoryAt > 0f, "the victory pose never started");
+        Assert.False(float.IsNaN(victoryAt), "the victory pose never started");
         Assert.InRange(victoryAt - session.Race.WinTime, 4f - 0.001f, 4f + (2f * HeadlessRunner.FrameSeconds));
         Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error);
     }
@@ -57,7 +47,7 @@ public class AutoplayRaceTests
     }
 
     [Fact]
-    public void The_headless_program_with_the_bot_ends_on_the_players_win()
+    public void The_headless_program_with_the_bot_reports_the_victory_dance_and_ends_on_the_players_win()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -71,6 +61,7 @@ public class AutoplayRaceTests
         Assert.True(process.WaitForExit(120_000));
 
         Assert.Equal(0, process.ExitCode);
+        Assert.Matches(@"(?m)^race: victory dance 4\.0\d s after the win$", output);
         Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0$", output);
     }
 }
