@@ -14,14 +14,11 @@ public sealed class BoxCollider : Collider
         get => _center;
         set
         {
-            if (!Geometry.IsFinite(value))
+            if (AcceptCenter(value))
             {
-                Log.Warning($"BoxCollider on '{SceneObject.Name}': centre {value} refused.");
-                return;
+                _center = value;
+                MarkShapeChanged();
             }
-
-            _center = value;
-            MarkShapeChanged();
         }
     }
 

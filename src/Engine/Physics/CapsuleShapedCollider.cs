@@ -19,14 +19,11 @@ public abstract class CapsuleShapedCollider : Collider
         get => _center;
         set
         {
-            if (!Geometry.IsFinite(value))
+            if (AcceptCenter(value))
             {
-                Log.Warning($"{GetType().Name} on '{SceneObject.Name}': centre {value} refused.");
-                return;
+                _center = value;
+                MarkShapeChanged();
             }
-
-            _center = value;
-            MarkShapeChanged();
         }
     }
 

@@ -139,6 +139,17 @@ public abstract class Collider : Component
     }
 
     /// <summary>Refuses a size that is negative or not a number, with a warning.</summary>
+    internal bool AcceptCenter(Vector3 value)
+    {
+        if (Geometry.IsFinite(value))
+        {
+            return true;
+        }
+
+        Log.Warning($"{GetType().Name} on '{(HasOwner ? SceneObject.Name : "?")}': centre {value} refused.");
+        return false;
+    }
+
     internal bool AcceptSize(float value, string what)
     {
         if (float.IsFinite(value) && value >= 0f)

@@ -15,14 +15,11 @@ public sealed class SphereCollider : Collider
         get => _center;
         set
         {
-            if (!Geometry.IsFinite(value))
+            if (AcceptCenter(value))
             {
-                Log.Warning($"SphereCollider on '{SceneObject.Name}': centre {value} refused.");
-                return;
+                _center = value;
+                MarkShapeChanged();
             }
-
-            _center = value;
-            MarkShapeChanged();
         }
     }
 
