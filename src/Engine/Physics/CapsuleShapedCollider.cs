@@ -3,41 +3,16 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>A collider shaped as a capsule: the capsule collider itself and the character controller.</summary>
-public abstract class CapsuleShapedCollider : Collider
+public abstract class CapsuleShapedCollider : RoundCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
     private float _height = 2f;
     private Vector3 _p0;
     private Vector3 _p1;
     private float _worldRadius;
 
-    private protected CapsuleShapedCollider(Vector3 center) => _center = center;
-
-    public Vector3 Center
+    private protected CapsuleShapedCollider(Vector3 center)
+        : base(center)
     {
-        get => _center;
-        set
-        {
-            if (AcceptCenter(value))
-            {
-                _center = value;
-                MarkShapeChanged();
-            }
-        }
-    }
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            if (AcceptSize(value, "radius"))
-            {
-                _radius = value;
-                MarkShapeChanged();
-            }
-        }
     }
 
     /// <summary>Full height including both caps, along the capsule's axis.</summary>
@@ -57,11 +32,9 @@ public abstract class CapsuleShapedCollider : Collider
     /// <summary>The local axis the capsule runs along: 0 = X, 1 = Y, 2 = Z.</summary>
     private protected virtual int Axis => 1;
 
-    internal override ColliderShape Shape => ColliderShape.Round;
-
     internal override bool ComputeWorldShape(Transform t)
     {
-        CapsuleShape.Compute(t, _center, _radius, _height, Axis, out _p0, out _p1, out _worldRadius, out _bounds);
+        CapsuleShape.Compute(t, Center, Radius, _height, Axis, out _p0, out _p1, out _worldRadius, out _bounds);
         return float.IsFinite(_worldRadius);
     }
 

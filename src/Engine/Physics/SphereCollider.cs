@@ -2,48 +2,21 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : RoundCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
     private Vector3 _worldCenter;
     private float _worldRadius;
 
-    /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center
+    public SphereCollider()
+        : base(Vector3.Zero)
     {
-        get => _center;
-        set
-        {
-            if (AcceptCenter(value))
-            {
-                _center = value;
-                MarkShapeChanged();
-            }
-        }
     }
-
-    /// <summary>Radius as set, in the object's own space (the world radius grows with the largest scale axis).</summary>
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            if (AcceptSize(value, "radius"))
-            {
-                _radius = value;
-                MarkShapeChanged();
-            }
-        }
-    }
-
-    internal override ColliderShape Shape => ColliderShape.Round;
 
     internal override bool ComputeWorldShape(Transform t)
     {
         var s = Vector3.Abs(t.LossyScale);
-        _worldCenter = t.TransformPoint(_center);
-        _worldRadius = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        _worldCenter = t.TransformPoint(Center);
+        _worldRadius = Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         _bounds = Aabb.FromCenter(_worldCenter, new Vector3(_worldRadius));
         return float.IsFinite(_worldRadius);
     }

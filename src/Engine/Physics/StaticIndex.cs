@@ -262,11 +262,20 @@ internal sealed class StaticIndex
     private float Key(int slot, int axis) => Geometry.Component(_centroids[slot], axis);
 
     /// <summary>Adds the slots whose bounds overlap <paramref name="box"/> to <paramref name="results"/>.</summary>
-    public void Query(in Aabb box, List<int> results)
+    public void Query(in Aabb box, List<int> results) => Collect(new OverlapTest(box), results);
+
+    /// <summary>Adds the slots whose bounds a ray segment passes through.</summary>
+    public void QueryRay(Vector3 origin, Vector3 dir, float maxT, List<int> results) =>
+        Collect(new RayTest(origin, Geometry.SafeInverse(dir), maxT), results);
+
+    // one walk for every query; the test is a struct type argument, so each query gets its own
+    // compiled copy with the test inlined and nothing boxed
+    private void Collect<TTest>(in TTest test, List<int> results)
+        where TTest : struct, IBoundsTest
     {
         for (var i = 0; i < _loose.Count; i++)
         {
-            if (_entries[_loose[i]].Box.Overlaps(box))
+            if (test.Passes(_entries[_loose[i]].Box))
             {
                 results.Add(_loose[i]);
             }
@@ -283,7 +292,7 @@ internal sealed class StaticIndex
         while (sp > 0)
         {
             ref readonly var node = ref _nodes[stack[--sp]];
-            if (!node.Box.Overlaps(box))
+            if (!test.Passes(node.Box))
             {
                 continue;
             }
@@ -299,7 +308,7 @@ internal sealed class StaticIndex
             {
                 var slot = _leafItems[i];
                 ref readonly var e = ref _entries[slot];
-                if (e.InTree && e.Box.Overlaps(box))
+                if (e.InTree && test.Passes(e.Box))
                 {
                     results.Add(slot);
                 }
@@ -307,51 +316,21 @@ internal sealed class StaticIndex
         }
     }
 
-    /// <summary>Adds the slots whose bounds a ray segment passes through.</summary>
-    public void QueryRay(Vector3 origin, Vector3 dir, float maxT, List<int> results)
+    private interface IBoundsTest
     {
-        var inv = Geometry.SafeInverse(dir);
-        for (var i = 0; i < _loose.Count; i++)
-        {
-            if (_entries[_loose[i]].Box.RayHit(origin, inv, maxT, out _))
-            {
-                results.Add(_loose[i]);
-            }
-        }
+        bool Passes(in Aabb bounds);
+    }
 
-        if (_nodeCount == 0)
-        {
-            return;
-        }
+    private readonly struct OverlapTest(Aabb box) : IBoundsTest
+    {
+        private readonly Aabb _box = box;
 
-        Span<int> stack = stackalloc int[64];
-        var sp = 0;
-        stack[sp++] = 0;
-        while (sp > 0)
-        {
-            ref readonly var node = ref _nodes[stack[--sp]];
-            if (!node.Box.RayHit(origin, inv, maxT, out _))
-            {
-                continue;
-            }
+        public bool Passes(in Aabb bounds) => bounds.Overlaps(_box);
+    }
 
-            if (node.Left >= 0)
-            {
-                stack[sp++] = node.Left;
-                stack[sp++] = node.Right;
-                continue;
-            }
-
-            for (var i = node.Start; i < node.Start + node.Count; i++)
-            {
-                var slot = _leafItems[i];
-                ref readonly var e = ref _entries[slot];
-                if (e.InTree && e.Box.RayHit(origin, inv, maxT, out _))
-                {
-                    results.Add(slot);
-                }
-            }
-        }
+    private readonly struct RayTest(Vector3 origin, Vector3 inverseDirection, float maxT) : IBoundsTest
+    {
+        public bool Passes(in Aabb bounds) => bounds.RayHit(origin, inverseDirection, maxT, out _);
     }
 
     private void RemoveLoose(int slot)
