@@ -46,6 +46,7 @@ public static class SandboxLevelBuilder
         var levelEnd = LevelEndPrefab.Create(new Vector3(0f, 0f, finishZ + 0.5f)).GetComponent<LevelEnd>()!;
 
         var player = BuildRacers();
+        new SceneObject("Player Tool Selector").AddComponent<PlayerToolSelector>().toolSelector = player.GetComponent<ToolSelector>()!;
         BuildCameras(player, levelEnd);
 
         new SceneObject("Game State Manager").AddComponent<GameStateManager>();
@@ -117,6 +118,21 @@ public static class SandboxLevelBuilder
             trigger.Size = new Vector3(SandboxCourse.LaneWidth, 2f, length);
             obj.AddComponent<Area>().areaType = areas[i].Kind;
             AreaScenery.Dress(areas[i].Kind, obj.Transform, length, kit, random);
+            AddTargets(areas[i].Kind, obj.Transform, length, kit, random);
+        }
+    }
+
+    /// <summary>The cleaning targets that are more than scenery: the laundry to gather and the trash to fish out.</summary>
+    private static void AddTargets(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        switch (kind)
+        {
+            case BehaviourType.LaundryCleaning:
+                LaundryPile.Build(area, length, kit, random);
+                break;
+            case BehaviourType.PoolCleaning:
+                PoolTrash.Build(area, length, kit, random);
+                break;
         }
     }
 
