@@ -52,6 +52,7 @@ public static class CharacterPrefab
         var faceAnimator = rig.Face.SceneObject.AddComponent<Animator>();
         faceAnimator.Controller = CharacterControllers.Face;
         rig.Face.SceneObject.AddComponent<CharacterEmptyAnimationHandler>();
+        rig.Face.SceneObject.AddComponent<BroomDust>();
         animation.animators.Add(bodyAnimator);
         animation.animators.Add(faceAnimator);
 

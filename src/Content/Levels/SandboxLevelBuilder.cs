@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimdash;
 using Content.Characters;
 using Content.Finish;
+using Content.Interface;
 using Core;
 using CoreFramework;
 using Engine;
@@ -185,5 +186,6 @@ public static class SandboxLevelBuilder
         text.RaycastTarget = false;
         text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(1000f, 160f));
         text.SceneObject.AddComponent<SandboxBanner>().label = text;
+        ToolBar.Build(canvas.Transform, SandboxCourse.Tools);
     }
 }
