@@ -18,7 +18,7 @@ public static class HeadlessRunner
     {
         using var session = new GameSession(options);
         Play(session, options);
-        Console.Out.WriteLine(session.Summary());
+        session.WriteSummary(Console.Out);
         return 0;
     }
 
@@ -35,6 +35,7 @@ public static class HeadlessRunner
         {
             world.Tick(FrameSeconds);
             session.Race.AfterFrame();
+            session.Areas.AfterFrame();
             afterFrame?.Invoke();
             if (untilDecided && session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= AfterWinSeconds)
             {

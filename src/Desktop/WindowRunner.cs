@@ -46,6 +46,7 @@ public static class WindowRunner
             world.Tick(options.ScreenshotFile is null ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds);
             frames++;
             session.Race.AfterFrame();
+            session.Areas.AfterFrame();
             if (capture)
             {
                 status = renderer.CaptureWritten ? 0 : 1;
@@ -55,7 +56,7 @@ public static class WindowRunner
 
         renderer.Dispose();
         Rl.Raylib.CloseWindow();
-        Console.Out.WriteLine(session.Summary());
+        session.WriteSummary(Console.Out);
         return status;
     }
 

@@ -3,6 +3,7 @@ using Brimdash;
 using Content.Characters;
 using Content.Finish;
 using Content.Interface;
+using Content.Tools;
 using Core;
 using CoreFramework;
 using Engine;
@@ -37,6 +38,7 @@ public static class SandboxLevelBuilder
     public static void Build(Scene scene)
     {
         var kit = new SceneryKit();
+        ToolContacts.SetUpLayers();
         var random = new System.Random(17);
         LevelCameras.MainCamera(Sky);
         BuildLight();

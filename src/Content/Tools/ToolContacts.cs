@@ -20,6 +20,15 @@ public static class ToolContacts
     /// <summary>How far a net point draws floating trash; a little more than the default, so the whole lane half the net sweeps drifts in.</summary>
     public const float NetReach = 1.8f;
 
+    /// <summary>The layer of the tools' contact volumes; launched debris (layer 16) passes through it.</summary>
+    public const int ContactLayer = 8;
+
+    /// <summary>The layer of launched debris, which lands on the floor but never touches a tool again.</summary>
+    public const int LaunchedLayer = 16;
+
+    /// <summary>The level's layer settings for the tools' contacts: a dropped piece of laundry is not kicked again.</summary>
+    public static void SetUpLayers() => Physics.IgnoreLayerCollision(ContactLayer, LaunchedLayer);
+
     public static void Add(BehaviourType kind, SceneObject model)
     {
         switch (kind)
@@ -59,11 +68,12 @@ public static class ToolContacts
         ];
 
         // the scoop reaches from the basket down to the floor ahead, across most of the lane
-        var scoop = new SceneObject("Laundry Scoop", model);
+        // its top stays below the basket's insides, so a piece that has landed never leaves and re-enters it
+        var scoop = new SceneObject("Laundry Scoop", model) { Layer = ContactLayer };
         var box = scoop.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Center = new Vector3(0f, -0.45f, 0.25f);
-        box.Size = new Vector3(2.4f, 1.1f, 0.9f);
+        box.Center = new Vector3(0f, -0.8f, 0.25f);
+        box.Size = new Vector3(2.4f, 1.0f, 0.9f);
         var collect = scoop.AddComponent<LaundryInteractBehaviour>();
         collect.collect = true;
         collect.basket = basket;
@@ -84,7 +94,7 @@ public static class ToolContacts
 
     private static void Net(Transform model)
     {
-        var bag = new SceneObject("Net Catch", model);
+        var bag = new SceneObject("Net Catch", model) { Layer = ContactLayer };
         bag.Transform.LocalPosition = new Vector3(0f, -1.9f, 0.1f);
         var sphere = bag.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
@@ -103,7 +113,7 @@ public static class ToolContacts
     // any tool but the basket knocks laundry over; the sphere round the hands reaches the floor
     private static void Kick(Transform model)
     {
-        var kick = new SceneObject("Laundry Kick", model);
+        var kick = new SceneObject("Laundry Kick", model) { Layer = ContactLayer };
         var sphere = kick.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = 1.0f;
