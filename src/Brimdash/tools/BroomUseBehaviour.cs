@@ -50,6 +50,11 @@ public class BroomUseBehaviour : ToolUseBehaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (!ToolModelSwitch.ShouldPutAway(this))
+        {
+            return;
+        }
+
         ToolModelSwitch.Hide(_broom);
         characterEffectsHandler?.floorParticle?.Stop();
     }

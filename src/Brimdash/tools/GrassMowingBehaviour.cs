@@ -45,6 +45,11 @@ public class GrassMowingBehaviour : ToolUseBehaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (!ToolModelSwitch.ShouldPutAway(this))
+        {
+            return;
+        }
+
         ToolModelSwitch.Hide(_mowingMachine);
     }
 }

@@ -56,7 +56,12 @@ public class LaundryBasketUseBehaviour : ToolUseBehaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        ToolModelSwitch.Hide(_basket);
+        if (ToolModelSwitch.ShouldPutAway(this))
+        {
+            ToolModelSwitch.Hide(_basket);
+        }
+
+        // dropped is dropped, even when the basket is taken up again at once
         if (_physicalbasket is not null && IsAlive(_physicalbasket))
         {
             _physicalbasket.DestroyLaundriesInside();

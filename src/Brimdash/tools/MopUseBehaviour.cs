@@ -55,6 +55,11 @@ public class MopUseBehaviour : ToolUseBehaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (!ToolModelSwitch.ShouldPutAway(this))
+        {
+            return;
+        }
+
         ToolModelSwitch.Hide(swab);
         characterEffectsHandler?.windowSparkle?.Stop();
     }

@@ -65,6 +65,11 @@ public class PoolNetUseBehaviour : ToolUseBehaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (!ToolModelSwitch.ShouldPutAway(this))
+        {
+            return;
+        }
+
         ToolModelSwitch.Hide(_net);
         OnExitIfInPool();
     }

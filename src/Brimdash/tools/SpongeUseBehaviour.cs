@@ -75,6 +75,11 @@ public class SpongeUseBehaviour : ToolUseBehaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (!ToolModelSwitch.ShouldPutAway(this))
+        {
+            return;
+        }
+
         ToolModelSwitch.Hide(_sponge);
         characterEffectsHandler?.dishSparkle?.Stop();
     }

@@ -42,6 +42,11 @@ public class VacuumUseBehaviour : ToolUseBehaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (!ToolModelSwitch.ShouldPutAway(this))
+        {
+            return;
+        }
+
         ToolModelSwitch.Hide(_vacuum);
     }
 }

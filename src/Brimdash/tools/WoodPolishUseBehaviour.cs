@@ -45,6 +45,11 @@ public class WoodPolishUseBehaviour : ToolUseBehaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (!ToolModelSwitch.ShouldPutAway(this))
+        {
+            return;
+        }
+
         ToolModelSwitch.Hide(_woodPolisher);
     }
 }
