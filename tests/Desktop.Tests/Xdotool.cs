@@ -70,4 +70,14 @@ internal static class Xdotool
         Thread.Sleep(30);
         Run(display, TimeSpan.FromSeconds(5), "mouseup", "1");
     }
+
+    /// <summary>Gives the window the keyboard, then presses and releases one key (an X key name such as "3" or "minus").</summary>
+    public static void Key(string display, string window, string key)
+    {
+        Run(display, TimeSpan.FromSeconds(5), "windowfocus", window);
+        Thread.Sleep(100);
+        Run(display, TimeSpan.FromSeconds(5), "keydown", key);
+        Thread.Sleep(60);
+        Run(display, TimeSpan.FromSeconds(5), "keyup", key);
+    }
 }
