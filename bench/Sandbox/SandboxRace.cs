@@ -8,9 +8,14 @@ using Engine.Scenes;
 namespace Bench.Sandbox;
 
 /// <summary>
-/// The sandbox level with the real racers: the player running down the course and five more
+/// The sandbox level with the real racers: the player racing down the course, tapped into motion
+/// and handed every tool in turn by the autoplay bot through the tool buttons, and five more
 /// racers beside it, each running through a different tool animation with its tool shown.
 /// </summary>
+/// <remarks>
+/// Before the player reaches the red carpet it is put back on the start line and the laundry and
+/// the pool trash are laid out afresh, so every lap gathers laundry and fishes trash.
+/// </remarks>
 public sealed class SandboxRace
 {
     public const int Others = 5;
@@ -22,12 +27,22 @@ public sealed class SandboxRace
     ];
 
     private readonly List<Transform> _runners = new();
+    private readonly SceneryKit _kit = new();
+    private readonly System.Random _random = new(5);
+    private readonly Transform _laundryArea;
+    private readonly Brimdash.Cleaning.Pool.Pool _pool;
+    private readonly float _lapEnd;
 
     public SandboxRace()
     {
         World = World.CreateCurrent();
         World.Boot([new SceneDefinition(SandboxLevelBuilder.SceneName, SandboxLevelBuilder.Build)]);
+        Bot = new Desktop.Autoplay.AutoplayBot(Desktop.AutoplayMode.Good);
+        World.InputSource = Bot;
         World.Tick(1f / 60f);
+        _pool = EngineObject.FindObjectOfType<Brimdash.Cleaning.Pool.Pool>()!;
+        _laundryArea = Area(BehaviourType.LaundryCleaning);
+        _lapEnd = SandboxCourse.StartOf(SandboxCourse.Areas.Length - 1) - 0.5f;
 
         // the level's own racers run, and two more join them to make six
         var player = SceneObject.Find(CharacterLooks.Player.Name)!;
@@ -75,10 +90,19 @@ public sealed class SandboxRace
             racer.GetComponent<CharacterToolPositioner>()!.MakePositioning(Content.Tools.ToolKits.Showcasing(OtherKinds[i - 1]).Kind, OtherKinds[i - 1], 0.25f);
         }
 
-        player.GetComponent<CharacterMovementHandler>()!.StartMoving();
+        // the bot taps the race into motion after looking at the start screen for a moment
+        while (!Bot.HasStarted)
+        {
+            World.Tick(1f / 60f);
+        }
     }
 
     public World World { get; }
+
+    public Desktop.Autoplay.AutoplayBot Bot { get; }
+
+    /// <summary>Laps the player has finished.</summary>
+    public int Laps { get; private set; }
 
     public SceneObject Player { get; }
 
@@ -86,7 +110,16 @@ public sealed class SandboxRace
     public void Frame()
     {
         World.Tick(1f / 60f);
-        for (var i = 0; i < _runners.Count; i++)
+        var player = _runners[0];
+        if (player.Position.Z > _lapEnd)
+        {
+            player.Position = new Vector3(player.Position.X, player.Position.Y, SandboxLevelBuilder.PlayerStart.Z);
+            LaundryPile.Scatter(_laundryArea, LengthOf(BehaviourType.LaundryCleaning), _kit, _random);
+            PoolTrash.Restock(_pool, LengthOf(BehaviourType.PoolCleaning), _kit, _random);
+            Laps++;
+        }
+
+        for (var i = 1; i < _runners.Count; i++)
         {
             var t = _runners[i];
             var p = t.Position;
@@ -95,5 +128,31 @@ public sealed class SandboxRace
                 t.Position = new Vector3(p.X, p.Y, SandboxLevelBuilder.PlayerStart.Z);
             }
         }
+    }
+
+    private static Transform Area(BehaviourType kind)
+    {
+        foreach (var area in EngineObject.FindObjectsOfType<Area>())
+        {
+            if (area.areaType == kind)
+            {
+                return area.Transform;
+            }
+        }
+
+        throw new InvalidOperationException("the sandbox has no " + kind + " area");
+    }
+
+    private static float LengthOf(BehaviourType kind)
+    {
+        foreach (var area in SandboxCourse.Areas)
+        {
+            if (area.Kind == kind)
+            {
+                return area.Length;
+            }
+        }
+
+        return 2f;
     }
 }

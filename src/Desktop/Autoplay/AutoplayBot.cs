@@ -143,6 +143,12 @@ public sealed class AutoplayBot : IInputSource
     private ToolButton? PlannedChoice(ToolPlan plan)
     {
         var areas = plan.Areas;
+        // a player put back behind areas already passed (a benchmark's lap) plans them again
+        while (_nextArea > 0 && plan.DistanceTo(areas[_nextArea - 1]) > 0f)
+        {
+            _nextArea--;
+        }
+
         while (_nextArea < areas.Count && plan.DistanceTo(areas[_nextArea]) < 0f)
         {
             _nextArea++;
