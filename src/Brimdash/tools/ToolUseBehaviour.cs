@@ -216,11 +216,14 @@ public abstract class ToolUseBehaviour : Behaviour
             characterDataContainer.GetSpeed(characterAreaHandler.areaBehaviour, GetBehaviourType());
 
     // earned from both sides: the tool chosen shortly before entering its area (checked on entry)
-    // or shortly after (checked when the tool takes effect); the bound itself earns nothing
+    // or shortly after (checked when the tool takes effect); the bound itself earns nothing. Only
+    // a real entry counts: at the start line, or just out of an area, the kind reads Casual and
+    // the entry time is the start or the last area's, which would boost bare hands for nothing
     private void SetBoostSpeed()
     {
         var movement = characterControlBehaviour.characterMovementHandler;
-        if (GetBehaviourType() == characterAreaHandler.areaBehaviour
+        if (characterAreaHandler.currentArea is not null
+            && GetBehaviourType() == characterAreaHandler.areaBehaviour
             && MathF.Abs(characterAreaHandler.enterAreaTime - _behaviourStartTime) < characterDataContainer.boostTimeSpan)
         {
             movement.boostMultiplayer = characterDataContainer.boostMultiplayer;
