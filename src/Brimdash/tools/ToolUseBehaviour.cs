@@ -126,6 +126,12 @@ public abstract class ToolUseBehaviour : Behaviour
 
     protected virtual void OnBehaviourCasual() => SetAnimationBehaviourType(BehaviourAnimationType.Walk, 0.25f);
 
+    /// <summary>
+    /// The racer's race is over: the tool stops answering area events, so a leave on the way up the
+    /// level end's stairs cannot route the run animation into the celebration.
+    /// </summary>
+    public void StopAnsweringAreas() => DisconnectEvents();
+
     /// <summary>Destruction step: stops listening to the area events.</summary>
     protected override void OnDestroy() => DisconnectEvents();
 
