@@ -33,7 +33,7 @@ public sealed class SaveRecordWriter
     private const int LibraryId = 2;
 
     private readonly BinaryWriter _out;
-    private readonly Dictionary<string, int> _layoutIds = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string ClassName, int MemberCount), int> _layoutIds = new();
     private readonly Queue<Pending> _pending = new();
     private int _lastId = LibraryId;
     private int _comparerId;
@@ -145,7 +145,7 @@ public sealed class SaveRecordWriter
                 WriteDictionary(pending.Id, pending.Dictionary!);
                 break;
             case Referred.Comparer:
-                if (!WriteLayoutOnce(pending.Id, ComparerClassName))
+                if (!WriteLayoutOnce(pending.Id, ComparerClassName, 0))
                 {
                     _out.Write(0);
                 }
@@ -160,7 +160,7 @@ public sealed class SaveRecordWriter
     private void WriteDictionary(int id, IReadOnlyDictionary<string, int> dictionary)
     {
         var hasPairs = dictionary.Count > 0;
-        if (!WriteLayoutOnce(id, DictionaryClassName))
+        if (!WriteLayoutOnce(id, DictionaryClassName, hasPairs ? 4 : 3))
         {
             // the class library leaves the pairs out altogether when the dictionary is empty
             _out.Write(hasPairs ? 4 : 3);
@@ -220,7 +220,7 @@ public sealed class SaveRecordWriter
         foreach (var pair in dictionary)
         {
             ArgumentNullException.ThrowIfNull(pair.Key, "key");
-            if (!WriteLayoutOnce(-NextId(), PairClassName))
+            if (!WriteLayoutOnce(-NextId(), PairClassName, 2))
             {
                 _out.Write(2);
                 _out.Write("key");
@@ -236,13 +236,14 @@ public sealed class SaveRecordWriter
     }
 
     /// <summary>
-    /// Starts a system class record: the first time the class is met, its id and name (false is
-    /// returned, and the caller adds the member layout); every later time, a short record that
-    /// points at that first layout (true: the caller writes only the values).
+    /// Starts a system class record: the first time the class is met with this many members, its
+    /// id and name (false is returned, and the caller adds the member layout); every later time, a
+    /// short record that points at that first layout (true: the caller writes only the values).
     /// </summary>
-    private bool WriteLayoutOnce(int id, string className)
+    /// <remarks>An empty dictionary has one member less than a filled one, so it cannot borrow a filled one's layout.</remarks>
+    private bool WriteLayoutOnce(int id, string className, int memberCount)
     {
-        if (_layoutIds.TryGetValue(className, out var layoutId))
+        if (_layoutIds.TryGetValue((className, memberCount), out var layoutId))
         {
             _out.Write((byte)RecordType.ClassWithId);
             _out.Write(id);
@@ -250,7 +251,7 @@ public sealed class SaveRecordWriter
             return true;
         }
 
-        _layoutIds.Add(className, id);
+        _layoutIds.Add((className, memberCount), id);
         _out.Write((byte)RecordType.SystemClassWithMembersAndTypes);
         _out.Write(id);
         _out.Write(className);
