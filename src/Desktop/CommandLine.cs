@@ -141,6 +141,11 @@ public static class CommandLine
             return "--screenshot needs the window; it cannot be combined with --headless.";
         }
 
+        if (o.Headless && (o.Width is not null || o.Height is not null))
+        {
+            return $"{(o.Width is not null ? "--width" : "--height")} sizes the window, and a --headless run has none.";
+        }
+
         if (o.ScreenshotFile is not null && o.Frames > 0 && o.ScreenshotFrame > o.Frames)
         {
             return $"--screenshot: its frame {o.ScreenshotFrame} (--screenshot-frame) comes after the run's last frame (--frames {o.Frames}).";

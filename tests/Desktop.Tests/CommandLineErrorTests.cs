@@ -28,6 +28,7 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--autoplay fast", "--autoplay")]
     [InlineData("--width 0", "--width")]
     [InlineData("--pose-sheet {dir}/p.png --width 0", "--width")]
+    [InlineData("--headless --height 600", "--height")]
     [InlineData("--scene Showcase", "--scene")]
     [InlineData("--headless --scene Sandbox", "--scene")]
     [InlineData("--editor --scene Nope", "--scene")]
