@@ -1,9 +1,9 @@
 using System.Globalization;
 using Brimdash;
 using Brimdash.Events;
+using Content.Characters;
 using Core;
 using Core.Events.UIEvents;
-using Content.Characters;
 using Engine;
 using Engine.Animation;
 
