@@ -19,6 +19,9 @@ public class SandboxBenchmark
 
     }
 
+    /// <summary>The race the benchmark runs.</summary>
+    public SandboxRace Race => _race;
+
     [Benchmark]
     public void Frame() => _race.Frame();
 }

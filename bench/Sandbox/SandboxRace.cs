@@ -101,6 +101,9 @@ public sealed class SandboxRace
 
     public Desktop.Autoplay.AutoplayBot Bot { get; }
 
+    /// <summary>The player's tool behaviour; a new one after every switch.</summary>
+    public ToolUseBehaviour? PlayerTool => Player.GetComponent<ToolUseBehaviour>();
+
     /// <summary>Laps the player has finished.</summary>
     public int Laps { get; private set; }
 
