@@ -8,7 +8,9 @@ namespace Engine;
 /// <remarks>
 /// Left-handed, Y up: +X right, +Y up, +Z forward. World values are derived from the
 /// parent chain and cached; any local change marks the node and its descendants dirty
-/// and bumps their <see cref="Version"/>, which the physics index watches.
+/// and moves their <see cref="Version"/>, which the physics index watches. Marking stops at
+/// descendants already dirty: a racer's animator poses dozens of bones of one subtree a frame,
+/// and re-marking the whole subtree for each of them was most of the cost of a frame.
 /// </remarks>
 public sealed class Transform : Component
 {
@@ -21,11 +23,11 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
-    private int _version;
+    private int _ownVersion;
 
     // the physics index watches the transforms of resting colliders, so it never has to poll them
     internal ITransformWatcher? _watcher;
-    internal bool _moveReported;
+    private bool _moveReported;
 
     public Transform? Parent => _parent;
 
@@ -48,7 +50,23 @@ public sealed class Transform : Component
     internal List<Transform> ChildList => _children;
 
     /// <summary>Counts changes to this node's world pose (its own or an ancestor's).</summary>
-    public int Version => _version;
+    /// <remarks>
+    /// The sum of the own counts along the parent chain, so a change is counted once, at the node
+    /// that changed, and marking never has to visit the subtree to count it.
+    /// </remarks>
+    public int Version
+    {
+        get
+        {
+            var version = 0;
+            for (var t = this; t is not null; t = t._parent)
+            {
+                version = unchecked(version + t._ownVersion);
+            }
+
+            return version;
+        }
+    }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -203,6 +221,34 @@ public sealed class Transform : Component
         Rotation = rotation;
     }
 
+    /// <summary>Sets the local position unless it already has that value; true when it changed.</summary>
+    /// <remarks>An unchanged pose marks nothing dirty, so the subtree's cached world poses stay valid.</remarks>
+    internal bool SetLocalPositionIfChanged(Vector3 position)
+    {
+        if (position == _localPosition)
+        {
+            return false;
+        }
+
+        _localPosition = position;
+        MarkDirty();
+        return true;
+    }
+
+    /// <summary>Sets the local rotation (normalised, as <see cref="LocalRotation"/> does) unless it already has that value.</summary>
+    internal bool SetLocalRotationIfChanged(Quaternion rotation)
+    {
+        var normalized = Quaternion.Normalize(rotation);
+        if (normalized == _localRotation)
+        {
+            return false;
+        }
+
+        _localRotation = normalized;
+        MarkDirty();
+        return true;
+    }
+
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         _localPosition = position;
@@ -308,7 +354,9 @@ public sealed class Transform : Component
             _parent._children.Remove(this);
         }
 
+        var versionBefore = Version;
         _parent = parent;
+        KeepVersionRising(versionBefore);
         if (parent is null)
         {
             scene.AddRoot(SceneObject);
@@ -330,6 +378,7 @@ public sealed class Transform : Component
         }
 
         MarkDirty();
+        HierarchyOrder.Moved();
         SceneObject.UpdateActiveInHierarchy(parent is null || parent.SceneObject.ActiveInHierarchy);
     }
 
@@ -343,7 +392,9 @@ public sealed class Transform : Component
 
     internal void SetParentRaw(Transform parent)
     {
+        var versionBefore = Version;
         _parent = parent;
+        KeepVersionRising(versionBefore);
         parent._children.Add(this);
         MarkDirty();
     }
@@ -352,9 +403,25 @@ public sealed class Transform : Component
     {
         if (_parent is not null)
         {
+            var versionBefore = Version;
             _parent._children.Remove(this);
             _parent = null;
+            KeepVersionRising(versionBefore);
         }
+    }
+
+    /// <summary>The physics index took this node's move report: the world pose is brought up to date, so the next move of an ancestor reaches it and reports again.</summary>
+    internal void TakeMoveReport()
+    {
+        _moveReported = false;
+        Refresh();
+    }
+
+    /// <summary>After a new parent: the own count is set so the chain's sum is above what it was, never back to a value a reader may hold.</summary>
+    private void KeepVersionRising(int versionBefore)
+    {
+        var parentVersion = _parent?.Version ?? 0;
+        _ownVersion = unchecked(versionBefore + 1 - parentVersion);
     }
 
     internal void SetSceneRecursive(Scenes.Scene scene)
@@ -374,10 +441,22 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Counts a change of this node's local pose and marks it and its descendants dirty, stopping at any already dirty.</summary>
+    /// <remarks>
+    /// A node is only ever cleaned after its parent (<see cref="Refresh"/> cleans the chain from the
+    /// root down), so below a dirty node everything is dirty already, and its watchers have been
+    /// told: going further would only repeat that work. The versions below need no visit either,
+    /// as they include this node's count.
+    /// </remarks>
     private void MarkDirty()
     {
+        _ownVersion++;
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
         _dirty = true;
-        _version++;
         if (_watcher is not null && !_moveReported)
         {
             _moveReported = true;
@@ -386,7 +465,11 @@ public sealed class Transform : Component
 
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkDirty();
+            var child = _children[i];
+            if (!child._dirty)
+            {
+                child.MarkSubtreeDirty();
+            }
         }
     }
 

@@ -360,14 +360,15 @@ public sealed class Animator : Component
 
             var track = tracks[i];
             var value = track.ValueAt(_time);
+            // a track that holds still writes nothing, so the bone's subtree keeps its cached world poses
             if (track.IsPosition)
             {
-                bone.LocalPosition = blending ? Vector3.Lerp(_blendPositions[i], value, weight) : value;
+                bone.SetLocalPositionIfChanged(blending ? Vector3.Lerp(_blendPositions[i], value, weight) : value);
             }
             else
             {
                 var rotation = Mathf.Euler(value);
-                bone.LocalRotation = blending ? Quaternion.Slerp(_blendRotations[i], rotation, weight) : rotation;
+                bone.SetLocalRotationIfChanged(blending ? Quaternion.Slerp(_blendRotations[i], rotation, weight) : rotation);
             }
         }
     }
