@@ -18,12 +18,18 @@ public sealed class Transform : Component
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+    // an animated bone's rotation may come from Euler angles that are only turned into a quaternion when read
+    private Vector3 _eulerSource;
+    private bool _fromEuler;
+    private bool _rotationPending;
     private Vector3 _localScale = Vector3.One;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
     private int _ownVersion;
+    // the version as of the last refresh; while the node is clean nothing on its chain has changed since
+    private int _cleanVersion;
 
     // the physics index watches the transforms of resting colliders, so it never has to poll them
     internal ITransformWatcher? _watcher;
@@ -52,12 +58,18 @@ public sealed class Transform : Component
     /// <summary>Counts changes to this node's world pose (its own or an ancestor's).</summary>
     /// <remarks>
     /// The sum of the own counts along the parent chain, so a change is counted once, at the node
-    /// that changed, and marking never has to visit the subtree to count it.
+    /// that changed, and marking never has to visit the subtree to count it. A clean node keeps the
+    /// sum from its last refresh; only a dirty one adds it up.
     /// </remarks>
     public int Version
     {
         get
         {
+            if (!_dirty)
+            {
+                return _cleanVersion;
+            }
+
             var version = 0;
             for (var t = this; t is not null; t = t._parent)
             {
@@ -132,10 +144,10 @@ public sealed class Transform : Component
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get => ResolvedLocalRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            StoreLocalRotation(Quaternion.Normalize(value));
             MarkDirty();
         }
     }
@@ -153,7 +165,7 @@ public sealed class Transform : Component
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Mathf.ToEuler(_localRotation);
+        get => Mathf.ToEuler(ResolvedLocalRotation);
         set => LocalRotation = Mathf.Euler(value);
     }
 
@@ -183,7 +195,7 @@ public sealed class Transform : Component
         set
         {
             var q = Quaternion.Normalize(value);
-            _localRotation = _parent is null ? q : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * q);
+            StoreLocalRotation(_parent is null ? q : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * q));
             MarkDirty();
         }
     }
@@ -239,20 +251,43 @@ public sealed class Transform : Component
     internal bool SetLocalRotationIfChanged(Quaternion rotation)
     {
         var normalized = Quaternion.Normalize(rotation);
-        if (normalized == _localRotation)
+        if (normalized == ResolvedLocalRotation)
         {
             return false;
         }
 
-        _localRotation = normalized;
+        StoreLocalRotation(normalized);
         MarkDirty();
         return true;
+    }
+
+    /// <summary>
+    /// Poses the local rotation from Euler degrees (as <see cref="LocalEulerAngles"/> does), but turns
+    /// them into a quaternion only when something reads the rotation or a world pose below it.
+    /// </summary>
+    /// <remarks>
+    /// The animators pose every bone of every racer each frame, and most bones are read by nobody:
+    /// not by the race, and by the renderer only when it draws them. A bone read later gets exactly
+    /// the rotation an immediate write would have given it, so what reads it sees never depends on
+    /// when it reads. The same angles as last time change nothing and mark nothing dirty.
+    /// </remarks>
+    internal void SetLocalEulerLazily(Vector3 degrees)
+    {
+        if (_fromEuler && degrees == _eulerSource)
+        {
+            return;
+        }
+
+        _eulerSource = degrees;
+        _fromEuler = true;
+        _rotationPending = true;
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
+        StoreLocalRotation(Quaternion.Normalize(rotation));
         MarkDirty();
     }
 
@@ -373,7 +408,7 @@ public sealed class Transform : Component
         if (keepWorldPose)
         {
             _localPosition = parent is null ? worldPos : parent.InverseTransformPoint(worldPos);
-            _localRotation = parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
+            StoreLocalRotation(parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot));
             _localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
         }
 
@@ -407,6 +442,8 @@ public sealed class Transform : Component
             _parent._children.Remove(this);
             _parent = null;
             KeepVersionRising(versionBefore);
+            // the versions below changed with this one: no clean node may keep an old one
+            MarkSubtreeDirty();
         }
     }
 
@@ -436,7 +473,7 @@ public sealed class Transform : Component
     internal void CopyLocalPose(Transform other)
     {
         _localPosition = other._localPosition;
-        _localRotation = other._localRotation;
+        StoreLocalRotation(other.ResolvedLocalRotation);
         _localScale = other._localScale;
         MarkDirty();
     }
@@ -473,6 +510,28 @@ public sealed class Transform : Component
         }
     }
 
+    private Quaternion ResolvedLocalRotation
+    {
+        get
+        {
+            if (_rotationPending)
+            {
+                // the same operations as the LocalEulerAngles setter, so the bits are the same
+                _localRotation = Quaternion.Normalize(Mathf.Euler(_eulerSource));
+                _rotationPending = false;
+            }
+
+            return _localRotation;
+        }
+    }
+
+    private void StoreLocalRotation(Quaternion rotation)
+    {
+        _localRotation = rotation;
+        _fromEuler = false;
+        _rotationPending = false;
+    }
+
     private void Refresh()
     {
         if (!_dirty)
@@ -480,18 +539,22 @@ public sealed class Transform : Component
             return;
         }
 
+        var localRotation = ResolvedLocalRotation;
+
         if (_parent is null)
         {
             _worldPosition = _localPosition;
-            _worldRotation = _localRotation;
+            _worldRotation = localRotation;
             _worldScale = _localScale;
+            _cleanVersion = _ownVersion;
         }
         else
         {
             _parent.Refresh();
-            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * localRotation);
             _worldScale = _parent._worldScale * _localScale;
             _worldPosition = _parent._worldPosition + Vector3.Transform(_localPosition * _parent._worldScale, _parent._worldRotation);
+            _cleanVersion = unchecked(_parent._cleanVersion + _ownVersion);
         }
 
         _dirty = false;

@@ -364,11 +364,17 @@ public sealed class Animator : Component
             if (track.IsPosition)
             {
                 bone.SetLocalPositionIfChanged(blending ? Vector3.Lerp(_blendPositions[i], value, weight) : value);
+                continue;
+            }
+
+            if (blending)
+            {
+                bone.SetLocalRotationIfChanged(Quaternion.Slerp(_blendRotations[i], Mathf.Euler(value), weight));
             }
             else
             {
-                var rotation = Mathf.Euler(value);
-                bone.SetLocalRotationIfChanged(blending ? Quaternion.Slerp(_blendRotations[i], rotation, weight) : rotation);
+                // turned into a quaternion only if something reads the bone: most bones nobody does
+                bone.SetLocalEulerLazily(value);
             }
         }
     }
