@@ -249,6 +249,36 @@ public class AnimatorTests
         Assert.NotEqual(swingBefore.Position, swingTip.Position);
     }
 
+    [Fact]
+    public void A_bone_read_only_at_the_end_has_exactly_the_pose_of_one_read_every_frame()
+    {
+        using var h = new Harness();
+        var (watched, watchedLeg, _) = Character();
+        var (unwatched, unwatchedLeg, _) = Character();
+        watched.Play("Walk");
+        unwatched.Play("Walk");
+
+        // walk, then part of the way through the one-shot lose clip, reading one rig all along
+        for (var frame = 0; frame < 80; frame++)
+        {
+            if (frame == 65)
+            {
+                watched.SetTrigger("lose");
+                unwatched.SetTrigger("lose");
+            }
+
+            h.Step();
+            _ = watchedLeg.Position;
+            _ = watchedLeg.Rotation;
+        }
+
+        Assert.Equal("Lose", unwatched.CurrentStateName);
+        Assert.NotEqual(Quaternion.Identity, watchedLeg.LocalRotation);
+        Assert.Equal(watchedLeg.LocalRotation, unwatchedLeg.LocalRotation);
+        Assert.Equal(watchedLeg.Rotation, unwatchedLeg.Rotation);
+        Assert.Equal(watchedLeg.Position, unwatchedLeg.Position);
+    }
+
     public sealed class StepCounter : Behaviour
     {
         public int Steps { get; private set; }
