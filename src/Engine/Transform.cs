@@ -488,17 +488,20 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         _ownVersion++;
+        if (_dirty)
+        {
+            // everything below is dirty already: not even the children need a look
+            ReportMove();
+            return;
+        }
+
         MarkSubtreeDirty();
     }
 
     private void MarkSubtreeDirty()
     {
         _dirty = true;
-        if (_watcher is not null && !_moveReported)
-        {
-            _moveReported = true;
-            _watcher.TransformMoved(this);
-        }
+        ReportMove();
 
         for (var i = 0; i < _children.Count; i++)
         {
@@ -507,6 +510,15 @@ public sealed class Transform : Component
             {
                 child.MarkSubtreeDirty();
             }
+        }
+    }
+
+    private void ReportMove()
+    {
+        if (_watcher is not null && !_moveReported)
+        {
+            _moveReported = true;
+            _watcher.TransformMoved(this);
         }
     }
 
