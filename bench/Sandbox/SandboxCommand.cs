@@ -4,12 +4,13 @@ public sealed class SandboxCommand : IBenchCommand
 {
     public string Name => "sandbox";
 
-    public string Description => "the sandbox race, the bot handing the player every tool, five racers animating: sandbox_frame_us, sandbox_alloc_bytes, sandbox_between_switches_alloc_bytes";
+    public string Description => "the sandbox race, the bot handing the player every tool, with five (and with 23) racers animating: sandbox_frame_us, sandbox_frame_us_24, sandbox_alloc_bytes, sandbox_between_switches_alloc_bytes";
 
     public void Run(FigureWriter figures)
     {
         var summary = BdnRunner.Run<SandboxBenchmark>();
-        figures.Figure("sandbox_frame_us", BdnRunner.MeanNs(summary, nameof(SandboxBenchmark.Frame)) / 1000.0, "us");
+        figures.Figure("sandbox_frame_us", BdnRunner.MeanNs(summary, nameof(SandboxBenchmark.Frame), "Racers=6") / 1000.0, "us");
+        figures.Figure("sandbox_frame_us_24", BdnRunner.MeanNs(summary, nameof(SandboxBenchmark.Frame), "Racers=24") / 1000.0, "us");
         figures.Figure("sandbox_alloc_bytes", Allocation(), "bytes");
         figures.Figure("sandbox_between_switches_alloc_bytes", AllocationBetweenSwitches(), "bytes");
     }
