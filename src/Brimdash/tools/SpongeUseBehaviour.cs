@@ -30,14 +30,18 @@ public class SpongeUseBehaviour : ToolUseBehaviour
     protected override void ConnectEvents()
     {
         base.ConnectEvents();
-        _onGlassAnimationFail ??= OnGlassAnimationFail;
+        if (!ReferenceEquals(_onGlassAnimationFail?.Target, this))
+        {
+            _onGlassAnimationFail = OnGlassAnimationFail;
+        }
+
         characterAnimationHandler.AnimationSpongeOnGlassCleaningFail += _onGlassAnimationFail;
     }
 
     protected override void DisconnectEvents()
     {
         base.DisconnectEvents();
-        if (characterAnimationHandler is not null && _onGlassAnimationFail is not null)
+        if (characterAnimationHandler is not null && ReferenceEquals(_onGlassAnimationFail?.Target, this))
         {
             characterAnimationHandler.AnimationSpongeOnGlassCleaningFail -= _onGlassAnimationFail;
         }

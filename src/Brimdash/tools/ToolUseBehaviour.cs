@@ -88,8 +88,13 @@ public abstract class ToolUseBehaviour : Behaviour
 
     protected virtual void ConnectEvents()
     {
-        _onEnteredArea ??= OnEnteredArea;
-        _onExitArea ??= OnExitArea;
+        // a copied character brings the original's handlers along: bind this tool's own
+        if (!ReferenceEquals(_onEnteredArea?.Target, this))
+        {
+            _onEnteredArea = OnEnteredArea;
+            _onExitArea = OnExitArea;
+        }
+
         characterAreaHandler.EnteredArea += _onEnteredArea;
         characterAreaHandler.ExitArea += _onExitArea;
     }
@@ -103,7 +108,7 @@ public abstract class ToolUseBehaviour : Behaviour
         }
 
         // the handlers bound when connecting: a never-connected tool has none to take off
-        if (_onEnteredArea is null || _onExitArea is null)
+        if (!ReferenceEquals(_onEnteredArea?.Target, this) || _onExitArea is null)
         {
             return;
         }
@@ -226,7 +231,7 @@ public abstract class ToolUseBehaviour : Behaviour
             return;
         }
 
-        FunctionDelayUtility.CallDelayed((Action<BehaviourType>)_outfitSelector.SelectOutfit, 0f, GetBehaviourType());
+        FunctionDelayUtility.CallDelayed(_outfitSelector.SelectOutfitHandler, 0f, GetBehaviourType());
     }
 
     private void SetCharacterSpeed() =>
