@@ -47,16 +47,19 @@ public sealed class ResourceStore
         where T : class
     {
         var asset = Read<T>(path, out var problem, out var fresh);
-        if (problem is not null && fresh)
+        if (problem is null || !fresh)
         {
-            if (asset is null)
-            {
-                Log.Error(problem);
-            }
-            else
-            {
-                Log.Warning(problem);
-            }
+            return asset;
+        }
+
+        // an asset that exists but is of another kind is the caller's mix-up, not a broken file
+        if (_registered.ContainsKey(Normalize(path)))
+        {
+            Log.Warning(problem);
+        }
+        else
+        {
+            Log.Error(problem);
         }
 
         return asset;
