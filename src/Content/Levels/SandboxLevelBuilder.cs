@@ -42,6 +42,7 @@ public static class SandboxLevelBuilder
         var random = new System.Random(17);
         var finishZ = layout.FinishZ;
         BuildGround(finishZ, kit);
+        SkipTreeDraws(random, finishZ);
         BuildCourse(kit, random, layout);
         FinishLineBuilder.Finish(finishZ, kit);
         var levelEnd = LevelEndPrefab.Create(new Vector3(0f, 0f, finishZ + 0.5f)).GetComponent<LevelEnd>()!;
@@ -62,6 +63,27 @@ public static class SandboxLevelBuilder
         Props.Tile(path, new Vector2(2f, (finishZ + 4f) / 1.4f));
 
         kit.Put("Start Line", null, kit.Cube, kit.White, new Vector3(0f, 0f, -0.2f), new Vector3(2.6f, 0.03f, 0.12f), castShadow: false);
+    }
+
+    /// <summary>
+    /// The courses were dressed and tuned while the trees along them drew from the same random
+    /// numbers first; the trees now belong to the environment, and drawing as many here keeps every
+    /// area's dressing and targets exactly as they were tuned.
+    /// </summary>
+    private static void SkipTreeDraws(System.Random random, float finishZ)
+    {
+        for (var z = -4f; z < finishZ + 12f; z += 2.6f)
+        {
+            // per tree: its spot across and along, its height, its crown, whether a shrub stands by
+            for (var side = 0; side < 2; side++)
+            {
+                random.NextDouble();
+                random.NextDouble();
+                random.NextDouble();
+                random.Next(3);
+                random.Next(2);
+            }
+        }
     }
 
     private static void BuildCourse(SceneryKit kit, System.Random random, CourseLayout layout)
