@@ -90,6 +90,48 @@ public class AutoplayRaceTests
         Assert.Equal(coins, next.Coins);
     }
 
+    [Theory]
+    [InlineData("MainScenesData.json", "{ \"progressionDatas\": [", "MainScenesData.json cannot be read")]
+    [InlineData("MainScenesData.json", "{ \"progressionDatas\": [] }", "MainScenesData.json: progressionDatas is empty")]
+    [InlineData("CoreDatas/GardenCoreScenesData.json", "{ \"coreProgressions\": [ { \"scene\": { \"sceneName\": \"Sandbox\" } }, { \"scene\": { \"sceneName\": \"Atlantis\" } } ] }", "coreProgressions[1].scene names the scene 'Atlantis'")]
+    public void A_broken_catalogue_stops_the_start_with_one_line_naming_the_file_and_entry_and_status_1(string file, string content, string expected)
+    {
+        // a copy of the program, so its catalogue can be broken without touching the build's
+        var copy = Path.Combine(Path.GetTempPath(), "brimdash-broken-" + Guid.NewGuid().ToString("N"));
+        using var data = new TestDataFolder();
+        try
+        {
+            CopyFolder(AppContext.BaseDirectory, copy);
+            File.WriteAllText(Path.Combine(copy, "Resources", "SceneManagementData", file), content);
+
+            var (status, output, errors) = RunProgramAt(Path.Combine(copy, "Desktop.dll"), "--headless", "--autoplay", "good", "--data-dir", data.Path);
+
+            Assert.Equal(1, status);
+            var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("Scene catalogue: SceneManagementData/", line, StringComparison.Ordinal);
+            Assert.Contains(expected, line, StringComparison.Ordinal);
+            Assert.DoesNotContain("race: ", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
     private static List<(string Winner, int Coins, int Level, string Core)> Summaries(string output) =>
         Regex.Matches(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=(\d+) level=(\d+) core=(\w+)$")
             .Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), m.Groups[4].Value))
@@ -97,7 +139,13 @@ public class AutoplayRaceTests
 
     private static (int Status, string Output) RunProgram(params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
+        var (status, output, errors) = RunProgramAt(Path.Combine(AppContext.BaseDirectory, "Desktop.dll"), args);
+        Assert.Equal(string.Empty, errors);
+        return (status, output);
+    }
+
+    private static (int Status, string Output, string Errors) RunProgramAt(string dll, params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (var a in args)
@@ -109,7 +157,6 @@ public class AutoplayRaceTests
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(180_000));
-        Assert.Equal(string.Empty, errors.Result);
-        return (process.ExitCode, output);
+        return (process.ExitCode, output, errors.Result);
     }
 }
