@@ -34,6 +34,8 @@ public sealed class GameManager : SingletonMono<GameManager>
     protected override void UseThisInsteadOfAwake()
     {
         MainUserDataSaver.DeleteSaveFilesIfOldVersion();
+        // the progression must hear a win even when no core was picked by it (an editor start)
+        _ = ProgressionManager.Instance;
         _sceneLoader = SceneLoader.Instance;
         _loaderDataPreparer = LoaderDataPreparer.Instance;
         StartGameEvent.Subscribe(OnStartGame);

@@ -111,6 +111,9 @@ public class StartUpTests
         Assert.Equal("CoreB", SceneManager.GetActiveScene().Name);
         Assert.Equal(["CoreB"], SceneLoader.Instance.ActiveScenes[SceneType.Core]);
         Assert.False(GameManager.loadCoreByProgression);
+        // a win there still counts, for the core of the main progression
+        ProgressionEvent.Send();
+        Assert.Equal(2, ProgressionLevel());
         h.AssertNoUnexpectedErrors();
     }
 
