@@ -60,7 +60,8 @@ public static class HeadlessRunner
             }
 
             session.WriteSummary(output);
-            if (level == levels - 1)
+            // a level still undecided after ten minutes of game time has no end view to go on from
+            if (level == levels - 1 || !session.Race.IsDecided)
             {
                 break;
             }
@@ -72,6 +73,12 @@ public static class HeadlessRunner
             {
                 Step(session, world);
                 frames++;
+            }
+
+            if (session.Race.LevelsLeft == left)
+            {
+                Log.Error("levels: the end view never took the bot's tap, so the next level did not come");
+                break;
             }
         }
 

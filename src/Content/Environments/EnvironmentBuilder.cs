@@ -9,8 +9,9 @@ namespace Content.Environments;
 
 /// <summary>
 /// The environment scenes: the sun and the sky, the ground and the trees along the run, long
-/// enough for any course of the core. Each brings a preview camera for being looked at alone,
-/// which its scene preparer takes out when the core's camera is there.
+/// enough for any course of the core. Each carries a camera of its own, as a scene worked on by
+/// itself does; its scene preparer takes it out as the scene starts, so the core's camera is the
+/// only one that plays.
 /// </summary>
 public static class EnvironmentBuilder
 {
@@ -108,7 +109,7 @@ public static class EnvironmentBuilder
         environment.FogEnd = look.FogEnd;
     }
 
-    // seen only when the environment is opened alone: beside the core, whose camera comes first, it goes
+    // for working on the environment by itself; in play the preparer removes it before the first frame ends
     private static void PreviewCamera(Color sky)
     {
         LevelCameras.MainCamera(sky).SceneObject.Name = "Preview Camera";

@@ -10,8 +10,9 @@ namespace Content.Interface;
 
 /// <summary>
 /// The race's interface scene: the banner line, the tool bar with every tool, and the view that
-/// takes a tap at the end of a race to go on. It brings its own event system for being tried out
-/// alone; beside the core its scene preparer takes that out.
+/// takes a tap at the end of a race to go on. It carries an event system of its own, as a scene
+/// worked on by itself does; its scene preparer takes that out as the scene starts, so the core's
+/// is the only one that plays.
 /// </summary>
 public static class RaceInterfaceBuilder
 {
