@@ -47,9 +47,10 @@ public static class CommandLine
             CustomParser = ParseAutoplay,
         };
         var poseSheet = new Option<string?>("--pose-sheet") { HelpName = "FILE", Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit; it takes only --width and --height." };
+        var races = WholeNumber("--races", 1, "With --headless and --autoplay: play N races, seeded S, S+1, ... from --seed (default 1), each from a fresh level, and end with a tally line.");
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, poseSheet,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, poseSheet, races,
         };
 
         var parsed = root.Parse(args);
@@ -80,6 +81,7 @@ public static class CommandLine
                 Height = result.GetValue(height),
                 Autoplay = result.GetValue(autoplay),
                 PoseSheetFile = result.GetValue(poseSheet),
+                Races = result.GetValue(races) ?? 0,
             };
             if (options.Scene is not null && FindScene(options.Scene) is { } known)
             {
@@ -119,6 +121,16 @@ public static class CommandLine
         if (o.PoseSheetFile is not null && FirstGiven(o, screenshotFrameGiven) is { } other)
         {
             return $"--pose-sheet draws a picture of its own and takes only --width and --height, not {other}.";
+        }
+
+        if (o.Races > 0 && (!o.Headless || o.Autoplay == AutoplayMode.None))
+        {
+            return "--races plays whole races by itself: it needs --headless and --autoplay good|bad|random.";
+        }
+
+        if (o.Races > 0 && o.Frames > 0)
+        {
+            return "--races plays each race to its end; it cannot be combined with --frames.";
         }
 
         if (o.Scene is not null && !o.Editor)
@@ -174,6 +186,7 @@ public static class CommandLine
         : o.ScreenshotFile is not null ? "--screenshot"
         : screenshotFrameGiven ? "--screenshot-frame"
         : o.Autoplay != AutoplayMode.None ? "--autoplay"
+        : o.Races > 0 ? "--races"
         : null;
 
     private static string? NameMissing(string option, string? path) =>

@@ -10,11 +10,18 @@ public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _fileSink;
 
-    public GameSession(RunOptions options)
+    /// <param name="options">What the command line asked for.</param>
+    /// <param name="consoleLevel">The least level of log line the console shows.</param>
+    /// <param name="sharedLog">A sink that outlives this session (a series of races writing one log file), used in place of opening <see cref="RunOptions.LogFile"/>.</param>
+    public GameSession(RunOptions options, LogLevel consoleLevel = LogLevel.Info, ILogSink? sharedLog = null)
     {
         World = World.CreateCurrent();
-        World.Logger.AddSink(new ConsoleLogSink());
-        if (options.LogFile is not null)
+        World.Logger.AddSink(new ConsoleLogSink { MinimumLevel = consoleLevel });
+        if (sharedLog is not null)
+        {
+            World.Logger.AddSink(sharedLog);
+        }
+        else if (options.LogFile is not null)
         {
             _fileSink = OpenLog(options.LogFile);
             World.Logger.AddSink(_fileSink);
@@ -79,7 +86,7 @@ public sealed class GameSession : IDisposable
     public void Dispose() => _fileSink?.Dispose();
 
     /// <summary>The log file, or the one line that says why it cannot be written (say, a folder the user may not write in).</summary>
-    private static FileLogSink OpenLog(string path)
+    public static FileLogSink OpenLog(string path)
     {
         try
         {

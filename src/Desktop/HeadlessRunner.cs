@@ -16,6 +16,11 @@ public static class HeadlessRunner
 
     public static int Run(RunOptions options)
     {
+        if (options.Races > 0)
+        {
+            return RaceSeries.Run(options, Console.Out);
+        }
+
         using var session = new GameSession(options);
         Play(session, options);
         session.WriteSummary(Console.Out);

@@ -35,4 +35,7 @@ public sealed record RunOptions
 
     /// <summary>Write the tool-pose contact sheet here and end the run.</summary>
     public string? PoseSheetFile { get; init; }
+
+    /// <summary>Races to play one after another, each from a fresh level and its own seed; 0 plays one run.</summary>
+    public int Races { get; init; }
 }
