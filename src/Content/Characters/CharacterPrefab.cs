@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimdash;
 using Content.Tools;
+using CoreFramework;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
@@ -84,6 +85,10 @@ public static class CharacterPrefab
             controller = rival;
             NameTagPrefab.Create(root.Transform, look);
         }
+
+        var glance = root.AddComponent<FinishGlance>();
+        glance.tweener = root.AddComponent<TransformTweener>();
+        glance.bodyController = root.AddComponent<BodyController>();
 
         controller.characterMovementHandler = movement;
         controller.areaHandler = areas;

@@ -14,8 +14,8 @@ public static class NameTagPrefab
     /// <summary>Height of the card's middle above the racer's feet.</summary>
     public const float Height = 2.35f;
 
-    /// <summary>The card's size in metres; at the default window size and the running view it reads about 150 pixels wide.</summary>
-    public static readonly Vector2 Size = new(0.96f, 0.24f);
+    /// <summary>The card's size in metres; at the default window size and the running view it reads about 130 pixels wide.</summary>
+    public static readonly Vector2 Size = new(0.8f, 0.2f);
 
     private const int TextureWidth = 256;
     private const int TextureHeight = 64;
