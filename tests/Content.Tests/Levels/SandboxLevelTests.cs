@@ -73,7 +73,7 @@ public class SandboxLevelTests
     }
 
     [Fact]
-    public void The_follow_view_is_live_at_start_every_view_has_a_shake_channel_and_the_win_blends_to_the_win_view()
+    public void The_follow_view_is_live_at_start_every_view_has_a_shake_channel_and_the_end_blends_to_its_view()
     {
         using var h = new Harness(SceneCatalogue.BuildList(SandboxLevelBuilder.SceneName));
         h.Step(3);
@@ -95,10 +95,12 @@ public class SandboxLevelTests
             Assert.Equal(0f, noise.AmplitudeGain);
         }
 
+        // bare hands all the way: the rivals win, and the end blends to the lose view
         h.Click(new System.Numerics.Vector2(270f, 430f));
-        Assert.True(h.StepUntil(() => CameraManager.Instance.currentCamera!.cameraCode == CameraCode.LevelWin, 60 * 120));
+        Assert.True(h.StepUntil(() => CameraManager.Instance.currentCamera!.cameraCode is CameraCode.LevelWin or CameraCode.LevelLose, 60 * 180));
 
-        Assert.Same(Find(views, CameraCode.LevelWin).GetComponent<VirtualCamera>(), brain.ActiveVirtualCamera);
+        Assert.Equal(CameraCode.LevelLose, CameraManager.Instance.currentCamera!.cameraCode);
+        Assert.Same(Find(views, CameraCode.LevelLose).GetComponent<VirtualCamera>(), brain.ActiveVirtualCamera);
         Assert.Equal(2f, brain.DefaultBlendDuration);
         h.StepSeconds(2.1f);
         Assert.False(brain.IsBlending);
