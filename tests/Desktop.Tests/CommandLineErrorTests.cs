@@ -43,6 +43,10 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --log {empty}", "--log")]
     [InlineData("--headless --data-dir {empty}", "--data-dir")]
     [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--races 0 --headless --autoplay good", "--races")]
+    [InlineData("--races 3 --autoplay good", "--races")]
+    [InlineData("--races 3 --headless", "--races")]
+    [InlineData("--races 3 --headless --autoplay bad --frames 100", "--races")]
     public void A_bad_option_is_one_plain_line_and_status_2(string args, string named)
     {
         var (status, ran, error) = Run(args);

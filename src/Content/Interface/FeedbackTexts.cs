@@ -22,6 +22,9 @@ public static class FeedbackTexts
 
     public const float BadLine = 690f;
 
+    /// <summary>Height of a text line: the font and its outline, less than the gap between the two lines.</summary>
+    public const float LineHeight = 122f;
+
     private static readonly Color Outline = Color.FromBytes(30, 34, 60);
 
     /// <summary>The manager, set up with the pools from the resources.</summary>
@@ -40,7 +43,7 @@ public static class FeedbackTexts
         text.Color = Color.White with { A = 0f };
         text.OutlineColor = Outline;
         text.OutlineWidth = 9f;
-        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -fromTop), new Vector2(1000f, 150f));
+        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -fromTop), new Vector2(1000f, LineHeight));
         var feedback = text.SceneObject.AddComponent<FeedBackText>();
         feedback.feedBackType = kind;
         feedback.text = text;
