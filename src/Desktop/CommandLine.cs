@@ -48,9 +48,11 @@ public static class CommandLine
         };
         var poseSheet = new Option<string?>("--pose-sheet") { HelpName = "FILE", Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit; it takes only --width and --height." };
         var races = WholeNumber("--races", 1, "With --headless and --autoplay: play N races, seeded S, S+1, ... from --seed (default 1), each from a fresh level, and end with a tally line.");
+        var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Write what the run needs to repeat itself (seed, level, every frame's time step and input) to FILE." };
+        var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play the run recorded in FILE again, headless or in the window; it ends with the same summary line." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, poseSheet, races,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, poseSheet, races, record, replay,
         };
 
         var parsed = root.Parse(args);
@@ -82,6 +84,8 @@ public static class CommandLine
                 Autoplay = result.GetValue(autoplay),
                 PoseSheetFile = result.GetValue(poseSheet),
                 Races = result.GetValue(races) ?? 0,
+                RecordFile = result.GetValue(record),
+                ReplayFile = result.GetValue(replay),
             };
             if (options.Scene is not null && FindScene(options.Scene) is { } known)
             {
@@ -121,6 +125,16 @@ public static class CommandLine
         if (o.PoseSheetFile is not null && FirstGiven(o, screenshotFrameGiven) is { } other)
         {
             return $"--pose-sheet draws a picture of its own and takes only --width and --height, not {other}.";
+        }
+
+        if (o.ReplayFile is not null && ReplayRefuses(o) is { } taken)
+        {
+            return $"--replay plays the recorded run as it was; it cannot be combined with {taken}.";
+        }
+
+        if (o.RecordFile is not null && o.Races > 0)
+        {
+            return "--record keeps one run; it cannot be combined with --races.";
         }
 
         if (o.Races > 0 && (!o.Headless || o.Autoplay == AutoplayMode.None))
@@ -163,7 +177,8 @@ public static class CommandLine
             return $"--screenshot: its frame {o.ScreenshotFrame} (--screenshot-frame) comes after the run's last frame (--frames {o.Frames}).";
         }
 
-        return NameMissing("--log", o.LogFile) ?? NameMissing("--data-dir", o.DataDirectory)
+        return NameMissing("--record", o.RecordFile) ?? NameMissing("--replay", o.ReplayFile)
+            ?? NameMissing("--log", o.LogFile) ?? NameMissing("--data-dir", o.DataDirectory)
             ?? NameMissing("--screenshot", o.ScreenshotFile) ?? NameMissing("--pose-sheet", o.PoseSheetFile);
     }
 
@@ -172,7 +187,19 @@ public static class CommandLine
         (o.LogFile is null ? null : PathCheck.FileToWrite("--log", o.LogFile))
         ?? (o.DataDirectory is null ? null : PathCheck.Folder("--data-dir", o.DataDirectory))
         ?? (o.ScreenshotFile is null ? null : PathCheck.FileToWrite("--screenshot", o.ScreenshotFile))
-        ?? (o.PoseSheetFile is null ? null : PathCheck.FileToWrite("--pose-sheet", o.PoseSheetFile));
+        ?? (o.PoseSheetFile is null ? null : PathCheck.FileToWrite("--pose-sheet", o.PoseSheetFile))
+        ?? (o.RecordFile is null ? null : PathCheck.FileToWrite("--record", o.RecordFile))
+        ?? (o.ReplayFile is null || File.Exists(o.ReplayFile) ? null : $"--replay: there is no file {o.ReplayFile}.");
+
+    /// <summary>The first option given that a replay would not use: the recording fixes the seed, the level, the input and the frames.</summary>
+    private static string? ReplayRefuses(RunOptions o) =>
+        o.Seed is not null ? "--seed"
+        : o.Autoplay != AutoplayMode.None ? "--autoplay"
+        : o.Frames > 0 ? "--frames"
+        : o.Races > 0 ? "--races"
+        : o.Editor || o.Scene is not null ? "--editor and --scene"
+        : o.RecordFile is not null ? "--record"
+        : null;
 
     /// <summary>The first option given that the pose sheet would not use.</summary>
     private static string? FirstGiven(RunOptions o, bool screenshotFrameGiven) =>
@@ -187,6 +214,8 @@ public static class CommandLine
         : screenshotFrameGiven ? "--screenshot-frame"
         : o.Autoplay != AutoplayMode.None ? "--autoplay"
         : o.Races > 0 ? "--races"
+        : o.RecordFile is not null ? "--record"
+        : o.ReplayFile is not null ? "--replay"
         : null;
 
     private static string? NameMissing(string option, string? path) =>

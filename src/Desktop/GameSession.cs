@@ -1,5 +1,6 @@
 using Content.Scenes;
 using Desktop.Autoplay;
+using Desktop.Replay;
 using Engine;
 using Engine.Logging;
 
@@ -27,9 +28,11 @@ public sealed class GameSession : IDisposable
             World.Logger.AddSink(_fileSink);
         }
 
-        if (options.Seed is { } seed)
+        // a recorded run needs its seed in the file, so it picks one when none was asked for
+        var seed = options.Seed ?? (options.RecordFile is not null ? Environment.TickCount : null);
+        if (seed is { } chosen)
         {
-            World.Random.Reseed(seed);
+            World.Random.Reseed(chosen);
         }
 
         Application.OverridePersistentDataPath(options.DataDirectory);
@@ -41,8 +44,45 @@ public sealed class GameSession : IDisposable
         Areas = new AreaReport();
         if (options.Autoplay != AutoplayMode.None)
         {
-            Bot = new AutoplayBot(options.Autoplay);
+            Bot = new AutoplayBot(options.Autoplay, seed: unchecked((seed ?? Environment.TickCount) * 31 + 7));
             World.InputSource = Bot;
+        }
+
+        if (options.RecordFile is not null)
+        {
+            _recordFile = options.RecordFile;
+            Recorder = new ReplayRecorder(seed!.Value, options.Editor ? options.Scene : null);
+        }
+    }
+
+    private readonly string? _recordFile;
+
+    /// <summary>Notes every frame for --record, or null.</summary>
+    public ReplayRecorder? Recorder { get; }
+
+    /// <summary>After each frame ticked with <paramref name="seconds"/>: the session's watchers and the recording take their look.</summary>
+    public void AfterFrame(float seconds)
+    {
+        Race.AfterFrame();
+        Areas.AfterFrame();
+        Recorder?.Capture(World, seconds);
+    }
+
+    /// <summary>Writes the recording, when there is one; a file that cannot be written is one plain line.</summary>
+    public void SaveRecording()
+    {
+        if (Recorder is null || _recordFile is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Recorder.Recording.Write(_recordFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RunPathException($"--record: cannot write {_recordFile}: {e.Message}", e);
         }
     }
 

@@ -1,3 +1,4 @@
+using Desktop.Replay;
 using Engine;
 
 namespace Desktop;
@@ -21,8 +22,14 @@ public static class HeadlessRunner
             return RaceSeries.Run(options, Console.Out);
         }
 
+        if (options.ReplayFile is not null)
+        {
+            return ReplayRunner.RunHeadless(options, Console.Out);
+        }
+
         using var session = new GameSession(options);
         Play(session, options);
+        session.SaveRecording();
         session.WriteSummary(Console.Out);
         return 0;
     }
@@ -39,8 +46,7 @@ public static class HeadlessRunner
         for (var i = 0; i < frames; i++)
         {
             world.Tick(FrameSeconds);
-            session.Race.AfterFrame();
-            session.Areas.AfterFrame();
+            session.AfterFrame(FrameSeconds);
             afterFrame?.Invoke();
             if (untilDecided && session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= AfterWinSeconds)
             {

@@ -1,3 +1,4 @@
+using Desktop.Replay;
 using Engine;
 using Rl = Raylib_cs;
 
@@ -17,16 +18,26 @@ public static class WindowRunner
             return 1;
         }
 
-        using var session = new GameSession(options);
+        var replay = options.ReplayFile is null ? null : ReplayRunner.Load(options.ReplayFile);
+        using var session = replay is null ? new GameSession(options) : ReplayRunner.Session(options, replay);
         var world = session.World;
         OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: options.ScreenshotFile is null);
         var renderer = new WindowRenderer();
         world.Renderer = renderer;
-        session.UseInputDevice(new RaylibInputSource());
+        if (replay is null)
+        {
+            session.UseInputDevice(new RaylibInputSource());
+        }
+
         world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         var frames = 0;
         var limit = options.Frames;
         var status = 0;
+        if (replay is not null)
+        {
+            limit = replay.Frames.Count;
+        }
+
         while (!Rl.Raylib.WindowShouldClose() && (limit == 0 || frames < limit))
         {
             if (Rl.Raylib.IsWindowResized())
@@ -45,10 +56,17 @@ public static class WindowRunner
 
             // frame time is capped by the engine clock, so a stall does not fling the game ahead;
             // a screenshot run steps fixed frames, so frame N always shows the same moment
-            world.Tick(options.ScreenshotFile is null ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds);
+            // a replay steps the recorded frames, in the recorded window size, whatever this window does
+            var seconds = replay is not null ? replay.Frames[frames].Seconds
+                : options.ScreenshotFile is null ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds;
+            if (replay is not null)
+            {
+                world.SetScreenSize(replay.Frames[frames].Width, replay.Frames[frames].Height);
+            }
+
+            world.Tick(seconds);
             frames++;
-            session.Race.AfterFrame();
-            session.Areas.AfterFrame();
+            session.AfterFrame(seconds);
             if (capture)
             {
                 status = ReportCapture(renderer, options.ScreenshotFile!);
@@ -58,6 +76,7 @@ public static class WindowRunner
 
         renderer.Dispose();
         Rl.Raylib.CloseWindow();
+        session.SaveRecording();
         session.WriteSummary(Console.Out);
         return status;
     }
