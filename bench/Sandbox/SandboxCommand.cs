@@ -4,7 +4,7 @@ public sealed class SandboxCommand : IBenchCommand
 {
     public string Name => "sandbox";
 
-    public string Description => "the sandbox level, the player running and five racers animating: sandbox_frame_us, sandbox_alloc_bytes";
+    public string Description => "the sandbox level, the player running, three rivals racing and choosing tools, two racers animating: sandbox_frame_us, sandbox_alloc_bytes";
 
     public void Run(FigureWriter figures)
     {

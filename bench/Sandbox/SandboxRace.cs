@@ -8,12 +8,16 @@ using Engine.Scenes;
 namespace Bench.Sandbox;
 
 /// <summary>
-/// The sandbox level with the real racers: the player running down the course and five more
-/// racers beside it, each running through a different tool animation with its tool shown.
+/// The sandbox level with the real racers: the player running down the course, the level's
+/// three rivals racing with their own state machines and choosing their tools, and two more
+/// racers running through a tool animation each with its tool shown.
 /// </summary>
 public sealed class SandboxRace
 {
     public const int Others = 5;
+
+    /// <summary>The level's three rivals, which race with their own state machines.</summary>
+    public const int RacingRivals = 3;
 
     private static readonly BehaviourAnimationType[] OtherKinds =
     [
@@ -53,6 +57,13 @@ public sealed class SandboxRace
         {
             var racer = racers[i];
             _runners.Add(racer.Transform);
+            // the level's own rivals race for real: their state machines run them and choose their tools
+            if (racer.GetComponent<AIController>() is { } rival && i < RacingRivals)
+            {
+                rival.StartStateManager();
+                continue;
+            }
+
             var kind = OtherKinds[i];
             var tool = Content.Tools.ToolKits.Showcasing(kind);
             foreach (var positioning in racer.GetComponentsInChildren<ToolPositionBehaviour>(includeInactive: true))
@@ -69,7 +80,7 @@ public sealed class SandboxRace
         }
 
         World.Tick(1f / 60f);
-        for (var i = 1; i < _runners.Count; i++)
+        for (var i = 1 + RacingRivals; i < _runners.Count; i++)
         {
             var racer = _runners[i].SceneObject;
             racer.GetComponent<CharacterToolPositioner>()!.MakePositioning(Content.Tools.ToolKits.Showcasing(OtherKinds[i - 1]).Kind, OtherKinds[i - 1], 0.25f);

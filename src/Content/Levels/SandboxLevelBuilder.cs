@@ -191,11 +191,11 @@ public static class SandboxLevelBuilder
             LevelCameras.Follow("CM " + view.Code, view.Code, 10, player, view.Offset, look, view.FieldOfView);
         }
 
-        LevelCameras.Follow("CM Lose", CameraCode.LevelLose, 10, player, new Vector3(0.8f, 1.5f, 2.6f), look, 45f);
-
-        // the win view stands on the course side of the stage, the fans behind the winner
+        // the win view stands on the course side of the stage, the fans behind the winner; the
+        // lose view stands on the other side, so the player watches the rival that won celebrate
         var spot = levelEnd.centerOfFans.Position;
         LevelCameras.Fixed("CM Win", CameraCode.LevelWin, 10, spot + new Vector3(-1.2f, 2.6f, -4.6f), spot + new Vector3(0f, 0.7f, 0f), 42f);
+        LevelCameras.Fixed("CM Lose", CameraCode.LevelLose, 10, spot + new Vector3(1.6f, 2.9f, -5.2f), spot + new Vector3(0f, 0.6f, 0f), 46f);
     }
 
     /// <summary>Each kind of area is framed by its own view; the walkway between them by the main one.</summary>
