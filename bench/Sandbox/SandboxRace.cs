@@ -8,16 +8,20 @@ using Engine.Scenes;
 namespace Bench.Sandbox;
 
 /// <summary>
-/// The sandbox level with the real racers: the player running down the course, the level's
-/// three rivals racing with their own state machines and choosing their tools, and two more
-/// racers running through a tool animation each with its tool shown.
+/// The sandbox level with the real racers: the player racing down the course, tapped into motion
+/// and handed every tool in turn by the autoplay bot through the tool buttons, and more racers
+/// beside it (five by default), each running through a tool animation with its tool shown.
 /// </summary>
+/// <remarks>
+/// Before the player reaches the red carpet it is put back on the start line and the laundry and
+/// the pool trash are laid out afresh, so every lap gathers laundry and fishes trash.
+/// </remarks>
 public sealed class SandboxRace
 {
-    public const int Others = 5;
+    public const int DefaultRacers = 6;
 
-    /// <summary>The level's three rivals, which race with their own state machines.</summary>
-    public const int RacingRivals = 3;
+    /// <summary>Where racers beyond the sixth start: rows across the walkway, behind the line.</summary>
+    private static readonly float[] ExtraLanes = [-2.1f, -1.3f, -0.5f, 0.5f, 1.3f, 2.1f];
 
     private static readonly BehaviourAnimationType[] OtherKinds =
     [
@@ -26,12 +30,23 @@ public sealed class SandboxRace
     ];
 
     private readonly List<Transform> _runners = new();
+    private readonly SceneryKit _kit = new();
+    private readonly System.Random _random = new(5);
+    private readonly Transform _laundryArea;
+    private readonly Brimdash.Cleaning.Pool.Pool _pool;
+    private readonly float _lapEnd;
 
-    public SandboxRace()
+    public SandboxRace(int racerCount = DefaultRacers)
     {
+        var others = racerCount - 1;
         World = World.CreateCurrent();
         World.Boot([new SceneDefinition(SandboxLevelBuilder.SceneName, SandboxLevelBuilder.Build)]);
+        Bot = new Desktop.Autoplay.AutoplayBot(Desktop.AutoplayMode.Good);
+        World.InputSource = Bot;
         World.Tick(1f / 60f);
+        _pool = EngineObject.FindObjectOfType<Brimdash.Cleaning.Pool.Pool>()!;
+        _laundryArea = Area(BehaviourType.LaundryCleaning);
+        _lapEnd = SandboxCourse.StartOf(SandboxCourse.Areas.Length - 1) - 0.5f;
 
         // the level's own racers run, and two more join them to make six
         var player = SceneObject.Find(CharacterLooks.Player.Name)!;
@@ -46,25 +61,18 @@ public sealed class SandboxRace
             }
         }
 
-        for (var i = racers.Count; i < Others; i++)
+        for (var i = racers.Count; i < others; i++)
         {
             var extra = CharacterPrefab.Create(CharacterLooks.Opponent(i));
-            extra.Transform.Position = SandboxLevelBuilder.PlayerStart + new Vector3((i % 2 == 0 ? -1f : 1f) * 2.1f, 0f, -0.8f * i);
+            extra.Transform.Position = SandboxLevelBuilder.PlayerStart + StartOffset(i);
             racers.Add(extra);
         }
 
-        for (var i = 0; i < Others; i++)
+        for (var i = 0; i < others; i++)
         {
             var racer = racers[i];
             _runners.Add(racer.Transform);
-            // the level's own rivals race for real: their state machines run them and choose their tools
-            if (racer.GetComponent<AIController>() is { } rival && i < RacingRivals)
-            {
-                rival.StartStateManager();
-                continue;
-            }
-
-            var kind = OtherKinds[i];
+            var kind = OtherKinds[i % OtherKinds.Length];
             var tool = Content.Tools.ToolKits.Showcasing(kind);
             foreach (var positioning in racer.GetComponentsInChildren<ToolPositionBehaviour>(includeInactive: true))
             {
@@ -80,16 +88,32 @@ public sealed class SandboxRace
         }
 
         World.Tick(1f / 60f);
-        for (var i = 1 + RacingRivals; i < _runners.Count; i++)
+        for (var i = 1; i < _runners.Count; i++)
         {
             var racer = _runners[i].SceneObject;
-            racer.GetComponent<CharacterToolPositioner>()!.MakePositioning(Content.Tools.ToolKits.Showcasing(OtherKinds[i - 1]).Kind, OtherKinds[i - 1], 0.25f);
+            var kind = OtherKinds[(i - 1) % OtherKinds.Length];
+            racer.GetComponent<CharacterToolPositioner>()!.MakePositioning(Content.Tools.ToolKits.Showcasing(kind).Kind, kind, 0.25f);
         }
 
-        player.GetComponent<CharacterMovementHandler>()!.StartMoving();
+        // the bot taps the race into motion after looking at the start screen for a moment
+        while (!Bot.HasStarted)
+        {
+            World.Tick(1f / 60f);
+        }
     }
 
     public World World { get; }
+
+    public Desktop.Autoplay.AutoplayBot Bot { get; }
+
+    /// <summary>The player's tool behaviour; a new one after every switch.</summary>
+    public ToolUseBehaviour? PlayerTool => Player.GetComponent<ToolUseBehaviour>();
+
+    /// <summary>Laps the player has finished.</summary>
+    public int Laps { get; private set; }
+
+    /// <summary>Racers on the course, the player included.</summary>
+    public int RacerCount => _runners.Count;
 
     public SceneObject Player { get; }
 
@@ -97,7 +121,16 @@ public sealed class SandboxRace
     public void Frame()
     {
         World.Tick(1f / 60f);
-        for (var i = 0; i < _runners.Count; i++)
+        var player = _runners[0];
+        if (player.Position.Z > _lapEnd)
+        {
+            player.Position = new Vector3(player.Position.X, player.Position.Y, SandboxLevelBuilder.PlayerStart.Z);
+            LaundryPile.Scatter(_laundryArea, LengthOf(BehaviourType.LaundryCleaning), _kit, _random);
+            PoolTrash.Restock(_pool, LengthOf(BehaviourType.PoolCleaning), _kit, _random);
+            Laps++;
+        }
+
+        for (var i = 1; i < _runners.Count; i++)
         {
             var t = _runners[i];
             var p = t.Position;
@@ -106,5 +139,36 @@ public sealed class SandboxRace
                 t.Position = new Vector3(p.X, p.Y, SandboxLevelBuilder.PlayerStart.Z);
             }
         }
+    }
+
+    // the first extras stand where the six-racer race has always put them, so its figure stays comparable
+    private static Vector3 StartOffset(int i) => i < DefaultRacers - 1
+        ? new Vector3((i % 2 == 0 ? -1f : 1f) * 2.1f, 0f, -0.8f * i)
+        : new Vector3(ExtraLanes[i % ExtraLanes.Length], 0f, -0.9f * (1 + (i / ExtraLanes.Length)));
+
+    private static Transform Area(BehaviourType kind)
+    {
+        foreach (var area in EngineObject.FindObjectsOfType<Area>())
+        {
+            if (area.areaType == kind)
+            {
+                return area.Transform;
+            }
+        }
+
+        throw new InvalidOperationException("the sandbox has no " + kind + " area");
+    }
+
+    private static float LengthOf(BehaviourType kind)
+    {
+        foreach (var area in SandboxCourse.Areas)
+        {
+            if (area.Kind == kind)
+            {
+                return area.Length;
+            }
+        }
+
+        return 2f;
     }
 }

@@ -28,15 +28,20 @@ public static class LaundryPile
         var floor = new SceneObject("Laundry Floor", area);
         floor.Transform.LocalPosition = new Vector3(0f, FloorTop - 0.25f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.5f, length + 1f);
+        Scatter(area, length, kit, random);
+    }
 
+    /// <summary>Lays a fresh set of garments over the area's floor.</summary>
+    public static void Scatter(Transform area, float length, SceneryKit kit, System.Random random)
+    {
         Material[] colours = [kit.Coral, kit.Sky, kit.Sunny, kit.Mint, kit.Lilac, kit.White];
-        var mesh = MeshBuilder.Plane(ClothSize.X, ClothSize.Y, 3, 3);
+        var mesh = kit.ClothMesh;
         for (var i = 0; i < Pieces; i++)
         {
             // spread over the lane in two loose rows, so a run through the middle meets most of them
             var x = ((i % 4) - 1.5f) * 0.5f + Range(random, -0.12f, 0.12f);
             var z = (((i + 0.5f) / Pieces) - 0.5f) * (length - 0.4f);
-            Piece(area, i + 1, new Vector3(x, FloorTop + 0.03f, z), Range(random, 0f, 180f), mesh, colours[random.Next(colours.Length)]);
+            Piece(area, i + 1, new Vector3(x, FloorTop + 0.07f, z), Range(random, 0f, 180f), mesh, colours[random.Next(colours.Length)]);
         }
     }
 

@@ -17,6 +17,14 @@ public static class PoolTrash
     public static PoolComponent Build(Transform area, float length, SceneryKit kit, System.Random random)
     {
         var pool = area.SceneObject.AddComponent<PoolComponent>();
+        Restock(pool, length, kit, random);
+        return pool;
+    }
+
+    /// <summary>Floats a fresh set of trash on the pool and adds it to the pool's list.</summary>
+    public static void Restock(PoolComponent pool, float length, SceneryKit kit, System.Random random)
+    {
+        var area = pool.Transform;
         for (var i = 0; i < Pieces; i++)
         {
             // most of it on the side the net sweeps (the racer's left), some across the lane
@@ -24,8 +32,6 @@ public static class PoolTrash
             var z = (((i + 0.5f) / Pieces) - 0.5f) * (length - 0.3f);
             pool.trashes.Add(Piece(area, i + 1, new Vector3(x, WaterLevel, z), Range(random, 0f, 180f), i % 4, kit));
         }
-
-        return pool;
     }
 
     /// <summary>One floating piece: its look, and the tagged trigger box the net catches it by.</summary>

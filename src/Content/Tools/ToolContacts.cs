@@ -98,7 +98,7 @@ public static class ToolContacts
         bag.Transform.LocalPosition = new Vector3(0f, -1.9f, 0.1f);
         var sphere = bag.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
-        sphere.Radius = 0.32f;
+        sphere.Radius = 0.4f;
         var net = bag.AddComponent<PoolNetBehaviour>();
         net.distanceToCollect = NetReach;
         Vector3[] points = [new(0f, -0.08f, 0f), new(0.12f, -0.02f, 0.05f), new(-0.12f, -0.02f, -0.04f), new(0.04f, 0.02f, -0.12f), new(-0.05f, -0.1f, 0.1f)];

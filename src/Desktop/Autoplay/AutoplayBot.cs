@@ -38,6 +38,7 @@ public sealed class AutoplayBot : IInputSource
     private Vector2 _clickAt;
     private bool _releasePending;
     private float _nextRandomChoice = -1f;
+    private float _lastZ = float.NegativeInfinity;
 
     // the bot's own draws: the game's random numbers then run the same with or without the
     // bot, so a recorded run replays from its input alone
@@ -148,6 +149,15 @@ public sealed class AutoplayBot : IInputSource
     private ToolButton? PlannedChoice(ToolPlan plan)
     {
         var areas = plan.Areas;
+        // a player put back on the start line (a benchmark's lap) plans the course again
+        var z = plan.Player.Transform.Position.Z;
+        if (z < _lastZ)
+        {
+            _nextArea = 0;
+        }
+
+        _lastZ = z;
+
         while (_nextArea < areas.Count && plan.DistanceTo(areas[_nextArea]) < 0f)
         {
             _nextArea++;
