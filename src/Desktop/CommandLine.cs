@@ -32,7 +32,7 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with fixed 1/60 s frames, as fast as possible." };
         var frames = WholeNumber("--frames", 1, "Stop after N frames (default: a window runs until it is closed; headless, 600 frames, or with --autoplay until the race is decided).");
         var seed = WholeNumber("--seed", int.MinValue, "Seed the random numbers so a run repeats exactly.");
-        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "The folder for saved progression instead of the per-user one (nothing is saved yet)." };
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "The folder for the saved coins and progression instead of the per-user one." };
         var logFile = new Option<string?>("--log") { HelpName = "FILE", Description = "Also write the log to FILE, in a folder that exists." };
         var editor = new Option<bool>("--editor") { Description = "Start as the editor does (with --scene, from any scene)." };
         var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = $"The scene to start in, with --editor (one of {scenes})." };
@@ -46,13 +46,14 @@ public static class CommandLine
             Description = "Let a bot tap the race into motion (the three will choose tools differently once there are tool buttons).",
             CustomParser = ParseAutoplay,
         };
+        var levels = WholeNumber("--levels", 1, "With --headless --autoplay: play N levels in a row, going on from each end view as a player would.");
         var poseSheet = new Option<string?>("--pose-sheet") { HelpName = "FILE", Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit; it takes only --width and --height." };
         var races = WholeNumber("--races", 1, "With --headless and --autoplay: play N races, seeded S, S+1, ... from --seed (default 1), each from a fresh level, and end with a tally line.");
         var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Write what the run needs to repeat itself (seed, level, every frame's time step and input) to FILE." };
         var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play the run recorded in FILE again, headless or in the window; it ends with the same summary line." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, poseSheet, races, record, replay,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, races, record, replay,
         };
 
         var parsed = root.Parse(args);
@@ -83,6 +84,7 @@ public static class CommandLine
                 Height = result.GetValue(height),
                 Autoplay = result.GetValue(autoplay),
                 PoseSheetFile = result.GetValue(poseSheet),
+                Levels = result.GetValue(levels) ?? 0,
                 Races = result.GetValue(races) ?? 0,
                 RecordFile = result.GetValue(record),
                 ReplayFile = result.GetValue(replay),
@@ -132,9 +134,14 @@ public static class CommandLine
             return $"--replay plays the recorded run as it was; it cannot be combined with {taken}.";
         }
 
-        if (o.RecordFile is not null && o.Races > 0)
+        if (o.RecordFile is not null && (o.Races > 0 || o.Levels > 0))
         {
-            return "--record keeps one run; it cannot be combined with --races.";
+            return $"--record keeps one race; it cannot be combined with {(o.Races > 0 ? "--races" : "--levels")}.";
+        }
+
+        if (o.Races > 0 && o.Levels > 0)
+        {
+            return "--races replays one level from fresh each time; it cannot be combined with --levels.";
         }
 
         if (o.Races > 0 && (!o.Headless || o.Autoplay == AutoplayMode.None))
@@ -155,6 +162,16 @@ public static class CommandLine
         if (o.Scene is not null && FindScene(o.Scene) is null)
         {
             return $"--scene: there is no scene '{o.Scene}'; the scenes are {scenes}.";
+        }
+
+        if (o.Levels > 0 && (!o.Headless || o.Autoplay == AutoplayMode.None))
+        {
+            return "--levels needs --headless and --autoplay: the bot plays the levels one after the other.";
+        }
+
+        if (o.Levels > 0 && o.Frames > 0)
+        {
+            return "--levels plays each level until it is decided; it cannot be combined with --frames.";
         }
 
         if (screenshotFrameGiven && o.ScreenshotFile is null)
@@ -197,6 +214,7 @@ public static class CommandLine
         : o.Autoplay != AutoplayMode.None ? "--autoplay"
         : o.Frames > 0 ? "--frames"
         : o.Races > 0 ? "--races"
+        : o.Levels > 0 ? "--levels"
         : o.Editor || o.Scene is not null ? "--editor and --scene"
         : o.RecordFile is not null ? "--record"
         : null;
@@ -213,6 +231,7 @@ public static class CommandLine
         : o.ScreenshotFile is not null ? "--screenshot"
         : screenshotFrameGiven ? "--screenshot-frame"
         : o.Autoplay != AutoplayMode.None ? "--autoplay"
+        : o.Levels > 0 ? "--levels"
         : o.Races > 0 ? "--races"
         : o.RecordFile is not null ? "--record"
         : o.ReplayFile is not null ? "--replay"

@@ -20,6 +20,11 @@ public static class WindowRunner
 
         var replay = options.ReplayFile is null ? null : ReplayRunner.Load(options.ReplayFile);
         using var session = replay is null ? new GameSession(options) : ReplayRunner.Session(options, replay);
+        if (session.CatalogueProblem is not null)
+        {
+            return CommandLine.PathError;
+        }
+
         var world = session.World;
         OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: options.ScreenshotFile is null);
         var renderer = new WindowRenderer();
