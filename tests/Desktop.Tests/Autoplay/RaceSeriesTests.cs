@@ -23,11 +23,23 @@ public class RaceSeriesTests
         Assert.NotEqual(lines[0], lines[1]);
     }
 
+    // a lone run from no saved progression, as every race of a series starts
     private static string Lone(int seed)
     {
-        var options = new RunOptions { Headless = true, Autoplay = AutoplayMode.Random, Seed = seed };
-        using var session = new GameSession(options, Engine.Logging.LogLevel.Warning);
-        HeadlessRunner.Play(session, options);
-        return session.Summary();
+        var folder = Path.Combine(Path.GetTempPath(), "brimdash-lone-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var options = new RunOptions { Headless = true, Autoplay = AutoplayMode.Random, Seed = seed, DataDirectory = folder };
+            using var session = new GameSession(options, Engine.Logging.LogLevel.Warning);
+            HeadlessRunner.Play(session, options);
+            return session.Summary();
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 }
