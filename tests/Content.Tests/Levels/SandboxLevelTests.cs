@@ -109,7 +109,7 @@ public class SandboxLevelTests
     [Fact]
     public void Every_kind_of_area_has_a_view_of_its_own_and_the_ratings_have_pools_of_short_words_in_bright_colours()
     {
-        using var h = new Harness(SceneCatalogue.BuildList(SandboxLevelBuilder.SceneName));
+        using var h = new Harness(SceneCatalogue.BuildList());
         h.Step(3);
 
         var changer = Assert.Single(EngineObject.FindObjectsOfType<CameraChanger>());
