@@ -11,6 +11,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
+    private readonly ImmediateBatch _immediate = new();
     private string? _capturePath;
 
     public WindowRenderer()
@@ -19,8 +20,8 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         _ui = new UiDrawer(_textures);
     }
 
-    /// <summary>Opaque draw calls of the last frame, for benchmarks.</summary>
-    public int LastDrawCalls => _scene.LastDrawCalls;
+    /// <summary>Everything the last frame sent to the driver: 3D, shadows, particles, sky and interface.</summary>
+    public DrawCounts LastCounts { get; private set; }
 
     public bool FontIsFallback => _ui.FontIsFallback;
 
@@ -35,6 +36,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         var width = Rl.Raylib.GetScreenWidth();
         var height = Rl.Raylib.GetScreenHeight();
         Rl.Raylib.BeginDrawing();
+        _scene.Counts = default;
         var camera = Camera.Main;
         var sky = camera?.BackgroundColor ?? Color.FromBytes(135, 200, 235);
         Rl.Raylib.ClearBackground(ColorConvert.ToRaylib(sky));
@@ -44,10 +46,13 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         Rl.Raylib.DrawRectangleGradientV(0, 0, width, horizon, ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(sky));
         if (camera is not null)
         {
-            _scene.Draw(world, camera, width, height);
+            _scene.Draw(world, camera, width, height, _immediate);
         }
 
-        _ui.Draw(height);
+        var counts = _scene.Counts;
+        _ui.Draw(height, _immediate, ref counts);
+        _immediate.Flush(ref counts);
+        LastCounts = counts;
         if (_capturePath is not null)
         {
             Capture(_capturePath);
@@ -75,7 +80,6 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     /// <summary>Reads back what was drawn before the buffers swap, so the file holds exactly this frame.</summary>
     private void Capture(string path)
     {
-        Rl.Rlgl.DrawRenderBatchActive();
         var image = Rl.Raylib.LoadImageFromScreen();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
@@ -102,6 +106,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     {
         _ui.Dispose();
         _scene.Dispose();
+        _immediate.Dispose();
         _textures.Dispose();
     }
 }

@@ -54,10 +54,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _softDisc = MakeSoftDisc(64);
     }
 
-    /// <summary>Opaque draw calls issued in the last frame (instanced groups count once).</summary>
-    public int LastDrawCalls { get; private set; }
+    /// <summary>The draws of the current frame; the window renderer resets it each frame.</summary>
+    public DrawCounts Counts;
 
-    public void Draw(World world, Camera camera, int width, int height)
+    public void Draw(World world, Camera camera, int width, int height, ImmediateBatch immediate)
     {
         var ct = camera.Transform;
         _eye = ct.Position;
@@ -76,6 +76,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _litInstanced.SetFrame(lighting);
 
         Rl.Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        // entering 3D flushes the batch (the sky): count it first
+        immediate.Flush(ref Counts);
         Rl.Raylib.BeginMode3D(glCamera);
         DrawOpaque();
         DrawBlobs();
@@ -258,7 +260,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawOpaque()
     {
-        var calls = 0;
         for (var i = 0; i < _batches.Count; i++)
         {
             var batch = _batches[i];
@@ -281,10 +282,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 Rl.Raylib.DrawMeshInstanced(batch.Mesh.GetInstanced(), _litInstanced.Material, batch.Transforms, batch.Count);
             }
 
-            calls++;
+            Counts.Add(batch.Mesh.Source.TriangleCount, batch.Count);
         }
 
-        LastDrawCalls = calls;
         DropIdleBatches();
     }
 
@@ -333,6 +333,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var texture = item.Material.MainTexture is { } t ? _textures.Get(t) : _white;
             _lit.SetMaterial(item.Material, texture);
             Rl.Raylib.DrawMesh(item.Mesh.GetPlain(), _lit.Material, item.GlTransform);
+            Counts.Add(item.Mesh.Source.TriangleCount);
         }
 
         Rl.Rlgl.EnableDepthMask();
@@ -358,6 +359,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         quad.Sync();
         Rl.Raylib.DrawMeshInstanced(quad.GetInstanced(), _tintedMaterial, transforms, count);
+        Counts.Add(quad.Source.TriangleCount, count);
     }
 
     private FrameLighting MakeLighting()
