@@ -59,6 +59,8 @@ public sealed class RenderCommand : IBenchCommand
         var triangles = 0L;
         // allocations are counted around the frame alone, not the timing code around it
         long allocatedBytes = 0;
+        // processor time of every thread (the rasteriser's too): steadier than the clock on a busy machine
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -71,9 +73,11 @@ public sealed class RenderCommand : IBenchCommand
             triangles = Math.Max(triangles, renderer.LastCounts.Triangles);
         }
 
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / MeasuredFrames;
         var allocated = allocatedBytes / (double)MeasuredFrames;
         figures.Figure("render_frame_ms", Median(times), "ms");
         figures.Figure("render_fps", 1000.0 / Median(times), "fps");
+        figures.Figure("render_cpu_ms", cpu, "ms");
         figures.Figure("draw_calls", draws, "calls");
         figures.Figure("triangles", triangles, "triangles");
         figures.Figure("render_alloc_bytes", allocated, "bytes");

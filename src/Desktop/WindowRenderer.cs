@@ -12,6 +12,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
     private readonly ImmediateBatch _immediate = new();
+    private readonly EdgeSmoothing _smoothing = new();
     private string? _capturePath;
 
     public WindowRenderer()
@@ -37,6 +38,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         var height = Rl.Raylib.GetScreenHeight();
         Rl.Raylib.BeginDrawing();
         _scene.Counts = default;
+        _smoothing.Begin(width, height);
         var camera = Camera.Main;
         var sky = camera?.BackgroundColor ?? Color.FromBytes(135, 200, 235);
         Rl.Raylib.ClearBackground(ColorConvert.ToRaylib(sky));
@@ -50,6 +52,8 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         }
 
         var counts = _scene.Counts;
+        // the interface is drawn after the smoothing pass, so text stays as sharp as its font
+        _smoothing.End(_immediate, ref counts);
         _ui.Draw(height, _immediate, ref counts);
         _immediate.Flush(ref counts);
         LastCounts = counts;
@@ -106,6 +110,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     {
         _ui.Dispose();
         _scene.Dispose();
+        _smoothing.Dispose();
         _immediate.Dispose();
         _textures.Dispose();
     }

@@ -63,7 +63,9 @@ public static class WindowRunner
     public static void OpenWindow(int width, int height, bool vsync)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        var flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint;
+        // no multisampling: on a software rasteriser it multiplies the cost of every triangle;
+        // the renderer smooths edges in one pass over the finished picture instead
+        var flags = Rl.ConfigFlags.ResizableWindow;
         if (vsync)
         {
             flags |= Rl.ConfigFlags.VSyncHint;
