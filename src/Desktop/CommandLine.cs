@@ -27,10 +27,11 @@ public static class CommandLine
         var height = new Option<int?>("--height") { Description = "Window height in pixels (default 960)." };
         var autoplay = new Option<AutoplayMode>("--autoplay") { Description = "Let a bot play: good (always the fitting tool), bad (never it) or random." };
         autoplay.AcceptOnlyFromAmong("good", "bad", "random");
+        var stats = new Option<bool>("--stats") { Description = "At exit, print the frame times (median, 95th percentile), draw calls and triangles." };
         var poseSheet = new Option<string?>("--pose-sheet") { Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, poseSheet,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, poseSheet, stats,
         };
 
         var parsed = root.Parse(args);
@@ -63,6 +64,7 @@ public static class CommandLine
                 Height = result.GetValue(height),
                 Autoplay = result.GetValue(autoplay),
                 PoseSheetFile = result.GetValue(poseSheet),
+                Stats = result.GetValue(stats),
             };
             if (options.Frames < 0)
             {

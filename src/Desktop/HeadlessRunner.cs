@@ -17,7 +17,13 @@ public static class HeadlessRunner
     public static int Run(RunOptions options)
     {
         using var session = new GameSession(options);
-        Play(session, options);
+        var stats = options.Stats ? new FrameStats() : null;
+        Play(session, options, stats: stats);
+        if (stats is not null)
+        {
+            Console.Out.WriteLine(stats.Summary());
+        }
+
         Console.Out.WriteLine(session.Summary());
         return 0;
     }
@@ -26,14 +32,16 @@ public static class HeadlessRunner
     /// Steps the session's world: the asked number of frames; without one, an autoplay run goes
     /// until the race is decided and the winner has celebrated, any other run 600 frames.
     /// </summary>
-    public static void Play(GameSession session, RunOptions options, Action? afterFrame = null)
+    public static void Play(GameSession session, RunOptions options, Action? afterFrame = null, FrameStats? stats = null)
     {
         var world = session.World;
         var untilDecided = options.Frames <= 0 && session.Bot is not null;
         var frames = options.Frames > 0 ? options.Frames : untilDecided ? MaxAutoplayFrames : DefaultFrames;
         for (var i = 0; i < frames; i++)
         {
+            stats?.BeginFrame();
             world.Tick(FrameSeconds);
+            stats?.EndFrame(default);
             session.Race.AfterFrame();
             afterFrame?.Invoke();
             if (untilDecided && session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= AfterWinSeconds)

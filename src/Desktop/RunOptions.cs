@@ -33,6 +33,9 @@ public sealed record RunOptions
     /// <summary>The bot that taps to start and presses the tool buttons, if any.</summary>
     public AutoplayMode Autoplay { get; init; }
 
+    /// <summary>Print the frame costs at exit (<see cref="FrameStats"/>).</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Write the tool-pose contact sheet here and end the run.</summary>
     public string? PoseSheetFile { get; init; }
 }

@@ -26,6 +26,9 @@ public sealed class WindowRenderer : IRenderer, IDisposable
 
     public bool FontIsFallback => _ui.FontIsFallback;
 
+    /// <summary>A NUL-terminated UTF-8 line drawn in the top-left corner over everything (the live frame costs), or null.</summary>
+    public byte[]? StatsText { get; set; }
+
     /// <summary>The next frame drawn is also written to a PNG file at this path.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
@@ -55,6 +58,11 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         // the interface is drawn after the smoothing pass, so text stays as sharp as its font
         _smoothing.End(_immediate, ref counts);
         _ui.Draw(height, _immediate, ref counts);
+        if (StatsText is not null)
+        {
+            DrawStats(StatsText, width);
+        }
+
         _immediate.Flush(ref counts);
         LastCounts = counts;
         if (_capturePath is not null)
@@ -64,6 +72,17 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         }
 
         Rl.Raylib.EndDrawing();
+    }
+
+    private static unsafe void DrawStats(byte[] text, int width)
+    {
+        const int size = 10;
+        fixed (byte* line = text)
+        {
+            var textWidth = Rl.Raylib.MeasureText((sbyte*)line, size);
+            Rl.Raylib.DrawRectangle(4, 4, Math.Min(textWidth + 8, width - 8), size + 8, new Rl.Color(0, 0, 0, 170));
+            Rl.Raylib.DrawText((sbyte*)line, 8, 8, size, Rl.Color.White);
+        }
     }
 
     /// <summary>The window row (from the top) where a far level point straight ahead appears: where the sky meets the fogged ground.</summary>

@@ -24,6 +24,7 @@ public static class WindowRunner
         world.Renderer = renderer;
         session.UseInputDevice(new RaylibInputSource());
         world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        var stats = new FrameStats();
         var frames = 0;
         var limit = options.Frames;
         var status = 0;
@@ -35,6 +36,17 @@ public static class WindowRunner
             }
 
             ToggleFullscreenOnRequest(world);
+            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3))
+            {
+                renderer.StatsText = renderer.StatsText is null ? stats.LiveText : null;
+            }
+
+            // the live line changes twice a second, slow enough to read
+            if (frames % 30 == 0)
+            {
+                stats.RefreshLiveText();
+            }
+
             var capture = options.ScreenshotFile is not null && frames + 1 == options.ScreenshotFrame;
             if (capture)
             {
@@ -43,7 +55,9 @@ public static class WindowRunner
 
             // frame time is capped by the engine clock, so a stall does not fling the game ahead;
             // a screenshot run steps fixed frames, so frame N always shows the same moment
+            stats.BeginFrame();
             world.Tick(options.ScreenshotFile is null ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds);
+            stats.EndFrame(renderer.LastCounts);
             frames++;
             session.Race.AfterFrame();
             if (capture)
@@ -55,6 +69,11 @@ public static class WindowRunner
 
         renderer.Dispose();
         Rl.Raylib.CloseWindow();
+        if (options.Stats)
+        {
+            Console.Out.WriteLine(stats.Summary());
+        }
+
         Console.Out.WriteLine(session.Summary());
         return status;
     }

@@ -39,6 +39,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _blobCount;
     private Matrix4x4[] _particles = new Matrix4x4[256];
     private int _particleCount;
+    // cached delegates: sorting through an IComparer makes a new delegate on every call
+    private static readonly Comparison<DrawBatch> NearestFirst = static (x, y) => x.Depths[0].CompareTo(y.Depths[0]);
+    private static readonly Comparison<TransparentItem> FarthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
     private Vector3 _eye;
     private ViewFrustum _frustum;
 
@@ -301,7 +304,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             _drawOrder.Add(batch);
         }
 
-        _drawOrder.Sort(NearestFirst.Instance);
+        _drawOrder.Sort(NearestFirst);
         for (var i = 0; i < _drawOrder.Count; i++)
         {
             var batch = _drawOrder[i];
@@ -352,7 +355,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         // far to near, so nearer glass blends over what lies behind it
-        Array.Sort(_transparent, 0, _transparentCount, TransparentOrder.Instance);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst);
         Rl.Rlgl.DisableDepthMask();
         for (var i = 0; i < _transparentCount; i++)
         {
@@ -479,19 +482,5 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rl.Raylib.UnloadShader(_tinted);
         Rl.Raylib.UnloadTexture(_white);
         Rl.Raylib.UnloadTexture(_softDisc);
-    }
-
-    private sealed class NearestFirst : IComparer<DrawBatch>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare(DrawBatch? x, DrawBatch? y) => x!.Depths[0].CompareTo(y!.Depths[0]);
-    }
-
-    private sealed class TransparentOrder : IComparer<TransparentItem>
-    {
-        public static readonly TransparentOrder Instance = new();
-
-        public int Compare(TransparentItem x, TransparentItem y) => y.Distance.CompareTo(x.Distance);
     }
 }
