@@ -22,6 +22,9 @@ public class SandboxBenchmark
         }
     }
 
+    /// <summary>The race the benchmark runs.</summary>
+    public SandboxRace Race => _race;
+
     [Benchmark]
     public void Frame() => _race.Frame();
 }

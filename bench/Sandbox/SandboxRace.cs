@@ -8,9 +8,14 @@ using Engine.Scenes;
 namespace Bench.Sandbox;
 
 /// <summary>
-/// The sandbox level with the real racers: the player running down the course and more racers
+/// The sandbox level with the real racers: the player racing down the course, tapped into motion
+/// and handed every tool in turn by the autoplay bot through the tool buttons, and more racers
 /// beside it (five by default), each running through a tool animation with its tool shown.
 /// </summary>
+/// <remarks>
+/// Before the player reaches the red carpet it is put back on the start line and the laundry and
+/// the pool trash are laid out afresh, so every lap gathers laundry and fishes trash.
+/// </remarks>
 public sealed class SandboxRace
 {
     public const int DefaultRacers = 6;
@@ -25,13 +30,23 @@ public sealed class SandboxRace
     ];
 
     private readonly List<Transform> _runners = new();
+    private readonly SceneryKit _kit = new();
+    private readonly System.Random _random = new(5);
+    private readonly Transform _laundryArea;
+    private readonly Brimdash.Cleaning.Pool.Pool _pool;
+    private readonly float _lapEnd;
 
     public SandboxRace(int racerCount = DefaultRacers)
     {
         var others = racerCount - 1;
         World = World.CreateCurrent();
         World.Boot([new SceneDefinition(SandboxLevelBuilder.SceneName, SandboxLevelBuilder.Build)]);
+        Bot = new Desktop.Autoplay.AutoplayBot(Desktop.AutoplayMode.Good);
+        World.InputSource = Bot;
         World.Tick(1f / 60f);
+        _pool = EngineObject.FindObjectOfType<Brimdash.Cleaning.Pool.Pool>()!;
+        _laundryArea = Area(BehaviourType.LaundryCleaning);
+        _lapEnd = SandboxCourse.StartOf(SandboxCourse.Areas.Length - 1) - 0.5f;
 
         // the level's own racers run, and two more join them to make six
         var player = SceneObject.Find(CharacterLooks.Player.Name)!;
@@ -80,10 +95,22 @@ public sealed class SandboxRace
             racer.GetComponent<CharacterToolPositioner>()!.MakePositioning(Content.Tools.ToolKits.Showcasing(kind).Kind, kind, 0.25f);
         }
 
-        player.GetComponent<CharacterMovementHandler>()!.StartMoving();
+        // the bot taps the race into motion after looking at the start screen for a moment
+        while (!Bot.HasStarted)
+        {
+            World.Tick(1f / 60f);
+        }
     }
 
     public World World { get; }
+
+    public Desktop.Autoplay.AutoplayBot Bot { get; }
+
+    /// <summary>The player's tool behaviour; a new one after every switch.</summary>
+    public ToolUseBehaviour? PlayerTool => Player.GetComponent<ToolUseBehaviour>();
+
+    /// <summary>Laps the player has finished.</summary>
+    public int Laps { get; private set; }
 
     /// <summary>Racers on the course, the player included.</summary>
     public int RacerCount => _runners.Count;
@@ -94,7 +121,16 @@ public sealed class SandboxRace
     public void Frame()
     {
         World.Tick(1f / 60f);
-        for (var i = 0; i < _runners.Count; i++)
+        var player = _runners[0];
+        if (player.Position.Z > _lapEnd)
+        {
+            player.Position = new Vector3(player.Position.X, player.Position.Y, SandboxLevelBuilder.PlayerStart.Z);
+            LaundryPile.Scatter(_laundryArea, LengthOf(BehaviourType.LaundryCleaning), _kit, _random);
+            PoolTrash.Restock(_pool, LengthOf(BehaviourType.PoolCleaning), _kit, _random);
+            Laps++;
+        }
+
+        for (var i = 1; i < _runners.Count; i++)
         {
             var t = _runners[i];
             var p = t.Position;
@@ -109,4 +145,30 @@ public sealed class SandboxRace
     private static Vector3 StartOffset(int i) => i < DefaultRacers - 1
         ? new Vector3((i % 2 == 0 ? -1f : 1f) * 2.1f, 0f, -0.8f * i)
         : new Vector3(ExtraLanes[i % ExtraLanes.Length], 0f, -0.9f * (1 + (i / ExtraLanes.Length)));
+
+    private static Transform Area(BehaviourType kind)
+    {
+        foreach (var area in EngineObject.FindObjectsOfType<Area>())
+        {
+            if (area.areaType == kind)
+            {
+                return area.Transform;
+            }
+        }
+
+        throw new InvalidOperationException("the sandbox has no " + kind + " area");
+    }
+
+    private static float LengthOf(BehaviourType kind)
+    {
+        foreach (var area in SandboxCourse.Areas)
+        {
+            if (area.Kind == kind)
+            {
+                return area.Length;
+            }
+        }
+
+        return 2f;
+    }
 }

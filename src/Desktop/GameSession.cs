@@ -31,6 +31,7 @@ public sealed class GameSession : IDisposable
         var start = options.Editor && options.Scene is not null ? options.Scene : SceneCatalogue.DefaultStartScene;
         World.Boot(SceneCatalogue.BuildList(start));
         Race = new RaceWatcher();
+        Areas = new AreaReport();
         if (options.Autoplay != AutoplayMode.None)
         {
             Bot = new AutoplayBot(options.Autoplay);
@@ -42,6 +43,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Who won the race of this run, read from the game's win events.</summary>
     public RaceWatcher Race { get; }
+
+    /// <summary>The areas the player crossed, and the player's tool choices in the log.</summary>
+    public AreaReport Areas { get; }
 
     /// <summary>The autoplay bot, when the command line asked for one.</summary>
     public AutoplayBot? Bot { get; }
@@ -61,6 +65,16 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The run's summary line.</summary>
     public string Summary() => RunSummary.For(World, Race);
+
+    /// <summary>The summary line, then one line per area the player crossed.</summary>
+    public void WriteSummary(TextWriter output)
+    {
+        output.WriteLine(Summary());
+        foreach (var line in Areas.Lines())
+        {
+            output.WriteLine(line);
+        }
+    }
 
     public void Dispose() => _fileSink?.Dispose();
 

@@ -24,7 +24,7 @@ public static class HeadlessRunner
             Console.Out.WriteLine(stats.Summary());
         }
 
-        Console.Out.WriteLine(session.Summary());
+        session.WriteSummary(Console.Out);
         return 0;
     }
 
@@ -43,6 +43,7 @@ public static class HeadlessRunner
             world.Tick(FrameSeconds);
             stats?.EndFrame(default);
             session.Race.AfterFrame();
+            session.Areas.AfterFrame();
             afterFrame?.Invoke();
             if (untilDecided && session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= AfterWinSeconds)
             {

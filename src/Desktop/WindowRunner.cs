@@ -62,6 +62,7 @@ public static class WindowRunner
             stats.EndFrame(renderer.LastCounts);
             frames++;
             session.Race.AfterFrame();
+            session.Areas.AfterFrame();
             if (capture)
             {
                 status = ReportCapture(renderer, options.ScreenshotFile!);
@@ -76,7 +77,7 @@ public static class WindowRunner
             Console.Out.WriteLine(stats.Summary());
         }
 
-        Console.Out.WriteLine(session.Summary());
+        session.WriteSummary(Console.Out);
         return status;
     }
 

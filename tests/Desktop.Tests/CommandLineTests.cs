@@ -91,9 +91,11 @@ public class CommandLineTests
         }
 
         var lines = captured.ToString().TrimEnd().Split('\n');
+        var frame = Array.FindIndex(lines, l => l.StartsWith("frame: ", StringComparison.Ordinal));
+        Assert.True(frame >= 0, "no frame line:\n" + captured);
         // headless frames draw nothing, but they are timed
-        Assert.Matches(@"^frame: median_ms=\d+\.\d{3} p95_ms=\d+\.\d{3} draws=0 triangles=0$", lines[^2]);
-        Assert.StartsWith("race: ", lines[^1], StringComparison.Ordinal);
+        Assert.Matches(@"^frame: median_ms=\d+\.\d{3} p95_ms=\d+\.\d{3} draws=0 triangles=0$", lines[frame]);
+        Assert.StartsWith("race: ", lines[frame + 1], StringComparison.Ordinal);
     }
 
     [Fact]

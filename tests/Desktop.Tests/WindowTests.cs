@@ -82,6 +82,43 @@ public sealed class WindowTests
         }
     }
 
+    [WindowFact]
+    public void A_tool_key_and_a_click_on_a_tool_button_both_choose_the_players_tool()
+    {
+        if (VirtualDisplay.FindOnPath("xdotool") is null)
+        {
+            Assert.Fail("xdotool is needed to press keys in the window: install it (the CI script does)");
+        }
+
+        using var display = VirtualDisplay.Acquire(preferPrivate: true) ?? throw new InvalidOperationException("no display and no Xvfb");
+        var log = Path.Combine(Path.GetTempPath(), $"brimdash-tools-{Guid.NewGuid():N}.log");
+        try
+        {
+            using var program = new ProgramProcess(display.Name, "--log", log, "--frames", "20000");
+            var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
+            Thread.Sleep(1500);
+
+            // the third button is the window mop's
+            Xdotool.Key(display.Name, window, "3");
+            var keyed = WaitFor(() => File.Exists(log) && ReadShared(log).Contains(AreaReport.ToolLogPrefix + "CleaningWindow", StringComparison.Ordinal), TimeSpan.FromSeconds(15));
+            Assert.True(keyed, "key 3 chose no tool:\n" + program.Output);
+
+            // the first button, top left, is the broom's: the canvas is scaled to half at 540 x 960
+            var scale = 0.5f;
+            var x = (Width / 2f) + ((0 - ((Content.Interface.ToolBar.PerRow - 1) * 0.5f)) * Content.Interface.ToolBar.Spacing * scale);
+            var fromBottom = (Content.Interface.ToolBar.BottomRow + Content.Interface.ToolBar.RowSpacing) * scale;
+            // held for several frames, so a busy machine's slow frames still see it down
+            Xdotool.Click(display.Name, window, (int)x, (int)(Height - fromBottom), holdMs: 250);
+            var clicked = WaitFor(() => ReadShared(log).Contains(AreaReport.ToolLogPrefix + "CleaningFloor", StringComparison.Ordinal), TimeSpan.FromSeconds(15));
+            Assert.True(clicked, "the click on the broom's button chose no tool:\n" + program.Output);
+            Assert.False(program.HasExited, "the program ended early:\n" + program.Output);
+        }
+        finally
+        {
+            File.Delete(log);
+        }
+    }
+
     private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();

@@ -134,6 +134,9 @@ public static class BodyClips
         c.Rot(B.LowerArmRight, p => new Vector3(-15f, 0f, 0f));
         c.Rot(B.UpperArmLeft, p => new Vector3(-70f, 0f, 30f + (16f * Wave(p))));
         c.Rot(B.LowerArmLeft, p => new Vector3(-55f, 0f, 0f));
+        // each stroke raises the floor dust; the broom lays it when it leaves the area
+        c.Event(0.1f, CharacterTriggers.BroomSweepEvent);
+        c.Event(0.6f, CharacterTriggers.BroomSweepEvent);
         return c;
     }
 

@@ -48,9 +48,11 @@ public static class CharacterPrefab
         var bodyAnimator = rig.Body.SceneObject.AddComponent<Animator>();
         bodyAnimator.Controller = CharacterControllers.Body;
         rig.Body.SceneObject.AddComponent<CharacterAnimationEventHandler>().characterAnimationHandler = animation;
+        var broomDust = rig.Body.SceneObject.AddComponent<BroomDust>();
         var faceAnimator = rig.Face.SceneObject.AddComponent<Animator>();
         faceAnimator.Controller = CharacterControllers.Face;
         rig.Face.SceneObject.AddComponent<CharacterEmptyAnimationHandler>();
+        rig.Face.SceneObject.AddComponent<BroomDust>();
         animation.animators.Add(bodyAnimator);
         animation.animators.Add(faceAnimator);
 
@@ -60,6 +62,8 @@ public static class CharacterPrefab
 
         var effects = root.AddComponent<CharacterEffectsHandler>();
         CharacterEffects.Build(root.Transform, effects);
+        broomDust.effects = effects;
+        root.AddComponent<ToolSelector>();
 
         var outfits = new SceneObject("Outfits", root.Transform).AddComponent<OutfitSelector>();
         outfits.outfits.AddRange(CharacterOutfits.Build(rig, look));
@@ -88,6 +92,7 @@ public static class CharacterPrefab
         {
             var tool = kit.Build(rig.HandRight);
             tool.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.01f);
+            ToolContacts.Add(kit.Kind, tool);
             var positioning = tool.AddComponent<ToolPositionBehaviour>();
             positioning.behaviourType = kit.Kind;
             positioning.toolPositionData = new List<ToolPositionData?>(kit.Poses.Length);

@@ -14,6 +14,9 @@ public static class CharacterTriggers
     /// <summary>The method the sponge-on-glass fail clip calls when the sponge slips.</summary>
     public const string SpongeOnGlassFailEvent = "OnAnimationSpongeOnGlassCleaningFail";
 
+    /// <summary>The method the broom's sweep clip calls on each stroke across the floor.</summary>
+    public const string BroomSweepEvent = nameof(BroomDust.OnBroomSweepsFloor);
+
     public const string RunState = "Run";
     public const string IdleState = "Idle";
 

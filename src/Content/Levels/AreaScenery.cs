@@ -224,11 +224,7 @@ public static class AreaScenery
         kit.Put("Rail", area, kit.Post, kit.Steel, new Vector3(1.45f, 0f, -0.05f * length), new Vector3(0.05f, 0.8f, 0.05f));
         kit.Put("Beach Ball", area, kit.Ball, kit.Sunny, new Vector3(-0.7f, 0.02f, 0.2f * length), new Vector3(0.35f, 0.35f, 0.35f));
         kit.Put("Ring", area, kit.Post, kit.Coral, new Vector3(0.6f, 0.0f, -0.3f * length), new Vector3(0.45f, 0.08f, 0.45f));
-        for (var i = 0; i < 7; i++)
-        {
-            kit.Put("Leaf", area, kit.Cube, kit.Leaf, new Vector3(Range(random, -1f, 1f), 0.0f, Range(random, -0.45f, 0.45f) * length), new Vector3(0.16f, 0.015f, 0.09f), Range(random, 0f, 180f), castShadow: false);
-        }
-
+        // the floating trash is the pool's own (see PoolTrash)
         kit.Put("Lounger", area, kit.Cube, kit.Sky, new Vector3(-2f, 0.25f, 0f), new Vector3(0.6f, 0.1f, 1.4f));
         kit.Put("Parasol", area, kit.Post, kit.White, new Vector3(-2.1f, 0f, 0.9f), new Vector3(0.05f, 1.7f, 0.05f));
         kit.Put("Canopy", area, kit.Cone, kit.Coral, new Vector3(-2.1f, 1.5f, 0.9f), new Vector3(1.4f, 0.4f, 1.4f));
@@ -251,11 +247,7 @@ public static class AreaScenery
             }
         }
 
-        for (var i = 0; i < 6; i++)
-        {
-            kit.Put("Sock", area, kit.Cube, cloth[random.Next(cloth.Length)], new Vector3(Range(random, -1f, 1f), 0.04f, Range(random, -0.4f, 0.4f) * length), new Vector3(0.3f, 0.04f, 0.22f), Range(random, 0f, 180f));
-        }
-
+        // the garments on the floor are real laundry (see LaundryPile)
         kit.Put("Basket", area, kit.Post, kit.Wood, new Vector3(1.2f, 0.04f, 0.42f * length), new Vector3(0.45f, 0.35f, 0.45f));
     }
 

@@ -33,6 +33,22 @@ public static class SandboxCourse
         new(BehaviourType.RedCarpet, 2.4f),
     ];
 
+    /// <summary>The tools the course offers, one button each, in the order their areas come.</summary>
+    public static readonly BehaviourType[] Tools =
+    [
+        BehaviourType.CleaningFloor,
+        BehaviourType.WashingDishes,
+        BehaviourType.CleaningWindow,
+        BehaviourType.GrassMowing,
+        BehaviourType.BushTrimming,
+        BehaviourType.PoolCleaning,
+        BehaviourType.LaundryCleaning,
+        BehaviourType.VacuumCleaning,
+        BehaviourType.PolishingFloor,
+        BehaviourType.SnowCleaning,
+        BehaviourType.HoseSpraying,
+    ];
+
     /// <summary>Where the area of an index starts along the run.</summary>
     public static float StartOf(int index)
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Brimdash;
 using Content.Characters;
 using Content.Finish;
+using Content.Interface;
+using Content.Tools;
 using Core;
 using CoreFramework;
 using Engine;
@@ -36,6 +38,7 @@ public static class SandboxLevelBuilder
     public static void Build(Scene scene)
     {
         var kit = new SceneryKit();
+        ToolContacts.SetUpLayers();
         var random = new System.Random(17);
         LevelCameras.MainCamera(Sky);
         BuildLight();
@@ -46,6 +49,7 @@ public static class SandboxLevelBuilder
         var levelEnd = LevelEndPrefab.Create(new Vector3(0f, 0f, finishZ + 0.5f)).GetComponent<LevelEnd>()!;
 
         var player = BuildRacers();
+        new SceneObject("Player Tool Selector").AddComponent<PlayerToolSelector>().toolSelector = player.GetComponent<ToolSelector>()!;
         BuildCameras(player, levelEnd);
 
         new SceneObject("Game State Manager").AddComponent<GameStateManager>();
@@ -117,6 +121,21 @@ public static class SandboxLevelBuilder
             trigger.Size = new Vector3(SandboxCourse.LaneWidth, 2f, length);
             obj.AddComponent<Area>().areaType = areas[i].Kind;
             AreaScenery.Dress(areas[i].Kind, obj.Transform, length, kit, random);
+            AddTargets(areas[i].Kind, obj.Transform, length, kit, random);
+        }
+    }
+
+    /// <summary>The cleaning targets that are more than scenery: the laundry to gather and the trash to fish out.</summary>
+    private static void AddTargets(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        switch (kind)
+        {
+            case BehaviourType.LaundryCleaning:
+                LaundryPile.Build(area, length, kit, random);
+                break;
+            case BehaviourType.PoolCleaning:
+                PoolTrash.Build(area, length, kit, random);
+                break;
         }
     }
 
@@ -169,5 +188,6 @@ public static class SandboxLevelBuilder
         text.RaycastTarget = false;
         text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(1000f, 160f));
         text.SceneObject.AddComponent<SandboxBanner>().label = text;
+        ToolBar.Build(canvas.Transform, SandboxCourse.Tools);
     }
 }

@@ -24,6 +24,9 @@ public sealed class SceneryKit
 
     public Mesh Disc { get; } = MeshBuilder.Cylinder(0.5f, 0.02f, 18);
 
+    /// <summary>A garment's fabric: each piece takes its own copy, which its cloth bends.</summary>
+    public Mesh ClothMesh { get; } = MeshBuilder.Plane(0.42f, 0.32f, 3, 3);
+
     public Material Tiles { get; } = Props.Textured(LevelTextures.Tiles(), new Vector2(2f, 2f), "Tiles", 0.45f);
 
     public Material Planks { get; } = Props.Textured(LevelTextures.Planks(), new Vector2(1.5f, 1.5f), "Planks", 0.35f);

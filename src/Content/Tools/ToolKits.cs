@@ -55,8 +55,10 @@ public static class ToolKits
 
     public static readonly ToolKit PoolNet = new(BehaviourType.PoolCleaning, ToolNames.PoolNet, ToolModels.PoolNet,
     [
-        new(A.CleanPool, B.HandLeft, Grip, new Vector3(-15f, 0f, 0f)),
-        new(A.CleanPoolRight, B.HandRight, Grip, new Vector3(-15f, 0f, 0f)),
+        // held well down the pole and tilted in towards the lane, so the bag skims the water
+        // a step ahead of the racer at the bottom of each stroke
+        new(A.CleanPool, B.HandLeft, new Vector3(-0.275f, 0.509f, -0.143f), new Vector3(-15f, 0f, 25f)),
+        new(A.CleanPoolRight, B.HandRight, new Vector3(0.275f, 0.509f, -0.143f), new Vector3(-15f, 0f, -25f)),
         new(A.BroomOnFloor, B.HandRight, Grip, new Vector3(-28f, 0f, 0f)),
         new(A.BroomOnDishes, B.HandRight, Grip, new Vector3(10f, 0f, 0f)),
         new(A.BroomOnWindow, B.HandRight, Grip, new Vector3(-10f, 0f, 0f)),

@@ -2,24 +2,43 @@ using System.Numerics;
 using Brimdash;
 using CoreFramework;
 using Engine;
+using Engine.UI;
 
 namespace Desktop.Autoplay;
 
 /// <summary>
 /// Plays the game through the real input path: it presses and releases the mouse outside the
-/// interface, as a player's finger would, once the level waits for its first tap.
+/// interface, as a player's finger would, once the level waits for its first tap, and then
+/// clicks the tool buttons the same way.
 /// </summary>
 /// <remarks>
 /// An input source: it lets the host's own device fill the frame first, then adds its presses,
-/// so a window run can still be watched and closed. Tool choices arrive with the tool buttons.
+/// so a window run can still be watched and closed. Good picks each area's tool a moment before
+/// the area, well inside the boost window; bad picks, at the same moment, a tool that does not
+/// fit; random clicks any tool at random moments. A click is a press in one frame and the release
+/// over the same button in the next.
 /// </remarks>
 public sealed class AutoplayBot : IInputSource
 {
     /// <summary>How long the bot looks at the start screen before it taps.</summary>
     public const float ThinkSeconds = 0.5f;
 
+    /// <summary>Good and bad choose when the area is this share of the boost window away.</summary>
+    public const float LeadShare = 0.5f;
+
+    /// <summary>The random bot's pause between two choices, in seconds.</summary>
+    public const float RandomPauseMin = 0.4f;
+
+    public const float RandomPauseMax = 2.5f;
+
     private float _readySince = -1f;
     private Phase _phase = Phase.WaitingForStart;
+    private ToolPlan? _plan;
+    private int _nextArea;
+    private Vector2 _clickAt;
+    private bool _releasePending;
+    private float _nextRandomChoice = -1f;
+    private float _lastZ = float.NegativeInfinity;
 
     public AutoplayBot(AutoplayMode mode, IInputSource? device = null)
     {
@@ -41,6 +60,9 @@ public sealed class AutoplayBot : IInputSource
 
     /// <summary>Whether the bot has tapped the race into motion.</summary>
     public bool HasStarted => _phase == Phase.Racing;
+
+    /// <summary>How many tool buttons the bot has clicked.</summary>
+    public int ToolClicks { get; private set; }
 
     /// <summary>Where the bot taps: the middle of the lower half, away from the title and the tool bar.</summary>
     public static Vector2 TapPoint => new(Screen.Width * 0.5f, Screen.Height * 0.45f);
@@ -76,8 +98,137 @@ public sealed class AutoplayBot : IInputSource
                 _phase = Phase.Racing;
                 break;
             default:
+                PlayTools(state);
                 break;
         }
+    }
+
+    private void PlayTools(InputState state)
+    {
+        if (_releasePending)
+        {
+            state.SetMousePosition(_clickAt);
+            state.ReleaseMouse(0);
+            _releasePending = false;
+            return;
+        }
+
+        _plan ??= ToolPlan.Find();
+        if (_plan is null)
+        {
+            return;
+        }
+
+        var choice = Mode == AutoplayMode.Random ? RandomChoice(_plan) : PlannedChoice(_plan);
+        if (choice is null)
+        {
+            return;
+        }
+
+        var button = choice.button;
+        if (!button.IsInteractable || button.TargetGraphic is not Graphic face)
+        {
+            return;
+        }
+
+        var r = face.ScreenRect;
+        _clickAt = new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
+        state.SetMousePosition(_clickAt);
+        state.PressMouse(0);
+        _releasePending = true;
+        ToolClicks++;
+    }
+
+    // one choice per area, made when the area is half the boost window ahead at the speed the new
+    // tool will run at on the walkway, so the choice lands well inside the window
+    private ToolButton? PlannedChoice(ToolPlan plan)
+    {
+        var areas = plan.Areas;
+        // a player put back on the start line (a benchmark's lap) plans the course again
+        var z = plan.Player.Transform.Position.Z;
+        if (z < _lastZ)
+        {
+            _nextArea = 0;
+        }
+
+        _lastZ = z;
+
+        while (_nextArea < areas.Count && plan.DistanceTo(areas[_nextArea]) < 0f)
+        {
+            _nextArea++;
+        }
+
+        if (_nextArea >= areas.Count)
+        {
+            return null;
+        }
+
+        var area = areas[_nextArea];
+        var button = Mode == AutoplayMode.Good ? plan.ButtonFor(area.areaType) : Misfit(plan, area.areaType);
+        if (button is null)
+        {
+            _nextArea++;
+            return null;
+        }
+
+        // chosen on the walkway, never in the tail of the area before
+        var walkwaySpeed = plan.Data.GetSpeed(BehaviourType.Casual, button.toolType);
+        var lead = walkwaySpeed * plan.Data.boostTimeSpan * LeadShare;
+        if (plan.DistanceTo(area) > lead || plan.InsideAnArea)
+        {
+            return null;
+        }
+
+        _nextArea++;
+        return button;
+    }
+
+    // a tool that does not fit: the one after the fitting one in the bar, so every tool gets its turn
+    private static ToolButton? Misfit(ToolPlan plan, BehaviourType area)
+    {
+        var buttons = plan.Buttons;
+        if (buttons.Count == 0)
+        {
+            return null;
+        }
+
+        var at = 0;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].toolType == area)
+            {
+                at = i + 1;
+                break;
+            }
+        }
+
+        for (var k = 0; k < buttons.Count; k++)
+        {
+            var candidate = buttons[(at + k) % buttons.Count];
+            if (candidate.toolType != area && candidate.button.IsInteractable)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private ToolButton? RandomChoice(ToolPlan plan)
+    {
+        if (_nextRandomChoice < 0f)
+        {
+            _nextRandomChoice = Time.Elapsed + Engine.Random.Range(RandomPauseMin, RandomPauseMax);
+            return null;
+        }
+
+        if (Time.Elapsed < _nextRandomChoice || plan.Buttons.Count == 0)
+        {
+            return null;
+        }
+
+        _nextRandomChoice = Time.Elapsed + Engine.Random.Range(RandomPauseMin, RandomPauseMax);
+        return plan.Buttons[Engine.Random.Range(0, plan.Buttons.Count)];
     }
 
     // the level's game flow sits in its start state, listening to the input manager

@@ -1,0 +1,97 @@
+using System.Collections;
+using Engine;
+
+namespace Brimdash;
+
+/// <summary>
+/// The sponge: washes dishes with a sparkle; on a window it keeps slipping, and each slip of the
+/// clip halves the running speed for a moment.
+/// </summary>
+public class SpongeUseBehaviour : ToolUseBehaviour
+{
+    /// <summary>Seconds of game time a slip on the glass slows the character.</summary>
+    public const float SlipSeconds = 0.6f;
+
+    private Transform _sponge = null!;
+
+    public override BehaviourType GetBehaviourType() => BehaviourType.WashingDishes;
+
+    /// <summary>Start-up step: the whole base start-up, then the sponge is shown.</summary>
+    protected override void Start()
+    {
+        base.Start();
+        _sponge = toolsContainer.sponge;
+        _sponge.SceneObject.SetActive(true);
+    }
+
+    protected override void ConnectEvents()
+    {
+        base.ConnectEvents();
+        characterAnimationHandler.AnimationSpongeOnGlassCleaningFail += OnGlassAnimationFail;
+    }
+
+    protected override void DisconnectEvents()
+    {
+        base.DisconnectEvents();
+        if (characterAnimationHandler is not null)
+        {
+            characterAnimationHandler.AnimationSpongeOnGlassCleaningFail -= OnGlassAnimationFail;
+        }
+    }
+
+    protected override void OnBehaviourOnGlass() => SetAnimationBehaviourType(BehaviourAnimationType.CleaningWindowFail, 0.25f);
+
+    protected override void OnBehaviourOnFloor() => SetAnimationBehaviourType(BehaviourAnimationType.Crawling, 0.25f);
+
+    protected override void OnBehaviourOnDishes()
+    {
+        SetAnimationBehaviourType(BehaviourAnimationType.WashingDishes, 0.25f);
+        characterEffectsHandler.dishSparkle?.Play();
+    }
+
+    protected override void OnBehaviourOnGrass() => SetAnimationBehaviourType(BehaviourAnimationType.Crawling, 0.25f);
+
+    protected override void OnBehaviourOnBushes() => SetAnimationBehaviourType(BehaviourAnimationType.WashingDishes, 0.25f);
+
+    protected override void OnBehaviourOnPool() => SetAnimationBehaviourType(BehaviourAnimationType.WashingDishes, 0.25f);
+
+    protected override void OnBehaviourOnLaundry() => SetAnimationBehaviourType(BehaviourAnimationType.CleaningWindowFail, 0.25f);
+
+    protected override void OnBehaviourOnVacuumCleaning() => SetAnimationBehaviourType(BehaviourAnimationType.Crawling, 0.25f);
+
+    protected override void OnBehaviourOnWoodPolishing() => SetAnimationBehaviourType(BehaviourAnimationType.Crawling, 0.25f);
+
+    protected override void OnBehaviourOnSnowCleaning() => SetAnimationBehaviourType(BehaviourAnimationType.Crawling, 0.25f);
+
+    protected override void OnBehaviourOnHoseSpraying() => SetAnimationBehaviourType(BehaviourAnimationType.CleaningWindowFail, 0.25f);
+
+    protected override void OnBehaviourCasual()
+    {
+        base.OnBehaviourCasual();
+        characterEffectsHandler.dishSparkle?.Stop();
+    }
+
+    /// <summary>Destruction step: stops listening, hides the sponge and stops the sparkle.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (!ToolModelSwitch.ShouldPutAway(this))
+        {
+            return;
+        }
+
+        ToolModelSwitch.Hide(_sponge);
+        characterEffectsHandler?.dishSparkle?.Stop();
+    }
+
+    // every slip runs its own slow-down: overlapping ones each restore the fail speed when they end
+    private void OnGlassAnimationFail() => StartCoroutine(GlassAnimationRoutine(characterDataContainer.defaultFailSpeed));
+
+    private IEnumerator GlassAnimationRoutine(float normalSpeed)
+    {
+        var movement = characterControlBehaviour.characterMovementHandler;
+        movement.speed = normalSpeed * 0.5f;
+        yield return new WaitForSeconds(SlipSeconds);
+        movement.speed = normalSpeed;
+    }
+}

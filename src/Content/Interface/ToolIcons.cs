@@ -1,0 +1,125 @@
+using System.Numerics;
+using Brimdash;
+using Engine;
+using Engine.Rendering;
+
+namespace Content.Interface;
+
+/// <summary>The picture on each tool button: the tool drawn flat in its model's colours, so a player knows it at a glance.</summary>
+public static class ToolIcons
+{
+    public const int Size = 96;
+
+    private static readonly Color Wood = Color.FromBytes(196, 140, 86);
+    private static readonly Color Steel = Color.FromBytes(170, 180, 196);
+    private static readonly Color Rubber = Color.FromBytes(50, 52, 62);
+    private static readonly Color Straw = Color.FromBytes(250, 206, 96);
+    private static readonly Color White = Color.FromBytes(248, 248, 250);
+
+    public static Texture2D For(BehaviourType kind)
+    {
+        var p = new IconPainter(Size);
+        switch (kind)
+        {
+            case BehaviourType.CleaningFloor: Broom(p); break;
+            case BehaviourType.CleaningWindow: Mop(p); break;
+            case BehaviourType.WashingDishes: Sponge(p); break;
+            case BehaviourType.GrassMowing: Mower(p); break;
+            case BehaviourType.BushTrimming: Trimmer(p); break;
+            case BehaviourType.PoolCleaning: Net(p); break;
+            case BehaviourType.VacuumCleaning: Vacuum(p); break;
+            case BehaviourType.LaundryCleaning: Basket(p); break;
+            case BehaviourType.PolishingFloor: Polisher(p); break;
+            case BehaviourType.SnowCleaning: Snow(p); break;
+            case BehaviourType.HoseSpraying: Hose(p); break;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "No tool is drawn for this kind.");
+        }
+
+        return p.ToTexture(kind + " Icon");
+    }
+
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    private static void Broom(IconPainter p) => p
+        .Line(V(0.72f, 0.9f), V(0.42f, 0.36f), 0.07f, Wood)
+        .Triangle(V(0.2f, 0.1f), V(0.62f, 0.1f), V(0.45f, 0.38f), Straw)
+        .Box(V(0.43f, 0.35f), V(0.22f, 0.08f), 0.03f, Color.FromBytes(220, 70, 90), -28f)
+        .Line(V(0.3f, 0.12f), V(0.4f, 0.3f), 0.02f, Color.FromBytes(215, 165, 60))
+        .Line(V(0.45f, 0.11f), V(0.47f, 0.3f), 0.02f, Color.FromBytes(215, 165, 60));
+
+    private static void Mop(IconPainter p) => p
+        .Line(V(0.5f, 0.92f), V(0.5f, 0.38f), 0.07f, Steel)
+        .Box(V(0.5f, 0.3f), V(0.7f, 0.1f), 0.04f, Color.FromBytes(40, 150, 230))
+        .Box(V(0.5f, 0.21f), V(0.66f, 0.08f), 0.03f, Rubber)
+        .Circle(V(0.82f, 0.72f), 0.05f, White)
+        .Circle(V(0.18f, 0.62f), 0.035f, White);
+
+    private static void Sponge(IconPainter p) => p
+        .Box(V(0.5f, 0.46f), V(0.7f, 0.4f), 0.08f, Color.FromBytes(255, 220, 70), -8f)
+        .Box(V(0.49f, 0.32f), V(0.7f, 0.14f), 0.05f, Color.FromBytes(60, 180, 90), -8f)
+        .Circle(V(0.36f, 0.52f), 0.04f, Color.FromBytes(230, 190, 50))
+        .Circle(V(0.6f, 0.56f), 0.05f, Color.FromBytes(230, 190, 50))
+        .Circle(V(0.72f, 0.82f), 0.07f, Color.FromBytes(200, 235, 255))
+        .Circle(V(0.55f, 0.86f), 0.045f, Color.FromBytes(200, 235, 255));
+
+    private static void Mower(IconPainter p) => p
+        .Line(V(0.18f, 0.88f), V(0.42f, 0.44f), 0.06f, Rubber)
+        .Box(V(0.58f, 0.36f), V(0.56f, 0.22f), 0.08f, Color.FromBytes(230, 60, 50))
+        .Circle(V(0.38f, 0.2f), 0.1f, Rubber)
+        .Circle(V(0.78f, 0.2f), 0.1f, Rubber)
+        .Triangle(V(0.05f, 0.05f), V(0.15f, 0.05f), V(0.1f, 0.2f), Color.FromBytes(80, 180, 70))
+        .Triangle(V(0.88f, 0.05f), V(0.98f, 0.05f), V(0.93f, 0.22f), Color.FromBytes(80, 180, 70));
+
+    private static void Trimmer(IconPainter p) => p
+        .Box(V(0.28f, 0.3f), V(0.3f, 0.2f), 0.06f, Color.FromBytes(255, 150, 40), 35f)
+        .Box(V(0.62f, 0.62f), V(0.62f, 0.12f), 0.02f, Steel, 35f)
+        .Line(V(0.46f, 0.42f), V(0.88f, 0.84f), 0.02f, Rubber)
+        .Circle(V(0.16f, 0.2f), 0.07f, Rubber);
+
+    private static void Net(IconPainter p) => p
+        .Line(V(0.88f, 0.92f), V(0.55f, 0.55f), 0.05f, Color.FromBytes(80, 200, 230))
+        .Ellipse(V(0.38f, 0.36f), V(0.26f, 0.24f), Color.FromBytes(225, 240, 255, 200))
+        .Ring(V(0.38f, 0.4f), 0.22f, 0.05f, Color.FromBytes(255, 200, 40))
+        .Line(V(0.24f, 0.3f), V(0.52f, 0.3f), 0.015f, Color.FromBytes(150, 180, 210))
+        .Line(V(0.38f, 0.18f), V(0.38f, 0.5f), 0.015f, Color.FromBytes(150, 180, 210))
+        .Box(V(0.38f, 0.36f), V(0.12f, 0.05f), 0.02f, Color.FromBytes(96, 176, 80), 20f);
+
+    private static void Vacuum(IconPainter p) => p
+        .Line(V(0.5f, 0.92f), V(0.5f, 0.6f), 0.06f, Steel)
+        .Line(V(0.38f, 0.92f), V(0.62f, 0.92f), 0.07f, Rubber)
+        .Box(V(0.5f, 0.46f), V(0.3f, 0.32f), 0.12f, Color.FromBytes(40, 200, 180))
+        .Box(V(0.5f, 0.46f), V(0.16f, 0.2f), 0.06f, Color.FromBytes(210, 230, 245))
+        .Box(V(0.5f, 0.18f), V(0.7f, 0.12f), 0.05f, Color.FromBytes(40, 200, 180))
+        .Box(V(0.5f, 0.12f), V(0.66f, 0.04f), 0.02f, Rubber);
+
+    private static void Basket(IconPainter p) => p
+        .Circle(V(0.36f, 0.62f), 0.14f, Color.FromBytes(255, 120, 160))
+        .Circle(V(0.62f, 0.64f), 0.13f, Color.FromBytes(110, 200, 255))
+        .Box(V(0.5f, 0.36f), V(0.78f, 0.42f), 0.08f, Color.FromBytes(222, 178, 110))
+        .Box(V(0.5f, 0.56f), V(0.86f, 0.08f), 0.04f, Color.FromBytes(180, 128, 70))
+        .Line(V(0.24f, 0.22f), V(0.76f, 0.22f), 0.025f, Color.FromBytes(190, 140, 80))
+        .Line(V(0.24f, 0.36f), V(0.76f, 0.36f), 0.025f, Color.FromBytes(190, 140, 80));
+
+    private static void Polisher(IconPainter p) => p
+        .Line(V(0.3f, 0.9f), V(0.7f, 0.9f), 0.07f, Rubber)
+        .Line(V(0.5f, 0.9f), V(0.5f, 0.4f), 0.06f, Steel)
+        .Ellipse(V(0.5f, 0.32f), V(0.24f, 0.12f), Color.FromBytes(150, 90, 230))
+        .Ellipse(V(0.5f, 0.2f), V(0.34f, 0.08f), Color.FromBytes(220, 70, 90))
+        .Circle(V(0.16f, 0.42f), 0.035f, White)
+        .Circle(V(0.86f, 0.46f), 0.03f, White);
+
+    private static void Snow(IconPainter p) => p
+        .Line(V(0.5f, 0.9f), V(0.5f, 0.4f), 0.06f, Wood)
+        .Line(V(0.4f, 0.9f), V(0.6f, 0.9f), 0.07f, Rubber)
+        .Box(V(0.5f, 0.3f), V(0.8f, 0.24f), 0.05f, Color.FromBytes(40, 110, 240))
+        .Box(V(0.5f, 0.16f), V(0.82f, 0.05f), 0.02f, Steel)
+        .Circle(V(0.2f, 0.66f), 0.05f, White)
+        .Circle(V(0.8f, 0.7f), 0.04f, White);
+
+    private static void Hose(IconPainter p) => p
+        .Box(V(0.3f, 0.32f), V(0.1f, 0.26f), 0.03f, Color.FromBytes(255, 200, 40), -10f)
+        .Box(V(0.42f, 0.46f), V(0.34f, 0.11f), 0.04f, Color.FromBytes(255, 200, 40))
+        .Triangle(V(0.58f, 0.46f), V(0.98f, 0.66f), V(0.98f, 0.3f), Color.FromBytes(120, 200, 255, 200))
+        .Line(V(0.3f, 0.2f), V(0.22f, 0.08f), 0.05f, Color.FromBytes(60, 190, 80))
+        .Line(V(0.22f, 0.08f), V(0.05f, 0.12f), 0.05f, Color.FromBytes(60, 190, 80));
+}
