@@ -48,6 +48,9 @@ public sealed class FrameStatsTests
             stats.RefreshLiveText();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // anything allocated per call costs at least 24 bytes a call; the runtime's one-off
+        // bookkeeping while it recompiles the hot code is a few dozen bytes in all
+        var perCall = (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0;
+        Assert.True(perCall < 1.0, $"{perCall} bytes per frame");
     }
 }
