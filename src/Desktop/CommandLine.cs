@@ -47,13 +47,14 @@ public static class CommandLine
             CustomParser = ParseAutoplay,
         };
         var levels = WholeNumber("--levels", 1, "With --headless --autoplay: play N levels in a row, going on from each end view as a player would.");
+        var stats = new Option<bool>("--stats") { Description = "At exit, print the frame times (median, 95th percentile), draw calls and triangles." };
         var poseSheet = new Option<string?>("--pose-sheet") { HelpName = "FILE", Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit; it takes only --width and --height." };
         var races = WholeNumber("--races", 1, "With --headless and --autoplay: play N races, seeded S, S+1, ... from --seed (default 1), each from a fresh level, and end with a tally line.");
         var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Write what the run needs to repeat itself (seed, level, every frame's time step and input) to FILE." };
         var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play the run recorded in FILE again, headless or in the window; it ends with the same summary line." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, races, record, replay,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, stats, races, record, replay,
         };
 
         var parsed = root.Parse(args);
@@ -85,6 +86,7 @@ public static class CommandLine
                 Autoplay = result.GetValue(autoplay),
                 PoseSheetFile = result.GetValue(poseSheet),
                 Levels = result.GetValue(levels) ?? 0,
+                Stats = result.GetValue(stats),
                 Races = result.GetValue(races) ?? 0,
                 RecordFile = result.GetValue(record),
                 ReplayFile = result.GetValue(replay),
@@ -232,6 +234,7 @@ public static class CommandLine
         : screenshotFrameGiven ? "--screenshot-frame"
         : o.Autoplay != AutoplayMode.None ? "--autoplay"
         : o.Levels > 0 ? "--levels"
+        : o.Stats ? "--stats"
         : o.Races > 0 ? "--races"
         : o.RecordFile is not null ? "--record"
         : o.ReplayFile is not null ? "--replay"

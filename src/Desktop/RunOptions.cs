@@ -36,6 +36,9 @@ public sealed record RunOptions
     /// <summary>Levels to play in a row, each to its end view and on; 0 for a run of one race.</summary>
     public int Levels { get; init; }
 
+    /// <summary>Print the frame costs at exit (<see cref="FrameStats"/>).</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Write the tool-pose contact sheet here and end the run.</summary>
     public string? PoseSheetFile { get; init; }
 

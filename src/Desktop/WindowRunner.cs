@@ -35,6 +35,7 @@ public static class WindowRunner
         }
 
         world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        var stats = new FrameStats();
         var frames = 0;
         var limit = options.Frames;
         var status = 0;
@@ -51,6 +52,17 @@ public static class WindowRunner
             }
 
             ToggleFullscreenOnRequest(world);
+            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3))
+            {
+                renderer.StatsText = renderer.StatsText is null ? stats.LiveText : null;
+            }
+
+            // the live line changes twice a second, slow enough to read
+            if (frames % 30 == 0)
+            {
+                stats.RefreshLiveText();
+            }
+
             var capture = options.ScreenshotFile is not null && frames + 1 == options.ScreenshotFrame;
             if (capture)
             {
@@ -69,7 +81,9 @@ public static class WindowRunner
                 world.SetScreenSize(replay.Frames[frames].Width, replay.Frames[frames].Height);
             }
 
+            stats.BeginFrame();
             world.Tick(seconds);
+            stats.EndFrame(renderer.LastCounts);
             frames++;
             session.AfterFrame(seconds);
             if (capture)
@@ -82,6 +96,11 @@ public static class WindowRunner
         renderer.Dispose();
         Rl.Raylib.CloseWindow();
         session.SaveRecording();
+        if (options.Stats)
+        {
+            Console.Out.WriteLine(stats.Summary());
+        }
+
         session.WriteSummary(Console.Out);
         return status;
     }
@@ -104,7 +123,9 @@ public static class WindowRunner
     public static void OpenWindow(int width, int height, bool vsync)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        var flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint;
+        // no multisampling: on a software rasteriser it multiplies the cost of every triangle;
+        // the renderer smooths edges in one pass over the finished picture instead
+        var flags = Rl.ConfigFlags.ResizableWindow;
         if (vsync)
         {
             flags |= Rl.ConfigFlags.VSyncHint;
