@@ -219,6 +219,7 @@ public static class CommandLine
         : o.Levels > 0 ? "--levels"
         : o.Editor || o.Scene is not null ? "--editor and --scene"
         : o.RecordFile is not null ? "--record"
+        : o.DataDirectory is not null ? "--data-dir (the recording brings its own saves)"
         : null;
 
     /// <summary>The first option given that the pose sheet would not use.</summary>

@@ -56,6 +56,7 @@ public sealed class GameSession : IDisposable
         {
             _recordFile = options.RecordFile;
             Recorder = new ReplayRecorder(seed!.Value, options.Editor ? options.Scene : null);
+            Recorder.Recording.TakeSaves(Application.PersistentDataPath);
         }
     }
 

@@ -57,6 +57,7 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --autoplay good --races 2 --levels 2", "--races")]
     [InlineData("--headless --autoplay good --record {dir}/r.txt --levels 2", "--record")]
     [InlineData("--headless --replay {file} --levels 2", "--replay")]
+    [InlineData("--headless --replay {file} --data-dir {dir}", "--replay")]
     public void A_bad_option_is_one_plain_line_and_status_2(string args, string named)
     {
         var (status, ran, error) = Run(args);

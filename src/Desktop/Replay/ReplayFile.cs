@@ -27,6 +27,34 @@ public sealed class ReplayFile
 
     public List<ReplayFrame> Frames { get; init; } = new();
 
+    /// <summary>The saved files as the run found them (name and bytes): a race plays the level its saved progression selects.</summary>
+    public List<(string Name, byte[] Bytes)> Saves { get; init; } = new();
+
+    /// <summary>Takes the save files of <paramref name="folder"/>, as they are before the run touches them.</summary>
+    public void TakeSaves(string folder)
+    {
+        Saves.Clear();
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            Saves.Add((Path.GetFileName(file), File.ReadAllBytes(file)));
+        }
+    }
+
+    /// <summary>Writes the recorded save files into <paramref name="folder"/>.</summary>
+    public void PutSaves(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var (name, bytes) in Saves)
+        {
+            File.WriteAllBytes(Path.Combine(folder, name), bytes);
+        }
+    }
+
     public void Write(string path)
     {
         using var writer = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
@@ -34,6 +62,12 @@ public sealed class ReplayFile
         writer.WriteLine("version " + GameVersion);
         writer.WriteLine("seed " + Seed.ToString(CultureInfo.InvariantCulture));
         writer.WriteLine("scene " + (Scene ?? "-"));
+        writer.WriteLine("saves " + Saves.Count.ToString(CultureInfo.InvariantCulture));
+        foreach (var (name, bytes) in Saves)
+        {
+            writer.WriteLine(name + " " + Convert.ToBase64String(bytes));
+        }
+
         writer.WriteLine("frames " + Frames.Count.ToString(CultureInfo.InvariantCulture));
         var line = new StringBuilder(96);
         foreach (var f in Frames)
@@ -70,7 +104,7 @@ public sealed class ReplayFile
             throw new ReplayFileException($"--replay: {path} is not a Brimdash replay (--record FILE makes one).");
         }
 
-        if (lines.Length < 5 || !lines[1].StartsWith("version ", StringComparison.Ordinal))
+        if (lines.Length < 6 || !lines[1].StartsWith("version ", StringComparison.Ordinal))
         {
             throw Damaged(path, 2);
         }
@@ -91,18 +125,43 @@ public sealed class ReplayFile
             throw Damaged(path, 4);
         }
 
-        if (!TryField(lines[4], "frames ", out var countText) || !int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count != lines.Length - 5)
+        if (!TryField(lines[4], "saves ", out var savesText) || !int.TryParse(savesText, NumberStyles.None, CultureInfo.InvariantCulture, out var saveCount) || lines.Length < 6 + saveCount)
         {
             throw Damaged(path, 5);
         }
 
+        var saves = new List<(string, byte[])>(saveCount);
+        for (var i = 0; i < saveCount; i++)
+        {
+            var parts = lines[5 + i].Split(' ');
+            if (parts.Length != 2 || parts[0].Length == 0 || parts[0] != Path.GetFileName(parts[0]))
+            {
+                throw Damaged(path, 6 + i);
+            }
+
+            try
+            {
+                saves.Add((parts[0], Convert.FromBase64String(parts[1])));
+            }
+            catch (FormatException)
+            {
+                throw Damaged(path, 6 + i);
+            }
+        }
+
+        var first = 6 + saveCount;
+        if (!TryField(lines[first - 1], "frames ", out var countText) || !int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count != lines.Length - first)
+        {
+            throw Damaged(path, first);
+        }
+
         var frames = new List<ReplayFrame>(count);
-        for (var i = 5; i < lines.Length; i++)
+        for (var i = first; i < lines.Length; i++)
         {
             frames.Add(ParseFrame(lines[i]) ?? throw Damaged(path, i + 1));
         }
 
-        return new ReplayFile { GameVersion = version, Seed = seed, Scene = scene == "-" ? null : scene, Frames = frames };
+        return new ReplayFile { GameVersion = version, Seed = seed, Scene = scene == "-" ? null : scene, Frames = frames, Saves = saves };
     }
 
     private static ReplayFileException Damaged(string path, int line) =>

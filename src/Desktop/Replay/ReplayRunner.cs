@@ -20,10 +20,14 @@ public static class ReplayRunner
     }
 
     /// <summary>A session set up as the recorded one was, fed by the recording's input.</summary>
+    /// <remarks>The run plays in a folder of its own, holding the saves as the recording found them.</remarks>
     public static GameSession Session(RunOptions options, ReplayFile replay)
     {
+        var folder = Path.Combine(Path.GetTempPath(), "brimdash-replay-" + Guid.NewGuid().ToString("N"));
+        replay.PutSaves(folder);
         var session = new GameSession(options with
         {
+            DataDirectory = folder,
             Seed = replay.Seed,
             Editor = replay.Scene is not null,
             Scene = replay.Scene,

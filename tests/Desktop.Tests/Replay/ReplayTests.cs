@@ -37,10 +37,11 @@ public sealed class ReplayTests : IDisposable
     {
         { "not a replay at all\n", "is not a Brimdash replay" },
         { string.Empty, "is not a Brimdash replay" },
-        { "brimdash-replay 1\nversion 0.0.1-old\nseed 1\nscene -\nframes 0\n", "was recorded by version 0.0.1-old of the game; this is version" },
-        { "brimdash-replay 1\nversion {v}\nseed 1\nscene -\nframes 2\n3c888889 540 960 00000000 00000000 0 0 - - -\n", "is damaged at line 5" },
-        { "brimdash-replay 1\nversion {v}\nseed x\nscene -\nframes 0\n", "is damaged at line 3" },
-        { "brimdash-replay 1\nversion {v}\nseed 1\nscene -\nframes 1\n3c888889 540 960 zz 00000000 0 0 - - -\n", "is damaged at line 6" },
+        { "brimdash-replay 1\nversion 0.0.1-old\nseed 1\nscene -\nsaves 0\nframes 0\n", "was recorded by version 0.0.1-old of the game; this is version" },
+        { "brimdash-replay 1\nversion {v}\nseed 1\nscene -\nsaves 0\nframes 2\n3c888889 540 960 00000000 00000000 0 0 - - -\n", "is damaged at line 6" },
+        { "brimdash-replay 1\nversion {v}\nseed x\nscene -\nsaves 0\nframes 0\n", "is damaged at line 3" },
+        { "brimdash-replay 1\nversion {v}\nseed 1\nscene -\nsaves 1\nx.save !!notbase64\nframes 0\n", "is damaged at line 6" },
+        { "brimdash-replay 1\nversion {v}\nseed 1\nscene -\nsaves 0\nframes 1\n3c888889 540 960 zz 00000000 0 0 - - -\n", "is damaged at line 7" },
     };
 
     [Theory]
