@@ -12,12 +12,14 @@ namespace Bench.Sandbox;
 /// beside it (five by default), each running through a tool animation with its tool shown.
 /// </summary>
 /// <remarks>
-/// Before the player reaches the red carpet it is put back on the start line and the laundry and
-/// the pool trash are laid out afresh, so every lap gathers laundry and fishes trash. The sets for
-/// the laps are built and started with the race, as a level builds its laundry and trash when it
-/// loads, and wait switched off until their lap: the lap only clears away what the last one left
-/// and switches the next set on, so a frame measures what the game does, not the building of new
-/// scenery a real race never does mid-run. Past the prepared laps a lap builds its set anew.
+/// The tap starts the level's three rivals too: they race with their own state machines and
+/// choose their tools as they go, over the tool shown at first. Before the player reaches the red
+/// carpet it is put back on the start line and the laundry and the pool trash are laid out afresh,
+/// so every lap gathers laundry and fishes trash. The sets for the laps are built and started with
+/// the race, as a level builds its laundry and trash when it loads, and wait switched off until
+/// their lap: the lap only clears away what the last one left and switches the next set on, so a
+/// frame measures what the game does, not the building of new scenery a real race never does
+/// mid-run. Past the prepared laps a lap builds its set anew.
 /// </remarks>
 public sealed class SandboxRace
 {
