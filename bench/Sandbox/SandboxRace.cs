@@ -164,11 +164,11 @@ public sealed class SandboxRace
 
     /// <summary>
     /// Laps whose laundry and trash are built and started before the race runs: a little more than
-    /// the allocation counts take (their 40,000 frames are some 37 laps). No more than that, since a
+    /// the allocation counts take (their 40,000 frames are some 74 laps). No more than that, since a
     /// switched-off piece still sits in the engine's update lists until it is destroyed, and each
     /// set waiting costs the frame a little; the timing runs go on past them with sets built anew.
     /// </summary>
-    public const int PreparedLaps = 40;
+    public const int PreparedLaps = 80;
 
     // built and started now, then switched off: the cloth sets up its buffers and every piece finds
     // its parts once, as at a level's load
