@@ -1,33 +1,52 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Content.Scenes;
 
 namespace Desktop;
 
 /// <summary>The program's command line: parses the arguments into <see cref="RunOptions"/>.</summary>
+/// <remarks>
+/// Whatever a user can get wrong ends the program before anything starts, with one plain line on
+/// stderr: status <see cref="UsageError"/> for an option, <see cref="PathError"/> for a file or
+/// folder. An option the run would not use is refused rather than quietly dropped.
+/// </remarks>
 public static class CommandLine
 {
     /// <summary>Exit status for a command line that could not be understood.</summary>
     public const int UsageError = 2;
 
+    /// <summary>Exit status for a file or folder of the command line that the run cannot use.</summary>
+    public const int PathError = 1;
+
     public const int DefaultScreenshotFrame = 60;
+
+    /// <summary>The smallest window side the layout still fits into, in pixels.</summary>
+    public const int MinWindowSide = 64;
 
     public static int Run(string[] args, Func<RunOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
         output ??= Console.Out;
         error ??= Console.Error;
+        var scenes = string.Join(", ", SceneCatalogue.StartScenes);
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with fixed 1/60 s frames, as fast as possible." };
-        var frames = new Option<int>("--frames") { Description = "Stop after N frames (default: until the window closes; 600 when headless)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed the random numbers so a run repeats exactly." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saved progression in DIR instead of the per-user data folder." };
-        var logFile = new Option<string?>("--log") { Description = "Also write the log to FILE." };
+        var frames = WholeNumber("--frames", 1, "Stop after N frames (default: a window runs until it is closed; headless, 600 frames, or with --autoplay until the race is decided).");
+        var seed = WholeNumber("--seed", int.MinValue, "Seed the random numbers so a run repeats exactly.");
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "The folder for saved progression instead of the per-user one (nothing is saved yet)." };
+        var logFile = new Option<string?>("--log") { HelpName = "FILE", Description = "Also write the log to FILE, in a folder that exists." };
         var editor = new Option<bool>("--editor") { Description = "Start as the editor does (with --scene, from any scene)." };
-        var scene = new Option<string?>("--scene") { Description = "The scene to start in (with --editor)." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window to FILE at the screenshot frame, then exit." };
-        var screenshotFrame = new Option<int>("--screenshot-frame") { Description = $"The frame the screenshot shows (default {DefaultScreenshotFrame}).", DefaultValueFactory = _ => DefaultScreenshotFrame };
-        var width = new Option<int?>("--width") { Description = "Window width in pixels (default 540)." };
-        var height = new Option<int?>("--height") { Description = "Window height in pixels (default 960)." };
-        var autoplay = new Option<AutoplayMode>("--autoplay") { Description = "Let a bot play: good (always the fitting tool), bad (never it) or random." };
-        autoplay.AcceptOnlyFromAmong("good", "bad", "random");
-        var poseSheet = new Option<string?>("--pose-sheet") { Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit." };
+        var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = $"The scene to start in, with --editor (one of {scenes})." };
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Write a PNG of the window to FILE, in a folder that exists, at the screenshot frame, then exit." };
+        var screenshotFrame = WholeNumber("--screenshot-frame", 1, $"The frame the screenshot shows, counted from 1 (default {DefaultScreenshotFrame}).");
+        var width = WholeNumber("--width", MinWindowSide, $"Window width in pixels, at least {MinWindowSide} (default {WindowRunner.DefaultWidth}; {PoseSheetRunner.DefaultSize} for the pose sheet).");
+        var height = WholeNumber("--height", MinWindowSide, $"Window height in pixels, at least {MinWindowSide} (default {WindowRunner.DefaultHeight}; {PoseSheetRunner.DefaultSize} for the pose sheet).");
+        var autoplay = new Option<AutoplayMode>("--autoplay")
+        {
+            HelpName = "good|bad|random",
+            Description = "Let a bot tap the race into motion (the three will choose tools differently once there are tool buttons).",
+            CustomParser = ParseAutoplay,
+        };
+        var poseSheet = new Option<string?>("--pose-sheet") { HelpName = "FILE", Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit; it takes only --width and --height." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
             headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, poseSheet,
@@ -36,60 +55,187 @@ public static class CommandLine
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (var e in parsed.Errors)
-            {
-                error.WriteLine(e.Message);
-            }
-
-            error.WriteLine();
-            root.Parse("--help").Invoke(new InvocationConfiguration { Output = error });
+            // the first error is the one to mend; an unknown word gets a pointer to the list
+            var first = parsed.Errors[0];
+            var hint = first.SymbolResult is CommandResult ? " (--help lists the options)" : string.Empty;
+            error.WriteLine(OneLine(first.Message) + hint);
             return UsageError;
         }
 
         root.SetAction(result =>
         {
+            var shotFrame = result.GetValue(screenshotFrame);
             var options = new RunOptions
             {
                 Headless = result.GetValue(headless),
-                Frames = result.GetValue(frames),
+                Frames = result.GetValue(frames) ?? 0,
                 Seed = result.GetValue(seed),
                 DataDirectory = result.GetValue(dataDir),
                 LogFile = result.GetValue(logFile),
                 Editor = result.GetValue(editor),
                 Scene = result.GetValue(scene),
                 ScreenshotFile = result.GetValue(screenshot),
-                ScreenshotFrame = result.GetValue(screenshotFrame),
+                ScreenshotFrame = shotFrame ?? DefaultScreenshotFrame,
                 Width = result.GetValue(width),
                 Height = result.GetValue(height),
                 Autoplay = result.GetValue(autoplay),
                 PoseSheetFile = result.GetValue(poseSheet),
             };
-            if (options.Frames < 0)
+            if (options.Scene is not null && FindScene(options.Scene) is { } known)
             {
-                error.WriteLine("--frames must not be negative.");
-                return UsageError;
+                options = options with { Scene = known };
             }
 
-            if (options.ScreenshotFrame < 1)
+            var refusal = OptionProblem(options, shotFrame is not null, scenes);
+            var status = UsageError;
+            if (refusal is null)
             {
-                error.WriteLine("--screenshot-frame must be 1 or more.");
-                return UsageError;
+                refusal = PathProblem(options);
+                status = PathError;
             }
 
-            if (options.Width is < 64 || options.Height is < 64)
+            if (refusal is not null)
             {
-                error.WriteLine("--width and --height must be at least 64.");
-                return UsageError;
+                error.WriteLine(refusal);
+                return status;
             }
 
-            if (options.ScreenshotFile is not null && options.Headless)
+            try
             {
-                error.WriteLine("--screenshot needs the window; it cannot be combined with --headless.");
-                return UsageError;
+                return run(options);
             }
-
-            return run(options);
+            catch (RunPathException e)
+            {
+                error.WriteLine(e.Message);
+                return PathError;
+            }
         });
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
+
+    /// <summary>What is wrong with the options together, or null when the run can go ahead.</summary>
+    private static string? OptionProblem(RunOptions o, bool screenshotFrameGiven, string scenes)
+    {
+        if (o.PoseSheetFile is not null && FirstGiven(o, screenshotFrameGiven) is { } other)
+        {
+            return $"--pose-sheet draws a picture of its own and takes only --width and --height, not {other}.";
+        }
+
+        if (o.Scene is not null && !o.Editor)
+        {
+            return "--scene needs --editor: a plain run starts where the saved progression left off.";
+        }
+
+        if (o.Scene is not null && FindScene(o.Scene) is null)
+        {
+            return $"--scene: there is no scene '{o.Scene}'; the scenes are {scenes}.";
+        }
+
+        if (screenshotFrameGiven && o.ScreenshotFile is null)
+        {
+            return "--screenshot-frame needs --screenshot.";
+        }
+
+        if (o.ScreenshotFile is not null && o.Headless)
+        {
+            return "--screenshot needs the window; it cannot be combined with --headless.";
+        }
+
+        if (o.Headless && (o.Width is not null || o.Height is not null))
+        {
+            return $"{(o.Width is not null ? "--width" : "--height")} sizes the window, and a --headless run has none.";
+        }
+
+        if (o.ScreenshotFile is not null && o.Frames > 0 && o.ScreenshotFrame > o.Frames)
+        {
+            return $"--screenshot: its frame {o.ScreenshotFrame} (--screenshot-frame) comes after the run's last frame (--frames {o.Frames}).";
+        }
+
+        return NameMissing("--log", o.LogFile) ?? NameMissing("--data-dir", o.DataDirectory)
+            ?? NameMissing("--screenshot", o.ScreenshotFile) ?? NameMissing("--pose-sheet", o.PoseSheetFile);
+    }
+
+    /// <summary>A file or folder of the command line that the run could not use, or null.</summary>
+    private static string? PathProblem(RunOptions o) =>
+        (o.LogFile is null ? null : PathCheck.FileToWrite("--log", o.LogFile))
+        ?? (o.DataDirectory is null ? null : PathCheck.Folder("--data-dir", o.DataDirectory))
+        ?? (o.ScreenshotFile is null ? null : PathCheck.FileToWrite("--screenshot", o.ScreenshotFile))
+        ?? (o.PoseSheetFile is null ? null : PathCheck.FileToWrite("--pose-sheet", o.PoseSheetFile));
+
+    /// <summary>The first option given that the pose sheet would not use.</summary>
+    private static string? FirstGiven(RunOptions o, bool screenshotFrameGiven) =>
+        o.Headless ? "--headless"
+        : o.Frames > 0 ? "--frames"
+        : o.Seed is not null ? "--seed"
+        : o.DataDirectory is not null ? "--data-dir"
+        : o.LogFile is not null ? "--log"
+        : o.Editor ? "--editor"
+        : o.Scene is not null ? "--scene"
+        : o.ScreenshotFile is not null ? "--screenshot"
+        : screenshotFrameGiven ? "--screenshot-frame"
+        : o.Autoplay != AutoplayMode.None ? "--autoplay"
+        : null;
+
+    private static string? NameMissing(string option, string? path) =>
+        path is not null && string.IsNullOrWhiteSpace(path) ? $"{option} needs a name, not an empty one." : null;
+
+    /// <summary>The start scene of that name, matched whatever its case, or null.</summary>
+    private static string? FindScene(string name)
+    {
+        foreach (var known in SceneCatalogue.StartScenes)
+        {
+            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return known;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>An option that takes one whole number of at least <paramref name="min"/>, refused in plain words otherwise.</summary>
+    private static Option<int?> WholeNumber(string name, int min, string description) => new(name)
+    {
+        HelpName = "N",
+        Description = description,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            {
+                result.AddError(long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+                    ? $"{name}: {text} is too large."
+                    : $"{name} takes a whole number, not '{text}'.");
+                return null;
+            }
+
+            if (value < min)
+            {
+                result.AddError($"{name} must be at least {min}, not {value}.");
+                return null;
+            }
+
+            return value;
+        },
+    };
+
+    private static AutoplayMode ParseAutoplay(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        switch (text.ToLowerInvariant())
+        {
+            case "good":
+                return AutoplayMode.Good;
+            case "bad":
+                return AutoplayMode.Bad;
+            case "random":
+                return AutoplayMode.Random;
+            default:
+                result.AddError($"--autoplay is good, bad or random, not '{text}'.");
+                return AutoplayMode.None;
+        }
+    }
+
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 }

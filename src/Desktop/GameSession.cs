@@ -16,7 +16,7 @@ public sealed class GameSession : IDisposable
         World.Logger.AddSink(new ConsoleLogSink());
         if (options.LogFile is not null)
         {
-            _fileSink = new FileLogSink(options.LogFile);
+            _fileSink = OpenLog(options.LogFile);
             World.Logger.AddSink(_fileSink);
         }
 
@@ -77,4 +77,17 @@ public sealed class GameSession : IDisposable
     }
 
     public void Dispose() => _fileSink?.Dispose();
+
+    /// <summary>The log file, or the one line that says why it cannot be written (say, a folder the user may not write in).</summary>
+    private static FileLogSink OpenLog(string path)
+    {
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RunPathException($"--log: cannot write {path}: {e.Message}", e);
+        }
+    }
 }

@@ -34,6 +34,8 @@ public static class PoseSheetRunner
             if (i == SettleFrames - 1)
             {
                 renderer.CaptureNextFrame(options.PoseSheetFile!);
+                // the window library's own file warnings would only repeat the one line below
+                Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
             }
 
             world.Tick(1f / 60f);
@@ -42,7 +44,13 @@ public static class PoseSheetRunner
         var written = renderer.CaptureWritten;
         renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
-        Console.Out.WriteLine(written ? $"pose sheet: wrote {options.PoseSheetFile}" : $"pose sheet: could not write {options.PoseSheetFile}");
-        return written ? 0 : 1;
+        if (!written)
+        {
+            Console.Error.WriteLine($"pose sheet: could not write {options.PoseSheetFile}");
+            return CommandLine.PathError;
+        }
+
+        Console.Out.WriteLine($"pose sheet: wrote {options.PoseSheetFile}");
+        return 0;
     }
 }

@@ -2,14 +2,17 @@ using System.Globalization;
 using Brimdash;
 using Brimdash.Events;
 using Content.Characters;
+using Core;
+using Core.Events.UIEvents;
 using Engine;
 using Engine.Animation;
 
 namespace Desktop;
 
 /// <summary>
-/// Listens to the race's win events on the mediator and remembers who won, and when; after the
-/// player's win it watches the player's body until the victory dance starts, and says so.
+/// Listens to the race's events on the mediator and remembers when the first tap started the race,
+/// who won, and when; after the player's win it watches the player's body until the victory dance
+/// starts, and says so.
 /// </summary>
 public sealed class RaceWatcher
 {
@@ -18,14 +21,20 @@ public sealed class RaceWatcher
 
     private readonly Action _onPlayerWin;
     private readonly Action _onAIWin;
+    private readonly Action<ScreenCode> _onScreen;
 
     public RaceWatcher()
     {
         _onPlayerWin = OnPlayerWin;
         _onAIWin = OnAIWin;
+        _onScreen = OnScreen;
         PlayerWinEvent.Subscribe(_onPlayerWin);
         AIWinEvent.Subscribe(_onAIWin);
+        SetScreenEvent.Subscribe(_onScreen);
     }
+
+    /// <summary>Game time of the first tap, which shows the gameplay screen and starts the race; NaN until then.</summary>
+    public float StartTime { get; private set; } = float.NaN;
 
     /// <summary>The first to win the race, or null while it runs.</summary>
     public string? Winner { get; private set; }
@@ -34,6 +43,9 @@ public sealed class RaceWatcher
     public float WinTime { get; private set; }
 
     public bool IsDecided => Winner is not null;
+
+    /// <summary>The winner's race, in seconds from the first tap to the finish; 0 while no one has won.</summary>
+    public float RaceSeconds => IsDecided && !float.IsNaN(StartTime) ? WinTime - StartTime : 0f;
 
     /// <summary>Game time the player's victory dance started, or NaN until it has.</summary>
     public float VictoryTime { get; private set; } = float.NaN;
@@ -60,6 +72,14 @@ public sealed class RaceWatcher
     private void OnPlayerWin() => Decide(PlayerName);
 
     private void OnAIWin() => Decide(OpponentName);
+
+    private void OnScreen(ScreenCode screen)
+    {
+        if (screen == ScreenCode.GamePlay && float.IsNaN(StartTime))
+        {
+            StartTime = Time.Elapsed;
+        }
+    }
 
     private void Decide(string winner)
     {

@@ -5,7 +5,7 @@ public sealed record RunOptions
 {
     public bool Headless { get; init; }
 
-    /// <summary>Frames to run before the program ends on its own; 0 runs until the window closes.</summary>
+    /// <summary>Frames to run before the program ends on its own; 0 when not asked (the command line refuses an explicit 0).</summary>
     public int Frames { get; init; }
 
     public int? Seed { get; init; }

@@ -27,7 +27,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     /// <summary>The next frame drawn is also written to a PNG file at this path.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
-    /// <summary>Whether the last requested capture was written.</summary>
+    /// <summary>Whether the last requested capture was written; the renderer itself says nothing of it.</summary>
     public bool CaptureWritten { get; private set; }
 
     public void Render(World world)
@@ -83,16 +83,9 @@ public sealed class WindowRenderer : IRenderer, IDisposable
             Directory.CreateDirectory(folder);
         }
 
+        // the run that asked for the picture says what became of it, in its own words
         CaptureWritten = Rl.Raylib.ExportImage(image, path);
         Rl.Raylib.UnloadImage(image);
-        if (CaptureWritten)
-        {
-            Log.Info($"screenshot: wrote {path}");
-        }
-        else
-        {
-            Log.Error($"screenshot: could not write {path}");
-        }
     }
 
     /// <summary>Sends a texture's changed rectangle to the GPU now (benchmarks time this path).</summary>

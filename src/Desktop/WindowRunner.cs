@@ -39,6 +39,8 @@ public static class WindowRunner
             if (capture)
             {
                 renderer.CaptureNextFrame(options.ScreenshotFile!);
+                // the window library's own file warnings would only repeat the one line below
+                Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Error);
             }
 
             // frame time is capped by the engine clock, so a stall does not fling the game ahead;
@@ -49,7 +51,7 @@ public static class WindowRunner
             session.Areas.AfterFrame();
             if (capture)
             {
-                status = renderer.CaptureWritten ? 0 : 1;
+                status = ReportCapture(renderer, options.ScreenshotFile!);
                 break;
             }
         }
@@ -58,6 +60,20 @@ public static class WindowRunner
         Rl.Raylib.CloseWindow();
         session.WriteSummary(Console.Out);
         return status;
+    }
+
+    /// <summary>Says what became of the screenshot: its file, or one error line; the exit status follows.</summary>
+    private static int ReportCapture(WindowRenderer renderer, string path)
+    {
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        if (renderer.CaptureWritten)
+        {
+            Log.Info($"screenshot: wrote {path}");
+            return 0;
+        }
+
+        Log.Error($"screenshot: could not write {path}");
+        return CommandLine.PathError;
     }
 
     /// <summary>Opens the window with the settings the game and its benchmarks share.</summary>

@@ -59,10 +59,21 @@ public static class Application
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
                 ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+                : Path.Combine(HomeFolder(), ".local", "share");
             return Path.Combine(root, ProductName);
         }
 
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), ProductName);
+    }
+
+    /// <summary>
+    /// The home folder, also when it does not exist yet (the data folder is made below it); without
+    /// any home the temporary folder stands in, so saves never land in whatever folder the game
+    /// was started from.
+    /// </summary>
+    private static string HomeFolder()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.IsPathRooted(home) ? home : Path.GetTempPath();
     }
 }

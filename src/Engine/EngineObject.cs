@@ -40,6 +40,12 @@ public abstract class EngineObject
     }
 
     /// <summary>Deep-copies an object hierarchy; references inside it point to the copy.</summary>
+    /// <remarks>
+    /// Wherever a component holds a reference (a field, a list or array, a struct, or a
+    /// serialisable record of the game at any depth), a reference into the original hierarchy
+    /// becomes the matching one in the copy; lists, arrays and such records are copied, so the
+    /// copy never shares one that points into the original. Assets and anything else stay shared.
+    /// </remarks>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null) =>
         Instantiation.Clone(original, parent, worldPositionStays: false);
 

@@ -7,6 +7,8 @@ namespace Engine;
 internal static class Instantiation
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, FieldInfo[]> RecordFieldCache = new();
+    private static readonly Dictionary<Type, bool> StructCache = new();
 
     public static SceneObject Clone(SceneObject original, Transform? parent, bool worldPositionStays)
     {
@@ -83,9 +85,11 @@ internal static class Instantiation
     }
 
     /// <summary>
-    /// Points engine references at their copies. Lists and arrays are copied (as an editor's
-    /// serialised fields would be); any other reference, such as a data asset, a mesh or a
-    /// material, stays shared with the original.
+    /// Points engine references at their copies, as an editor copies what it serialises: lists
+    /// and arrays are copied; serialisable records of the game are copied, wherever they are held
+    /// (a field, a list, a struct, another record); structs are looked into. Any other reference,
+    /// such as a data asset, a mesh or a material, stays shared with the original. Everything
+    /// copied is copied once, so what the original shares, the copy shares too.
     /// </summary>
     private static void Remap(Component copy, Dictionary<object, object> map)
     {
@@ -97,86 +101,175 @@ internal static class Instantiation
                 continue;
             }
 
-            if (value is EngineObject engineObject)
+            var copied = CopyValue(value, map);
+            if (!ReferenceEquals(copied, value))
             {
-                if (map.TryGetValue(engineObject, out var mapped))
-                {
-                    field.SetValue(copy, mapped);
-                }
-            }
-            else if (value is Array array)
-            {
-                var fresh = (Array)array.Clone();
-                for (var i = 0; i < fresh.Length; i++)
-                {
-                    fresh.SetValue(CopyItem(fresh.GetValue(i), map), i);
-                }
-
-                field.SetValue(copy, fresh);
-            }
-            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var fresh = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
-                {
-                    fresh.Add(CopyItem(item, map));
-                }
-
-                field.SetValue(copy, fresh);
+                field.SetValue(copy, copied);
             }
         }
     }
 
-    /// <summary>
-    /// One element of a copied list: engine objects inside the copy map to their copies, and
-    /// serialisable records are copied with their own engine references remapped, as an editor
-    /// copies the records it serialises; anything else stays shared.
-    /// </summary>
-    private static object? CopyItem(object? item, Dictionary<object, object> map)
+    /// <summary>The copy's version of one value reached from a copied component (the value itself when it stays shared).</summary>
+    private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
-        if (item is null)
+        if (value is null)
         {
             return null;
         }
 
-        if (map.TryGetValue(item, out var mapped))
+        var type = value.GetType();
+        if (type.IsValueType)
+        {
+            return NeedsVisit(type) ? CopyStruct(value, type, map) : value;
+        }
+
+        if (map.TryGetValue(value, out var mapped))
         {
             return mapped;
         }
 
-        var type = item.GetType();
-        if (item is EngineObject || type.IsValueType || !Attribute.IsDefined(type, typeof(SerializableAttribute), inherit: false) || item is string || item is Delegate)
+        switch (value)
         {
-            return item;
+            case EngineObject or string or Delegate:
+                return value;
+            case Array array:
+                return CopyArray(array, map);
+            case IList list when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>):
+                return CopyList(list, type, map);
         }
 
-        var record = RecordClone(item);
+        return IsRecord(type) ? CopyRecord(value, type, map) : value;
+    }
+
+    private static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var fresh = (Array)array.Clone();
+        map[array] = fresh;
+        var element = array.GetType().GetElementType()!;
+        if (element.IsValueType && !NeedsVisit(element))
+        {
+            return fresh;
+        }
+
+        for (var i = 0; i < fresh.Length; i++)
+        {
+            fresh.SetValue(CopyValue(fresh.GetValue(i), map), i);
+        }
+
+        return fresh;
+    }
+
+    private static IList CopyList(IList list, Type type, Dictionary<object, object> map)
+    {
+        var fresh = (IList)Activator.CreateInstance(type, list.Count)!;
+        map[list] = fresh;
+        foreach (var item in list)
+        {
+            fresh.Add(CopyValue(item, map));
+        }
+
+        return fresh;
+    }
+
+    private static object CopyRecord(object record, Type type, Dictionary<object, object> map)
+    {
+        var fresh = MemberwiseCloneMethod.Invoke(record, null)!;
+        // mapped before its fields, so a record that points back at itself stays one record
+        map[record] = fresh;
         foreach (var field in RecordFieldsOf(type))
         {
-            if (field.GetValue(record) is EngineObject reference && map.TryGetValue(reference, out var target))
+            var value = field.GetValue(fresh);
+            var copied = CopyValue(value, map);
+            if (!ReferenceEquals(copied, value))
             {
-                field.SetValue(record, target);
+                field.SetValue(fresh, copied);
             }
         }
 
-        return record;
+        return fresh;
+    }
+
+    // a fresh box, so the caller sees a new value to store; setting its fields changes the box
+    private static object CopyStruct(object boxed, Type type, Dictionary<object, object> map)
+    {
+        var fresh = MemberwiseCloneMethod.Invoke(boxed, null)!;
+        foreach (var field in RecordFieldsOf(type))
+        {
+            var value = field.GetValue(fresh);
+            var copied = CopyValue(value, map);
+            if (!ReferenceEquals(copied, value))
+            {
+                field.SetValue(fresh, copied);
+            }
+        }
+
+        return fresh;
+    }
+
+    /// <summary>A class of the game marked serialisable: copied with its owner, like an editor's serialised record.</summary>
+    private static bool IsRecord(Type type) =>
+        Attribute.IsDefined(type, typeof(SerializableAttribute), inherit: false) && !IsFrameworkType(type);
+
+    // the runtime marks many of its own types serialisable (stacks, dictionaries, ...); a
+    // field-by-field copy of those would share their insides, so they stay shared whole
+    private static bool IsFrameworkType(Type type)
+    {
+        var assembly = type.Assembly;
+        if (assembly == typeof(object).Assembly)
+        {
+            return true;
+        }
+
+        var name = assembly.GetName().Name;
+        return name is not null && (name.StartsWith("System.", StringComparison.Ordinal) || name == "System" || name == "netstandard");
+    }
+
+    /// <summary>Whether a struct can hold something the copy must not share (a reference, or a struct that can).</summary>
+    private static bool NeedsVisit(Type type)
+    {
+        if (StructCache.TryGetValue(type, out var cached))
+        {
+            return cached;
+        }
+
+        // the runtime's own structs (vectors, spans of time, pairs) are copied as they are
+        var needs = false;
+        if (!type.IsPrimitive && !type.IsEnum && !IsFrameworkType(type))
+        {
+            foreach (var field in RecordFieldsOf(type))
+            {
+                var t = field.FieldType;
+                if (t.IsValueType ? t != type && NeedsVisit(t) : t != typeof(string))
+                {
+                    needs = true;
+                    break;
+                }
+            }
+        }
+
+        StructCache[type] = needs;
+        return needs;
     }
 
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    private static object RecordClone(object item) => MemberwiseCloneMethod.Invoke(item, null)!;
-
     private static FieldInfo[] RecordFieldsOf(Type type)
     {
-        if (FieldCache.TryGetValue(type, out var cached))
+        if (RecordFieldCache.TryGetValue(type, out var cached))
         {
             return cached;
         }
 
-        var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        FieldCache[type] = fields;
-        return fields;
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        {
+            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        }
+
+        var result = fields.ToArray();
+        RecordFieldCache[type] = result;
+        return result;
     }
 
     private static FieldInfo[] FieldsOf(Type type)
@@ -191,7 +284,7 @@ internal static class Instantiation
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsInitOnly || !f.FieldType.IsValueType)
+                if (!f.IsInitOnly || !f.FieldType.IsValueType || NeedsVisit(f.FieldType))
                 {
                     fields.Add(f);
                 }

@@ -6,6 +6,13 @@ namespace Engine;
 /// <summary>
 /// Data assets by path: assets registered in code first, then JSON files under <see cref="RootFolder"/>.
 /// </summary>
+/// <remarks>
+/// A file is read once per requested type and cached under its path and that type, so one file
+/// asked for as a base class and as a class derived from it gives each caller a complete asset of
+/// its own type (a character's speed data read as the shared kind and as a rival's). A registered
+/// asset is one object: it serves its own class and the classes it derives from; asked for as any
+/// other type it cannot be served, which is a warning and null.
+/// </remarks>
 public sealed class ResourceStore
 {
     private static readonly JsonSerializerOptions JsonOptions = new()
@@ -18,7 +25,7 @@ public sealed class ResourceStore
     };
 
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object?> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Path, Type Type), object?> _loaded = new();
 
     /// <summary>Folder that holds the JSON assets; by default "Resources" next to the program.</summary>
     public string RootFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -26,11 +33,15 @@ public sealed class ResourceStore
     /// <summary>Makes an asset available at a path; it wins over a file of the same path.</summary>
     public void Register(string path, object asset)
     {
-        _registered[Normalize(path)] = asset;
-        _loaded.Remove(Normalize(path));
+        var key = Normalize(path);
+        _registered[key] = asset;
+        ForgetLoaded(key);
     }
 
-    /// <summary>The asset at a path as <typeparamref name="T"/>, or null (with an error line) when it is missing or malformed.</summary>
+    /// <summary>
+    /// The asset at a path as <typeparamref name="T"/>, or null: with an error line when the file is
+    /// missing or malformed, with a warning when a registered asset is not a <typeparamref name="T"/>.
+    /// </summary>
     public T? Load<T>(string path)
         where T : class
     {
@@ -42,17 +53,17 @@ public sealed class ResourceStore
                 return typed;
             }
 
-            Log.Error($"Resource '{path}' is a {registered.GetType().Name}, not a {typeof(T).Name}.");
+            Log.Warning($"Resource '{path}' is a {registered.GetType().Name}, not a {typeof(T).Name}; it cannot be served as one.");
             return null;
         }
 
-        if (_loaded.TryGetValue(key, out var cached))
+        if (_loaded.TryGetValue((key, typeof(T)), out var cached))
         {
-            return cached as T;
+            return (T?)cached;
         }
 
         var asset = ReadJson<T>(path, key);
-        _loaded[key] = asset;
+        _loaded[(key, typeof(T))] = asset;
         return asset;
     }
 
@@ -95,6 +106,18 @@ public sealed class ResourceStore
         {
             Log.Error($"Resource '{path}' could not be read: {e.Message}");
             return null;
+        }
+    }
+
+    // every type's reading of the path goes; removing while enumerating a Dictionary is allowed
+    private void ForgetLoaded(string key)
+    {
+        foreach (var loaded in _loaded.Keys)
+        {
+            if (loaded.Path == key)
+            {
+                _loaded.Remove(loaded);
+            }
         }
     }
 

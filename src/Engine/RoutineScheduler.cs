@@ -3,6 +3,11 @@ using System.Collections;
 namespace Engine;
 
 /// <summary>Resumes the routines of one world once per frame, after Update.</summary>
+/// <remarks>
+/// A routine that ends itself (deactivates or destroys its own object, even from a nested
+/// routine, or stops itself or all its owner's routines) ends there, quietly: nothing after its
+/// current step runs and no error is logged.
+/// </remarks>
 public sealed class RoutineScheduler
 {
     private readonly World _world;
@@ -30,7 +35,16 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            Advance(routine);
+            try
+            {
+                Advance(routine);
+            }
+            catch (Exception e)
+            {
+                // a fault outside the routine's own code still costs only that routine
+                Log.Exception(e, $"resuming a routine of {routine.Owner.GetType().Name}");
+                routine.Stop();
+            }
         }
 
         _running.RemoveAll(static r => r.IsFinished);
@@ -70,6 +84,14 @@ public sealed class RoutineScheduler
             {
                 Log.Exception(e, $"routine of {owner.GetType().Name} on {owner.Name}");
                 routine.Stop();
+                owner._routines?.Remove(routine);
+                return;
+            }
+
+            // the routine's own act (deactivating or destroying its object, stopping its
+            // routines) ended it: it ends quietly, with nothing left to pop
+            if (routine.IsFinished)
+            {
                 owner._routines?.Remove(routine);
                 return;
             }

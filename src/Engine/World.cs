@@ -14,6 +14,13 @@ namespace Engine;
 /// operations asked for earlier; Start; physics steps (FixedUpdate, bodies, contacts); Start,
 /// Update; routines, tweens, animators; Start, LateUpdate; camera brain, particles; the host
 /// renders; requested destructions complete.
+/// <para>
+/// Faults stay where they happen: every hook, routine step, system and host call runs in its
+/// own guard, so an exception is logged as an error with its stack and costs only the call that
+/// threw. A behaviour whose Awake or OnEnable throws is still enabled, started and updated; its
+/// engine bookkeeping (registries, physics) runs whether or not its own hook threw. Nothing
+/// thrown by game code leaves <see cref="Tick"/>, and the rest of the frame always runs.
+/// </para>
 /// </remarks>
 public sealed class World
 {
@@ -162,9 +169,25 @@ public sealed class World
     public void Simulate(float frameSeconds)
     {
         Clock.Advance(frameSeconds);
-        InputSource?.Poll(InputState);
+        try
+        {
+            InputSource?.Poll(InputState);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "reading the frame's input");
+        }
+
         InputState.BeginFrame();
-        Scenes.ProcessPending();
+        try
+        {
+            Scenes.ProcessPending();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "scene operations");
+        }
+
         RunStarts();
 
         var steps = Clock.TakeFixedSteps();
@@ -178,7 +201,15 @@ public sealed class World
 
         RunStarts();
         RunUpdate();
-        Routines.Step();
+        try
+        {
+            Routines.Step();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "routines");
+        }
+
         RunSystems(FramePhase.AfterRoutines, Clock.DeltaTime);
         RunStarts();
         RunLateUpdate();
@@ -205,7 +236,14 @@ public sealed class World
 
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
-            DestroyNow(_destroyQueue[i]);
+            try
+            {
+                DestroyNow(_destroyQueue[i]);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"destroying '{_destroyQueue[i].Name}'");
+            }
         }
 
         _destroyQueue.Clear();
@@ -359,14 +397,22 @@ public sealed class World
             try
             {
                 component.EngineAwake();
-                if (component is Behaviour behaviour)
-                {
-                    behaviour.InvokeAwake();
-                }
             }
             catch (Exception e)
             {
-                Log.Exception(e, HookName(component, "Awake"));
+                Log.Exception(e, HookName(component, "creation"));
+            }
+
+            if (component is Behaviour behaviour)
+            {
+                try
+                {
+                    behaviour.InvokeAwake();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, HookName(component, "Awake"));
+                }
             }
         }
 
@@ -387,15 +433,27 @@ public sealed class World
         try
         {
             component.EngineEnable();
-            if (component is Behaviour behaviour)
-            {
-                behaviour.InvokeOnEnable();
-                if (!behaviour._started && !behaviour._startQueued)
-                {
-                    behaviour._startQueued = true;
-                    _startQueue.Add(behaviour);
-                }
-            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, HookName(component, "enabling"));
+        }
+
+        if (component is not Behaviour behaviour)
+        {
+            return;
+        }
+
+        // Start is queued before OnEnable runs, so a throwing OnEnable costs only itself
+        if (!behaviour._started && !behaviour._startQueued)
+        {
+            behaviour._startQueued = true;
+            _startQueue.Add(behaviour);
+        }
+
+        try
+        {
+            behaviour.InvokeOnEnable();
         }
         catch (Exception e)
         {
@@ -411,18 +469,26 @@ public sealed class World
         }
 
         component._enabledActive = false;
-        try
+        if (component is Behaviour behaviour)
         {
-            if (component is Behaviour behaviour)
+            try
             {
                 behaviour.InvokeOnDisable();
             }
+            catch (Exception e)
+            {
+                Log.Exception(e, HookName(component, "OnDisable"));
+            }
+        }
 
+        // the engine's own bookkeeping (registries, physics) runs even when OnDisable threw
+        try
+        {
             component.EngineDisable();
         }
         catch (Exception e)
         {
-            Log.Exception(e, HookName(component, "OnDisable"));
+            Log.Exception(e, HookName(component, "disabling"));
         }
     }
 

@@ -3,7 +3,7 @@ namespace Desktop.Tests;
 public class CommandLineTests
 {
     [Fact]
-    public void AnUnknownOptionPrintsTheUsageAndExitsWithStatusTwo()
+    public void AnUnknownOptionIsNamedOnOneLineWithStatusTwo()
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -17,8 +17,7 @@ public class CommandLineTests
 
         Assert.Equal(CommandLine.UsageError, status);
         Assert.False(ran);
-        Assert.Contains("--no-such-option", error.ToString());
-        Assert.Contains("--headless", error.ToString());
+        Assert.Equal("Unrecognized command or argument '--no-such-option'. (--help lists the options)", error.ToString().TrimEnd());
     }
 
     [Fact]
@@ -58,7 +57,8 @@ public class CommandLineTests
         }
 
         var last = captured.ToString().TrimEnd().Split('\n')[^1];
-        Assert.Matches(@"^race: winner=\S+ time=0\.50 frames=30 coins=\d+$", last);
+        // no one has won, so there is no race time
+        Assert.Matches(@"^race: winner=none time=0\.00 frames=30 coins=\d+$", last);
     }
 
     [Fact]

@@ -174,6 +174,56 @@ public class FrameOrderTests
         Assert.Contains(" at ", errors[0].Message);
     }
 
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    [InlineData("OnDisable")]
+    public void AThrowingHookCostsOnlyThatHook(string hook)
+    {
+        using var h = new Harness(frameSeconds: StepFrame);
+        h.ExpectError($".{hook} on 'faulty'");
+        var obj = new SceneObject("faulty");
+        obj.SetActive(false);
+        var thrower = obj.AddComponent<HookThrower>();
+        thrower.throwIn = hook;
+        obj.SetActive(true);
+        h.Step(2);
+        EngineObject.Destroy(obj);
+        h.Step();
+
+        Assert.Equal(
+            [
+                "r.Awake", "r.OnEnable",
+                "r.Start", "r.FixedUpdate", "r.Update", "r.LateUpdate",
+                "r.FixedUpdate", "r.Update", "r.LateUpdate",
+                "r.FixedUpdate", "r.Update", "r.LateUpdate",
+                "r.OnDisable", "r.OnDestroy",
+            ],
+            thrower.journal);
+        Assert.Equal(hook == "Update" ? 3 : 1, h.CountLines(Logging.LogLevel.Error));
+    }
+
+    [Fact]
+    public void AFailingInputSourceCostsOnlyTheInputOfThatFrame()
+    {
+        using var h = new Harness(frameSeconds: StepFrame);
+        h.ExpectError("input source failed on purpose");
+        h.World.InputSource = new FailingInputSource();
+        var recorder = new SceneObject("a").AddComponent<HookRecorder>();
+
+        h.Step(2);
+
+        Assert.Equal(2, recorder.journal.Count(e => e == "r.LateUpdate"));
+        Assert.Equal(2, h.CountLines(Logging.LogLevel.Error));
+    }
+
+    private sealed class FailingInputSource : IInputSource
+    {
+        public void Poll(InputState state) => throw new InvalidOperationException("input source failed on purpose");
+    }
+
     [Fact]
     public void DisabledComponentsAreSkippedAndEnablingQueuesTheirStart()
     {

@@ -73,4 +73,50 @@ public class InstantiateTests
         h.Step();
         Assert.Contains("r.Start", copyRecorder.journal);
     }
+
+    [Fact]
+    public void RecordsAndStructsHeldInFieldsAreCopiedWithTheirReferencesPointedAtTheCopy()
+    {
+        using var h = new Harness();
+        var outsider = new SceneObject("outsider").Transform;
+        var original = new SceneObject("prefab");
+        var hand = new SceneObject("hand", original.Transform).Transform;
+        var back = new SceneObject("back", original.Transform).Transform;
+        var holder = original.AddComponent<Holder>();
+        var rest = new Pose { bone = back, angle = 10f };
+        var grip = new Pose { bone = hand, angle = 20f, fallback = rest };
+        holder.pose = grip;
+        holder.poses = [grip, new Pose { bone = outsider, fallback = rest }];
+        holder.slot = new BoneSlot { bone = hand, pose = rest, weight = 0.5f };
+        holder.slots = [new BoneSlot { bone = back, pose = grip }, new BoneSlot { bone = outsider }];
+
+        var copy = EngineObject.Instantiate(original);
+
+        var copyHand = copy.Transform.Find("hand")!;
+        var copyBack = copy.Transform.Find("back")!;
+        var copied = copy.GetComponent<Holder>()!;
+        // a record held directly, and the record it points at, belong to the copy
+        Assert.NotSame(grip, copied.pose);
+        Assert.Same(copyHand, copied.pose!.bone);
+        Assert.Equal(20f, copied.pose.angle);
+        Assert.NotSame(rest, copied.pose.fallback);
+        Assert.Same(copyBack, copied.pose.fallback!.bone);
+        // one record reached twice stays one record in the copy
+        Assert.Same(copied.pose, copied.poses[0]);
+        Assert.Same(copied.pose.fallback, copied.poses[1].fallback);
+        Assert.Same(outsider, copied.poses[1].bone);
+        // structs, held directly and in arrays
+        Assert.Same(copyHand, copied.slot.bone);
+        Assert.Same(copied.pose.fallback, copied.slot.pose);
+        Assert.Equal(0.5f, copied.slot.weight);
+        Assert.NotSame(holder.slots, copied.slots);
+        Assert.Same(copyBack, copied.slots[0].bone);
+        Assert.Same(copied.pose, copied.slots[0].pose);
+        Assert.Same(outsider, copied.slots[1].bone);
+        // the original still points into itself
+        Assert.Same(hand, holder.pose.bone);
+        Assert.Same(back, holder.pose.fallback!.bone);
+        Assert.Same(hand, holder.slot.bone);
+        Assert.Same(back, holder.slots[0].bone);
+    }
 }

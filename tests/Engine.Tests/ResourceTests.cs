@@ -31,6 +31,47 @@ public class ResourceTests
         Assert.Same(registered, Resources.Load<SpeedTable>("Data/Speeds"));
     }
 
+    public sealed class RivalSpeedTable : SpeedTableBase
+    {
+        public float hardness;
+    }
+
+    public class SpeedTableBase
+    {
+        public float defaultSpeed;
+    }
+
+    [Fact]
+    public void EachRequestedTypeGetsItsOwnReadingOfAFileAndAnUnservableTypeIsAWarning()
+    {
+        using var h = new Harness();
+        var root = Path.Combine(h.DataDirectory, "res");
+        Directory.CreateDirectory(Path.Combine(root, "Data"));
+        File.WriteAllText(Path.Combine(root, "Data", "Rival.json"), """{ "defaultSpeed": 5, "hardness": 0.8 }""");
+        h.World.Resources.RootFolder = root;
+
+        // read first as the base class, as a shared character loader would, then as the rival's own class
+        var asBase = Resources.Load<SpeedTableBase>("Data/Rival");
+        var asRival = Resources.Load<RivalSpeedTable>("Data/Rival");
+
+        Assert.NotNull(asBase);
+        Assert.Equal(5f, asBase.defaultSpeed);
+        Assert.NotNull(asRival);
+        Assert.Equal((5f, 0.8f), (asRival.defaultSpeed, asRival.hardness));
+        Assert.Same(asRival, Resources.Load<RivalSpeedTable>("Data/Rival"));
+        Assert.Same(asBase, Resources.Load<SpeedTableBase>("Data/Rival"));
+
+        // a registered asset is the one object at its path: it serves its own class and its bases only
+        var registered = new RivalSpeedTable { hardness = 0.3f };
+        Resources.Register("Data/Registered", registered);
+        Assert.Same(registered, Resources.Load<SpeedTableBase>("Data/Registered"));
+        Assert.Null(Resources.Load<SpeedTable>("Data/Registered"));
+        var warning = Assert.Single(h.Logs.Entries);
+        Assert.Equal(Logging.LogLevel.Warning, warning.Level);
+        Assert.Contains("'Data/Registered'", warning.Message);
+        Assert.Contains(nameof(SpeedTable), warning.Message);
+    }
+
     [Theory]
     [InlineData("Data/Broken", "{ \"defaultSpeed\": ", "malformed")]
     [InlineData("Data/Missing", null, "not found")]

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Hosting;
 using Engine.Tests.Fixtures;
 
@@ -77,5 +78,90 @@ public class RoutineTests
         var steps = runner.steps;
         h.Step(3);
         Assert.Equal(steps, runner.steps);
+    }
+
+    public enum SelfEnd
+    {
+        Deactivate,
+        DeactivateFromNested,
+        DestroyImmediately,
+        StopAll,
+        StopItself,
+    }
+
+    public static TheoryData<SelfEnd, bool> SelfEnds => new()
+    {
+        { SelfEnd.Deactivate, false },
+        { SelfEnd.Deactivate, true },
+        { SelfEnd.DeactivateFromNested, false },
+        { SelfEnd.DeactivateFromNested, true },
+        { SelfEnd.DestroyImmediately, false },
+        { SelfEnd.DestroyImmediately, true },
+        { SelfEnd.StopAll, false },
+        { SelfEnd.StopAll, true },
+        { SelfEnd.StopItself, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SelfEnds))]
+    public void ARoutineThatEndsItselfAsItsLastActEndsQuietlyAndTheFrameGoesOn(SelfEnd how, bool inItsFirstPart)
+    {
+        using var h = new Harness(frameSeconds: 0.02f);
+        var obj = new SceneObject("self-ender");
+        var runner = obj.AddComponent<RoutineRunner>();
+        var bystander = new SceneObject("bystander").AddComponent<HookRecorder>();
+        var doomed = new SceneObject("doomed");
+        var handle = new Coroutine?[1];
+        h.Step();
+
+        handle[0] = runner.StartCoroutine(EndItself(runner, how, inItsFirstPart, handle));
+        EngineObject.Destroy(doomed);
+        bystander.journal.Clear();
+        h.Step();
+
+        Assert.True(handle[0]!.IsFinished);
+        Assert.Equal(1, runner.steps);
+        Assert.Equal(["r.FixedUpdate", "r.Update", "r.LateUpdate"], bystander.journal);
+        Assert.False(EngineObject.IsAlive(doomed));
+        Assert.Equal(0, h.World.Routines.Count);
+    }
+
+    private static IEnumerator EndItself(RoutineRunner runner, SelfEnd how, bool inItsFirstPart, Coroutine?[] handle)
+    {
+        if (!inItsFirstPart)
+        {
+            yield return null;
+        }
+
+        if (how == SelfEnd.DeactivateFromNested)
+        {
+            yield return Deactivate(runner);
+            runner.steps += 10;
+            yield break;
+        }
+
+        runner.steps++;
+        switch (how)
+        {
+            case SelfEnd.Deactivate:
+                runner.SceneObject.SetActive(false);
+                break;
+            case SelfEnd.DestroyImmediately:
+                EngineObject.DestroyImmediate(runner.SceneObject);
+                break;
+            case SelfEnd.StopAll:
+                runner.StopAllCoroutines();
+                break;
+            default:
+                runner.StopCoroutine(handle[0]);
+                break;
+        }
+    }
+
+    private static IEnumerator Deactivate(RoutineRunner runner)
+    {
+        runner.steps++;
+        runner.SceneObject.SetActive(false);
+        yield break;
     }
 }

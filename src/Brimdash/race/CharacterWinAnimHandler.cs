@@ -13,7 +13,8 @@ namespace Brimdash;
 /// </summary>
 /// <remarks>
 /// Each leg reads its points when it starts. The character's own running has already stopped,
-/// so nothing competes with the tweens.
+/// and its tools stop answering area events when the celebration starts, so nothing competes with
+/// the tweens, not even a winner carried out of the area it stopped in.
 /// </remarks>
 public class CharacterWinAnimHandler : Behaviour
 {
@@ -26,10 +27,16 @@ public class CharacterWinAnimHandler : Behaviour
     private LevelEnd? _nearestLevelEnd;
     private readonly Vector3[] _path = new Vector3[2];
 
-    /// <summary>Start-up step: finds the nearest level end and starts the celebration.</summary>
+    /// <summary>Start-up step: silences the winner's tools, finds the nearest level end and starts the celebration.</summary>
     protected override void Start()
     {
         _characterAnimHandler = GetComponent<CharacterAnimationHandler>()!;
+        var tools = GetComponentsInChildren<ToolUseBehaviour>();
+        for (var i = 0; i < tools.Count; i++)
+        {
+            tools[i].StopAnsweringAreas();
+        }
+
         var levelEnds = FindObjectsOfType<LevelEnd>();
         _nearestLevelEnd = levelEnds.FindNearest(Transform.Position);
         StartCoroutine(MakeWinRoutine());

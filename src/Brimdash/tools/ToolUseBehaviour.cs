@@ -126,6 +126,12 @@ public abstract class ToolUseBehaviour : Behaviour
 
     protected virtual void OnBehaviourCasual() => SetAnimationBehaviourType(BehaviourAnimationType.Walk, 0.25f);
 
+    /// <summary>
+    /// The racer's race is over: the tool stops answering area events, so a leave on the way up the
+    /// level end's stairs cannot route the run animation into the celebration.
+    /// </summary>
+    public void StopAnsweringAreas() => DisconnectEvents();
+
     /// <summary>Destruction step: stops listening to the area events.</summary>
     protected override void OnDestroy() => DisconnectEvents();
 
@@ -216,11 +222,14 @@ public abstract class ToolUseBehaviour : Behaviour
             characterDataContainer.GetSpeed(characterAreaHandler.areaBehaviour, GetBehaviourType());
 
     // earned from both sides: the tool chosen shortly before entering its area (checked on entry)
-    // or shortly after (checked when the tool takes effect); the bound itself earns nothing
+    // or shortly after (checked when the tool takes effect); the bound itself earns nothing. Only
+    // a real entry counts: at the start line, or just out of an area, the kind reads Casual and
+    // the entry time is the start or the last area's, which would boost bare hands for nothing
     private void SetBoostSpeed()
     {
         var movement = characterControlBehaviour.characterMovementHandler;
-        if (GetBehaviourType() == characterAreaHandler.areaBehaviour
+        if (characterAreaHandler.currentArea is not null
+            && GetBehaviourType() == characterAreaHandler.areaBehaviour
             && MathF.Abs(characterAreaHandler.enterAreaTime - _behaviourStartTime) < characterDataContainer.boostTimeSpan)
         {
             movement.boostMultiplayer = characterDataContainer.boostMultiplayer;

@@ -10,6 +10,12 @@ public static class SceneCatalogue
     /// <summary>The scene a run opens when none is asked for.</summary>
     public const string DefaultStartScene = SandboxLevelBuilder.SceneName;
 
+    /// <summary>
+    /// The scenes a run may be asked to start in: those a player can look at. The loader only opens
+    /// another, and the demo is the frame loop's own check, with nothing on screen.
+    /// </summary>
+    public static readonly IReadOnlyList<string> StartScenes = [SandboxLevelBuilder.SceneName, ShowcaseScene.Name];
+
     /// <summary>The build list whose loader opens <paramref name="startScene"/>.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList(string startScene = DefaultStartScene) =>
     [

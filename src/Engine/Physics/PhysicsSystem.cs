@@ -11,6 +11,8 @@ namespace Engine.Physics;
 /// a body are tested against others; static colliders wait in <see cref="StaticIndex"/>. Hooks
 /// run after all contacts of the step are known, so a hook that removes a collider cannot
 /// disturb the search; the removed collider's remaining hooks are skipped and it raises no exit.
+/// Queries see colliders where they are at the moment of the query: a static moved or resized
+/// since the last step is re-indexed by the first query that follows.
 /// </remarks>
 public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 {
@@ -34,8 +36,6 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
     private int _pairCount;
     private int _nextId;
     private int _stamp;
-    private int _refreshedFrame = -1;
-    private int _refreshedStamp = -1;
 
     public PhysicsSystem()
     {
@@ -299,11 +299,60 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 
     void ITransformWatcher.TransformMoved(Transform transform) => _movedTransforms.Add(transform);
 
-    /// <summary>Re-indexes static colliders whose transform or shape changed since they were indexed.</summary>
+    /// <summary>Before a step: re-indexes the statics that changed, re-attaches colliders that changed body, keeps the tree in shape.</summary>
     private void RefreshStatics()
     {
-        _refreshedFrame = World.Clock.FrameCount;
-        _refreshedStamp = _stamp;
+        ReindexDirtyStatics();
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            var c = _bodyColliders[i];
+            var version = c.CachedTransform.Version;
+            if (version != c._indexedTransformVersion)
+            {
+                c._indexedTransformVersion = version;
+                _reattach.Add(c);
+            }
+        }
+
+        for (var i = 0; i < _reattach.Count; i++)
+        {
+            Reattach(_reattach[i]);
+        }
+
+        _reattach.Clear();
+        _statics.Maintain();
+    }
+
+    /// <summary>
+    /// Before a query: the statics that moved or changed shape since they were indexed are
+    /// re-indexed now, so a query sees colliders where they are, even when they moved after the
+    /// frame's step. Nothing changed costs a few counts (and a version check per mesh collider).
+    /// </summary>
+    private void EnsureFresh()
+    {
+        if (_movedTransforms.Count > 0 || _shapeDirty.Count > 0 || AnyMeshChanged())
+        {
+            ReindexDirtyStatics();
+        }
+    }
+
+    private bool AnyMeshChanged()
+    {
+        for (var i = 0; i < _meshes.Count; i++)
+        {
+            var m = _meshes[i];
+            if (m._staticSlot >= 0 && m.ShapeStamp != m._indexedShapeStamp)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Re-indexes static colliders whose transform or shape changed since they were indexed.</summary>
+    private void ReindexDirtyStatics()
+    {
         var wake = false;
         _moved.Clear();
         for (var i = 0; i < _movedTransforms.Count; i++)
@@ -361,24 +410,6 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         }
 
         _reattach.Clear();
-        for (var i = 0; i < _bodyColliders.Count; i++)
-        {
-            var c = _bodyColliders[i];
-            var version = c.CachedTransform.Version;
-            if (version != c._indexedTransformVersion)
-            {
-                c._indexedTransformVersion = version;
-                _reattach.Add(c);
-            }
-        }
-
-        for (var i = 0; i < _reattach.Count; i++)
-        {
-            Reattach(_reattach[i]);
-        }
-
-        _reattach.Clear();
-        _statics.Maintain();
         if (wake)
         {
             WakeAll();
@@ -392,14 +423,6 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         c.RefreshShape();
         _statics.Move(c._staticSlot, IndexBox(c));
         return !c.IsTrigger;
-    }
-
-    private void EnsureFresh()
-    {
-        if (_refreshedFrame != World.Clock.FrameCount || _refreshedStamp != _stamp)
-        {
-            RefreshStatics();
-        }
     }
 
     private void Integrate(float dt)

@@ -1,6 +1,13 @@
 namespace Engine.Scenes;
 
 /// <summary>The build list and the loaded scenes of one world.</summary>
+/// <remarks>
+/// An object made while a scene unloads (by a destruction hook, say) belongs to the active scene
+/// that remains: the unloading scene hands the active role to the first other loaded scene
+/// before its objects are destroyed, and a single load makes the incoming scene active before
+/// the outgoing ones go. With no other scene loaded, that is the persistent scene, as for any
+/// object made while no scene is loaded. No object is ever left in a scene that is gone.
+/// </remarks>
 public sealed class SceneRegistry
 {
     /// <summary>Name of the scene that keeps objects across scene changes.</summary>
@@ -117,22 +124,24 @@ public sealed class SceneRegistry
             return null;
         }
 
-        if (mode == LoadSceneMode.Single)
-        {
-            for (var i = _loaded.Count - 1; i >= 0; i--)
-            {
-                if (_loaded[i] != Persistent)
-                {
-                    UnloadNow(_loaded[i]);
-                }
-            }
-        }
-
         var scene = new Scene(name, index) { IsLoaded = true };
         _loaded.Add(scene);
         if (_active is null || mode == LoadSceneMode.Single)
         {
             _active = scene;
+        }
+
+        if (mode == LoadSceneMode.Single)
+        {
+            // the incoming scene is already the active one, so whatever the outgoing scenes'
+            // destruction hooks make lands in it
+            for (var i = _loaded.Count - 1; i >= 0; i--)
+            {
+                if (i < _loaded.Count && _loaded[i] != Persistent && _loaded[i] != scene)
+                {
+                    UnloadNow(_loaded[i]);
+                }
+            }
         }
 
         var previous = _building;
@@ -222,12 +231,8 @@ public sealed class SceneRegistry
 
     private void UnloadNow(Scene scene)
     {
-        var roots = scene.Roots;
-        for (var i = roots.Count - 1; i >= 0; i--)
-        {
-            _world.DestroyNow(roots[i]);
-        }
-
+        // the scene leaves the loaded list and hands the active role on before its objects are
+        // destroyed, so an object made by a destruction hook lands in the scene that remains
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (_active == scene)
@@ -240,6 +245,16 @@ public sealed class SceneRegistry
                     _active = _loaded[i];
                     break;
                 }
+            }
+        }
+
+        var roots = scene.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            // a destruction hook may take other roots with it at once
+            if (i < roots.Count)
+            {
+                _world.DestroyNow(roots[i]);
             }
         }
     }

@@ -63,7 +63,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void The_next_level_replaces_the_current_state_without_ending_it()
+    public void The_next_level_replaces_the_current_state_without_ending_it_but_disconnects_it()
     {
         using var h = new Harness();
         StartLevel(h);
@@ -73,9 +73,30 @@ public class GameFlowTests
 
         new SceneObject("next level").AddComponent<GameStateManager>();
 
-        Assert.Equal(["enter", "connect"], playing.Log);
+        Assert.Equal(["enter", "connect", "disconnect"], playing.Log);
         Assert.IsType<GameStartState>(GameStateManagerBase.GetCurrentState<GameStateBase>());
         Assert.Throws<InvalidCastException>(() => GameStateManagerBase.GetCurrentState<Recording>());
+    }
+
+    [Fact]
+    public void A_level_replaced_before_its_first_tap_leaves_no_tap_handler_behind()
+    {
+        using var h = new Harness();
+        var runner = new SceneObject("runner").AddComponent<Participant>();
+        StartLevel(h);
+        var firstLevel = GameStateManagerBase.GetCurrentState<GameStartState>();
+
+        // the input manager outlives the level; the next level's start state takes over
+        EngineObject.Destroy(EngineObject.FindObjectOfType<GameStateManager>()!.SceneObject);
+        new SceneObject("next level").AddComponent<GameStateManager>();
+        h.Step();
+        Assert.NotSame(firstLevel, GameStateManagerBase.GetCurrentState<GameStartState>());
+
+        h.Click(Centre);
+
+        Assert.Equal([ScreenCode.GamePlay], _screens);
+        Assert.Equal(1, runner.Starts);
+        Assert.IsType<GamePlayingState>(GameStateManagerBase.GetCurrentState<GameStateBase>());
     }
 
     [Fact]

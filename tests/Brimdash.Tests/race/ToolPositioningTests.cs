@@ -75,6 +75,31 @@ public class ToolPositioningTests
         AssertClose(broomRest, broom.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void A_copy_of_a_positioned_model_goes_back_to_its_own_hand_not_the_originals()
+    {
+        using var h = new Harness();
+        var racer = new SceneObject("racer");
+        var hand = new SceneObject("hand", racer.Transform).Transform;
+        var back = new SceneObject("back", racer.Transform).Transform;
+        var broom = new SceneObject("broom", hand).AddComponent<ToolPositionBehaviour>();
+        broom.toolPositionData = [new ToolPositionData { animationType = BehaviourAnimationType.BroomOnWindow, changeParent = true, targetParent = back }];
+        // the first positioning captures the rest pose, hand included
+        broom.MakePositioning(BehaviourAnimationType.Walk, 0f);
+        h.Step();
+
+        var copy = EngineObject.Instantiate(racer);
+        var copyHand = copy.Transform.Find("hand")!;
+        var copyBroom = copyHand.Find("broom")!.SceneObject.GetComponent<ToolPositionBehaviour>()!;
+        copyBroom.MakePositioning(BehaviourAnimationType.BroomOnWindow, 0f);
+        Assert.Same(copy.Transform.Find("back"), copyBroom.Transform.Parent);
+        copyBroom.MakePositioning(BehaviourAnimationType.Walk, 0f);
+
+        Assert.Same(copyHand, copyBroom.Transform.Parent);
+        Assert.Same(hand, broom.Transform.Parent);
+        Assert.Single(hand.SceneObject.GetComponentsInChildren<ToolPositionBehaviour>());
+    }
+
     private static (RaceFixture, Transform Hand, ToolPositionBehaviour Broom, ToolPositionBehaviour Sponge) Rig()
     {
         var c = new RaceFixture();

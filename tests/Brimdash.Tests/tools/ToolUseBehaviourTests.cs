@@ -106,6 +106,50 @@ public class ToolUseBehaviourTests
         Assert.Equal(multiplier > 1f, boost.IsPlaying);
     }
 
+    public enum CasualStart
+    {
+        AtTheStartLine,
+        JustOutOfAnArea,
+        InAWalkway,
+    }
+
+    [Theory]
+    [InlineData(CasualStart.AtTheStartLine, 1f)]
+    [InlineData(CasualStart.JustOutOfAnArea, 1f)]
+    [InlineData(CasualStart.InAWalkway, 1.5f)]
+    public void Bare_hands_are_boosted_only_by_a_real_entry_into_a_casual_area(CasualStart where, float multiplier)
+    {
+        using var h = new Harness(frameSeconds: Frame);
+        Time.FixedDeltaTime = Frame;
+        var c = new RaceFixture();
+        // as a character is authored: running casually before any area
+        c.Areas.areaBehaviour = BehaviourType.Casual;
+        var boost = c.Root.AddComponent<ParticleSystem>();
+        boost.Stop(clear: true);
+        c.Effects.boostEffect = boost;
+        RaceFixture.AreaBox(where == CasualStart.InAWalkway ? BehaviourType.Casual : BehaviourType.CleaningFloor, 3f, 6f);
+        h.Step();
+        if (where != CasualStart.AtTheStartLine)
+        {
+            c.PlaceAt(4f);
+            h.Step();
+        }
+
+        if (where == CasualStart.JustOutOfAnArea)
+        {
+            c.PlaceAt(9f);
+            h.Step();
+        }
+
+        AddTool(c, BehaviourType.Casual);
+        h.Step();
+
+        Assert.Equal(BehaviourType.Casual, c.Areas.areaBehaviour);
+        Assert.True(MathF.Abs(c.Areas.enterAreaTime - Time.Elapsed) < c.Data.boostTimeSpan);
+        Assert.Equal(multiplier, c.Movement.boostMultiplayer);
+        Assert.Equal(multiplier > 1f, boost.IsPlaying);
+    }
+
     [Fact]
     public void Switching_to_a_tool_that_does_not_fit_the_area_ends_a_running_boost()
     {

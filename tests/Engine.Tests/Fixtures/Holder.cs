@@ -8,4 +8,7 @@ public sealed class Holder : Behaviour
     public List<Transform> parts = new();
     public int number;
     public List<Pose> poses = new();
+    public Pose? pose;
+    public BoneSlot slot;
+    public BoneSlot[] slots = [];
 }

@@ -6,4 +6,5 @@ public sealed class Pose
 {
     public Transform? bone;
     public float angle;
+    public Pose? fallback;
 }

@@ -214,4 +214,105 @@ public sealed class QueryTests
 
         return best;
     }
+
+    public enum StaticChange
+    {
+        Moved,
+        ParentMoved,
+        Recentred,
+        Resized,
+    }
+
+    public static TheoryData<StaticChange, Vector3, float, Vector3, Vector3?> StaticChanges => new()
+    {
+        // change, ray origin (along +Z), hit distance, a point inside it now, a point it has left
+        { StaticChange.Moved, new Vector3(0f, 0f, 10f), 9.5f, new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 5f) },
+        { StaticChange.ParentMoved, new Vector3(0f, 0f, 10f), 9.5f, new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 5f) },
+        { StaticChange.Recentred, new Vector3(0f, 0f, 10f), 9.5f, new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, 5f) },
+        { StaticChange.Resized, new Vector3(4f, 0f, 0f), 4.5f, new Vector3(4f, 0f, 5f), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StaticChanges))]
+    public void QueriesSeeAStaticColliderWhereItIsNowAfterTheFramesPhysicsStep(StaticChange change, Vector3 rayOrigin, float distance, Vector3 inside, Vector3? left)
+    {
+        // one physics step per frame, so every frame indexes its statics before Update
+        using var h = new Harness(frameSeconds: 0.02f);
+        var rig = new SceneObject("rig");
+        var wall = new SceneObject("wall", rig.Transform).AddComponent<BoxCollider>();
+        wall.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        var probe = new SceneObject("probe").AddComponent<Fixtures.HookRecorder>();
+        h.Step();
+
+        var rayHit = default(RaycastHit);
+        var found = false;
+        List<Collider> atInside = [];
+        List<Collider> atLeft = [];
+        probe.onFirstUpdate = _ =>
+        {
+            switch (change)
+            {
+                case StaticChange.Moved:
+                    wall.Transform.Position = new Vector3(0f, 0f, 20f);
+                    break;
+                case StaticChange.ParentMoved:
+                    rig.Transform.Position = new Vector3(0f, 0f, 15f);
+                    break;
+                case StaticChange.Recentred:
+                    wall.Center = new Vector3(0f, 0f, 15f);
+                    break;
+                default:
+                    wall.Size = new Vector3(9f, 1f, 1f);
+                    break;
+            }
+
+            found = PhysicsApi.Raycast(rayOrigin, Vector3.UnitZ, out rayHit, 100f);
+            PhysicsApi.OverlapSphere(inside, 0.2f, atInside);
+            if (left is { } gone)
+            {
+                PhysicsApi.OverlapSphere(gone, 0.2f, atLeft);
+            }
+        };
+        h.Step();
+
+        Assert.True(found);
+        Assert.Same(wall, rayHit.Collider);
+        Assert.Equal(distance, rayHit.Distance, 3);
+        Assert.Equal([wall], atInside);
+        Assert.Empty(atLeft);
+    }
+
+    [Fact]
+    public void QueryingAfterMovingAStaticAllocatesNothing()
+    {
+        using var h = new Harness(frameSeconds: 0.02f);
+        var wall = Box("wall", new Vector3(0f, 0f, 5f), Vector3.One);
+        for (var i = 0; i < 40; i++)
+        {
+            Box($"post {i}", new Vector3(i * 3f, 0f, -5f), Vector3.One);
+        }
+
+        List<Collider> found = [];
+        List<RaycastHit> hits = new(8);
+        h.Step();
+
+        void MoveAndQuery(int i)
+        {
+            wall.Transform.Position = new Vector3(0f, i % 2, 5f);
+            wall.Size = new Vector3(1f + (i % 3), 1f, 1f);
+            Assert.True(PhysicsApi.Raycast(new Vector3(0f, i % 2, 0f), Vector3.UnitZ, out _));
+            PhysicsApi.RaycastAll(new Vector3(0f, i % 2, 0f), Vector3.UnitZ, hits);
+            PhysicsApi.OverlapSphere(wall.Transform.Position, 0.2f, found);
+        }
+
+        MoveAndQuery(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            MoveAndQuery(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([wall], found);
+    }
 }

@@ -100,4 +100,49 @@ public class SceneTests
         Assert.Equal("Level", SceneManager.GetActiveScene().Name);
         Assert.Equal(2, SceneManager.SceneCount);
     }
+
+    private static IReadOnlyList<SceneDefinition> BuildListWithALegacy(List<SceneObject> leftBehind) =>
+    [
+        new SceneDefinition("Loader", _ => new SceneObject("loader thing")),
+        new SceneDefinition("Level", _ =>
+        {
+            var hook = new SceneObject("level thing").AddComponent<DestroyHook>();
+            hook.whenDestroyed = () => leftBehind.Add(new SceneObject("left behind"));
+        }),
+        new SceneDefinition("Next", _ => new SceneObject("next thing")),
+    ];
+
+    [Theory]
+    [InlineData("unload the active scene", "Loader")]
+    [InlineData("unload a scene beside the active one", "Loader")]
+    [InlineData("load another scene in its place", "Next")]
+    public void AnObjectMadeWhileASceneUnloadsGoesToTheActiveSceneThatRemains(string how, string home)
+    {
+        var leftBehind = new List<SceneObject>();
+        using var h = new Harness(BuildListWithALegacy(leftBehind));
+        SceneManager.LoadSceneAsync("Level");
+        h.Step();
+        if (how == "unload the active scene")
+        {
+            SceneManager.SetActiveScene(SceneManager.GetSceneByName("Level")!);
+        }
+
+        if (how == "load another scene in its place")
+        {
+            SceneManager.LoadSceneAsync("Next", LoadSceneMode.Single);
+        }
+        else
+        {
+            SceneManager.UnloadSceneAsync("Level");
+        }
+
+        h.Step();
+
+        var made = Assert.Single(leftBehind);
+        Assert.True(EngineObject.IsAlive(made));
+        Assert.Equal(home, made.Scene.Name);
+        Assert.Same(SceneManager.GetActiveScene(), made.Scene);
+        Assert.Contains(made, made.Scene.RootObjects);
+        Assert.Null(SceneManager.GetSceneByName("Level"));
+    }
 }

@@ -8,7 +8,10 @@ namespace CoreFramework;
 /// <remarks>
 /// Creation (<see cref="Awake"/>): every pending delayed call is dropped, since calls scheduled
 /// during the previous level must never run in this one, and the start state is stored without
-/// being entered; the state left over from the previous level is dropped without its exit.
+/// being entered. The state left over from the previous level is dropped without its exit, but it
+/// does let go of its subscriptions: whatever it listens to (the input manager's taps) outlives
+/// its level, and a start state replaced before its first tap would otherwise start the next
+/// level's race a second time.
 /// Start-up step (<see cref="Start"/>): the start state is entered.
 /// </remarks>
 public abstract class GameStateManagerBase : Behaviour
@@ -36,7 +39,7 @@ public abstract class GameStateManagerBase : Behaviour
     /// <summary>A newly made first state of the level.</summary>
     protected abstract GameStateBase GetStartState();
 
-    /// <summary>Creation: drops pending delayed calls and stores the start state.</summary>
+    /// <summary>Creation: drops pending delayed calls, disconnects the replaced state and stores the start state.</summary>
     protected override void Awake()
     {
         if (!FunctionDelayerInstance.IsNull)
@@ -44,6 +47,7 @@ public abstract class GameStateManagerBase : Behaviour
             FunctionDelayerInstance.Instance.StopAllCoroutines();
         }
 
+        _currentState.Value?.DeConnectSignals();
         _currentState.Value = GetStartState();
     }
 

@@ -21,8 +21,15 @@ public sealed class Mediator : SingletonMono<Mediator>
     private Dictionary<Type, List<TypedHandler?>> _eventsDictionary = new();
 
     /// <summary>Appends a handler for an event class; no duplicate check, so one subscribed twice runs twice.</summary>
+    /// <remarks>A null handler is refused with a warning, so a list never holds an entry that no send could call.</remarks>
     public void Subscribe(TypedHandler? handler, Type eventType)
     {
+        if (handler is null)
+        {
+            WarnNullHandler(eventType);
+            return;
+        }
+
         if (!_eventsDictionary.TryGetValue(eventType, out var handlers))
         {
             CreateNewEventType(eventType);
@@ -247,6 +254,9 @@ public sealed class Mediator : SingletonMono<Mediator>
             }
         }
     }
+
+    private static void WarnNullHandler(Type eventType) =>
+        Log.Warning($"A null handler for {eventType.FullName ?? eventType.Name} was refused; the event keeps its other handlers.");
 
     private static bool ReportFailure(Type eventType)
     {

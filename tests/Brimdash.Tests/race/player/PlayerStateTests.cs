@@ -78,6 +78,36 @@ public class PlayerStateTests
     }
 
     [Fact]
+    public void A_winner_that_stops_inside_an_area_climbs_the_stairs_unbroken_when_the_climb_carries_it_out()
+    {
+        using var h = new Harness(frameSeconds: 0.02f);
+        var c = Racer(h);
+        RaceFixture.AreaBox(BehaviourType.CleaningFloor, 1f, 6f);
+        RaceFixture.FinishBox(3f, 4f);
+        CharacterWinAnimHandlerTests.BuildLevelEnd("end", new System.Numerics.Vector3(0f, 0f, 6f));
+        var leftDuringClimb = new List<BehaviourType>();
+        c.Player!.StartStateManager();
+        Assert.True(h.StepUntil(() => c.Areas.areaBehaviour == BehaviourType.CleaningFloor, 600));
+        // the floor clip a broom plays, so a leave would route the run animation again
+        c.Animation.MakeAnimationType(BehaviourAnimationType.BroomOnFloor);
+
+        Assert.True(h.StepUntil(() => c.Animator.IsTriggerSet("climbStairs"), 600));
+        Assert.Equal(BehaviourType.CleaningFloor, c.Areas.areaBehaviour);
+        c.Areas.ExitArea += leftDuringClimb.Add;
+        var climbStarted = Time.Elapsed;
+        while (Time.Elapsed - climbStarted < 0.95f)
+        {
+            h.Step();
+            Assert.False(c.Animator.IsTriggerSet("startWalking"), $"walking {Time.Elapsed - climbStarted:0.00} s into the climb");
+            Assert.True(c.Animator.IsTriggerSet("climbStairs"));
+        }
+
+        // the climb did carry it out of the area
+        Assert.Equal([BehaviourType.CleaningFloor], leftDuringClimb);
+        Assert.True(h.StepUntil(() => c.Animator.IsTriggerSet("startWalking"), 10));
+    }
+
+    [Fact]
     public void When_both_endings_arrive_before_the_exit_step_the_later_one_decides()
     {
         using var h = new Harness(frameSeconds: 0.02f);

@@ -125,6 +125,36 @@ public class MediatorTests
         Assert.Equal(1, Mediator.Instance.CountHandlers(typeof(SaveCoinEvent)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_null_handler_is_refused_with_a_warning_and_the_event_keeps_working_on_both_paths(bool typed)
+    {
+        using var h = new Harness();
+        Action<BehaviourType> handler = area => _calls.Add("kept " + area);
+        PlayerEnteredAreaEvent.Subscribe(handler);
+
+        if (typed)
+        {
+            PlayerEnteredAreaEvent.Subscribe(null!);
+        }
+        else
+        {
+            typeof(PlayerEnteredAreaEvent).Subscribe((Delegate)null!);
+        }
+
+        Assert.Equal(1, Mediator.Instance.CountHandlers(typeof(PlayerEnteredAreaEvent)));
+        var warning = Assert.Single(h.Logs.Entries, e => e.Level == Engine.Logging.LogLevel.Warning);
+        Assert.Contains("Brimdash.Events.PlayerEnteredAreaEvent", warning.Message);
+
+        PlayerEnteredAreaEvent.Send(BehaviourType.CleaningFloor);
+        PlayerEnteredAreaEvent.Unsubscribe(handler);
+        PlayerEnteredAreaEvent.Send(BehaviourType.CleaningWindow);
+
+        Assert.Equal(["kept CleaningFloor"], _calls);
+        Assert.Equal(0, Mediator.Instance.CountHandlers(typeof(PlayerEnteredAreaEvent)));
+    }
+
     [Fact]
     public void A_receiver_fills_the_argument_record_before_the_send_returns()
     {
