@@ -41,7 +41,7 @@ public static class LaundryPile
             // spread over the lane in two loose rows, so a run through the middle meets most of them
             var x = ((i % 4) - 1.5f) * 0.5f + Range(random, -0.12f, 0.12f);
             var z = (((i + 0.5f) / Pieces) - 0.5f) * (length - 0.4f);
-            Piece(area, i + 1, new Vector3(x, FloorTop + 0.03f, z), Range(random, 0f, 180f), mesh, colours[random.Next(colours.Length)]);
+            Piece(area, i + 1, new Vector3(x, FloorTop + 0.07f, z), Range(random, 0f, 180f), mesh, colours[random.Next(colours.Length)]);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class Cloth : Behaviour
     private Vector3[] _world = [];
 
     /// <summary>How far the fabric sags under gravity where nothing holds it, in metres.</summary>
-    public float Sag { get; set; } = 0.04f;
+    public float Sag { get; set; } = 0.02f;
 
     /// <summary>How quickly a vertex returns to its rest place, per second (higher is stiffer).</summary>
     public float Stiffness { get; set; } = 12f;
