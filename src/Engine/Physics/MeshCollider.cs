@@ -17,6 +17,7 @@ public sealed class MeshCollider : Collider
     private MeshBvh? _bvh;
     private int _builtVersion;
     private Plane[] _hull = [];
+    private bool _hullStale;
     private Matrix4x4 _toWorld;
     private Matrix4x4 _toLocal;
     private bool _invertible;
@@ -69,12 +70,26 @@ public sealed class MeshCollider : Collider
             return false;
         }
 
-        if (_bvh is null || _builtVersion != _mesh.Version)
+        if (_bvh is not null && _builtVersion != _mesh.Version && _bvh.TryRefit(_mesh))
+        {
+            // moved vertices over the same triangles (snow pressed flat): the tree keeps its
+            // shape and only its boxes grow or shrink, which allocates nothing
+            _builtVersion = _mesh.Version;
+            _hullStale = true;
+        }
+        else if (_bvh is null || _builtVersion != _mesh.Version)
         {
             _bvh = MeshBvh.Build(_mesh);
             _builtVersion = _mesh.Version;
             _hull = BuildHullPlanes(_bvh);
+            _hullStale = false;
             BuildCount++;
+        }
+
+        if (_hullStale && _convex)
+        {
+            _hull = BuildHullPlanes(_bvh);
+            _hullStale = false;
         }
 
         _toWorld = t.LocalToWorldMatrix;
