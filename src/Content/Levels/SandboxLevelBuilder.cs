@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimdash;
+using Content.Cleaning;
 using Content.Characters;
 using Content.Finish;
 using Content.Interface;
@@ -39,16 +40,18 @@ public static class SandboxLevelBuilder
     {
         var kit = new SceneryKit();
         ToolContacts.SetUpLayers();
+        CleaningLayers.SetUp();
         var random = new System.Random(17);
         LevelCameras.MainCamera(Sky);
         BuildLight();
         var finishZ = SandboxCourse.FinishZ;
-        BuildGround(finishZ, kit, random);
+        var trees = BuildGround(finishZ, kit, random);
         BuildCourse(kit, random);
         FinishLineBuilder.Finish(finishZ, kit);
         var levelEnd = LevelEndPrefab.Create(new Vector3(0f, 0f, finishZ + 0.5f)).GetComponent<LevelEnd>()!;
 
         var player = BuildRacers();
+        AmbientEffects.SwitchByDistance(trees, player);
         new SceneObject("Player Tool Selector").AddComponent<PlayerToolSelector>().toolSelector = player.GetComponent<ToolSelector>()!;
         BuildCameras(player, levelEnd);
 
@@ -75,7 +78,8 @@ public static class SandboxLevelBuilder
         environment.FogEnd = 42f;
     }
 
-    private static void BuildGround(float finishZ, SceneryKit kit, System.Random random)
+    /// <summary>The lawn, the walkway and the trees along the run; returns the stretches of trees, each of which may be switched off from afar.</summary>
+    private static Transform BuildGround(float finishZ, SceneryKit kit, System.Random random)
     {
         var length = finishZ + 30f;
         var lawn = Props.Shape("Garden", null, MeshBuilder.Plane(40f, length, 8, 24), kit.Lawn, new Vector3(0f, -0.02f, (length * 0.5f) - 10f), castShadow: false);
@@ -88,21 +92,32 @@ public static class SandboxLevelBuilder
 
         // trees and round shrubs along both sides give the run depth and a sense of speed
         var trees = new SceneObject("Trees");
+        Transform? stretch = null;
         for (var z = -4f; z < finishZ + 12f; z += 2.6f)
         {
+            // a stretch of three rows of trees switches on and off as one
+            if (stretch is null || stretch.ChildCount >= 24)
+            {
+                stretch = new SceneObject("Trees from " + z.ToString("0", System.Globalization.CultureInfo.InvariantCulture), trees.Transform).Transform;
+                stretch.LocalPosition = new Vector3(0f, 0f, z + 2.6f);
+            }
+
             for (var side = -1; side <= 1; side += 2)
             {
                 var x = side * (3.4f + ((float)random.NextDouble() * 1.8f));
                 var at = new Vector3(x, 0f, z + ((float)random.NextDouble() * 1.2f));
                 var height = 1.6f + ((float)random.NextDouble() * 1.2f);
-                kit.Put("Trunk", trees.Transform, kit.Post, kit.Trunk, at, new Vector3(0.22f, height * 0.45f, 0.22f));
-                kit.Put("Crown", trees.Transform, kit.Ball, (random.Next(3) == 0) ? kit.Hedge : kit.Leaf, at + new Vector3(0f, height * 0.4f, 0f), new Vector3(height * 0.75f, height * 0.7f, height * 0.75f));
+                at -= stretch.LocalPosition;
+                kit.Put("Trunk", stretch, kit.Post, kit.Trunk, at, new Vector3(0.22f, height * 0.45f, 0.22f));
+                kit.Put("Crown", stretch, kit.Ball, (random.Next(3) == 0) ? kit.Hedge : kit.Leaf, at + new Vector3(0f, height * 0.4f, 0f), new Vector3(height * 0.75f, height * 0.7f, height * 0.75f));
                 if (random.Next(2) == 0)
                 {
-                    kit.Put("Shrub", trees.Transform, kit.Ball, kit.Hedge, new Vector3(side * 2.7f, 0f, z + 1.3f), new Vector3(0.7f, 0.5f, 0.7f));
+                    kit.Put("Shrub", stretch, kit.Ball, kit.Hedge, new Vector3(side * 2.7f, 0f, z + 1.3f) - stretch.LocalPosition, new Vector3(0.7f, 0.5f, 0.7f));
                 }
             }
         }
+
+        return trees.Transform;
     }
 
     private static void BuildCourse(SceneryKit kit, System.Random random)
@@ -125,7 +140,7 @@ public static class SandboxLevelBuilder
         }
     }
 
-    /// <summary>The cleaning targets that are more than scenery: the laundry to gather and the trash to fish out.</summary>
+    /// <summary>The cleaning targets that are more than scenery: what each area's fitting tool cleans, gathers or fishes out.</summary>
     private static void AddTargets(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random)
     {
         switch (kind)
@@ -135,6 +150,36 @@ public static class SandboxLevelBuilder
                 break;
             case BehaviourType.PoolCleaning:
                 PoolTrash.Build(area, length, kit, random);
+                break;
+            case BehaviourType.CleaningFloor:
+                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Kitchen Dirt", Color.FromBytes(112, 84, 56, 235), length / FloorDirtTargets.OverlayWidth, 31, 14));
+                FloorDirtTargets.Crumbs(area, length, kit, random, 36);
+                break;
+            case BehaviourType.WashingDishes:
+                DishTargets.Build(area, length, kit, random);
+                AmbientEffects.SinkBubbles(area);
+                break;
+            case BehaviourType.CleaningWindow:
+                WindowTargets.Build(area, length, kit);
+                break;
+            case BehaviourType.GrassMowing:
+                LawnTargets.Grass(area, length, kit, random, 70);
+                break;
+            case BehaviourType.BushTrimming:
+                LawnTargets.Bushes(area, length, kit, random, 3);
+                break;
+            case BehaviourType.VacuumCleaning:
+                FloorDirtTargets.Dust(area, length, kit, random, 34);
+                break;
+            case BehaviourType.PolishingFloor:
+                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Scuffed Wood", Color.FromBytes(80, 58, 40, 200), length / FloorDirtTargets.OverlayWidth, 37, 12));
+                break;
+            case BehaviourType.SnowCleaning:
+                SnowField.Build(area, length, kit, random);
+                break;
+            case BehaviourType.HoseSpraying:
+                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Patio Mud", Color.FromBytes(96, 70, 46, 240), length / FloorDirtTargets.OverlayWidth, 41, 16));
+                AmbientEffects.Sprinkler(area, kit, PlayerTag);
                 break;
         }
     }

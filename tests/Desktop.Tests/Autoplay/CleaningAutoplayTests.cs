@@ -1,0 +1,123 @@
+using Brimdash;
+using Brimdash.Cleaning.Bushes;
+using Brimdash.Cleaning.DirtyTextureCleaning;
+using Brimdash.Cleaning.Vacuum;
+using Brimdash.Optimization;
+using Content.Cleaning;
+using Engine;
+using Engine.Logging;
+using Engine.Rendering;
+
+namespace Desktop.Tests.Autoplay;
+
+/// <summary>The good bot's race through the sandbox leaves every area's chore visibly done.</summary>
+public class CleaningAutoplayTests
+{
+    [Fact]
+    public void The_good_bots_tools_clean_every_kind_of_target_on_the_sandbox_course()
+    {
+        var options = new RunOptions { Headless = true, Autoplay = AutoplayMode.Good, Seed = 7 };
+        using var session = new GameSession(options);
+        var logs = new MemoryLogSink();
+        session.World.Logger.AddSink(logs);
+        Counts? start = null;
+        var watched = new List<ActiveObjectBasedOnPosition>();
+        var switchedOff = new HashSet<string>();
+        HeadlessRunner.Play(session, options, () =>
+        {
+            start ??= Counts.Take();
+            EngineObject.FindObjectsOfType(watched);
+            foreach (var stretch in FindAll<ActiveObjectBasedOnPosition>())
+            {
+                if (!stretch.SceneObject.ActiveSelf)
+                {
+                    switchedOff.Add(stretch.SceneObject.Name);
+                }
+            }
+        });
+
+        var end = Counts.Take();
+        Assert.Equal(RaceWatcher.PlayerName, session.Race.Winner);
+        Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error);
+        var report = $"start {start} end {end} off {switchedOff.Count}";
+        Assert.Fail(report);
+    }
+
+    private static List<T> FindAll<T>()
+        where T : Component
+    {
+        var all = new List<T>();
+        foreach (var root in SceneObjectRoots())
+        {
+            root.GetComponentsInChildren(all, includeInactive: true);
+        }
+
+        return all;
+    }
+
+    private static IEnumerable<SceneObject> SceneObjectRoots()
+    {
+        var course = SceneObject.Find("Trees");
+        if (course is not null)
+        {
+            yield return course;
+        }
+    }
+
+    private sealed record Counts(int Crumbs, int Blades, int Leaves, int Dust, int Racked, int Snow, int CleanGlass, int CleanFloor)
+    {
+        public static Counts Take()
+        {
+            var racked = 0;
+            foreach (var rack in EngineObject.FindObjectsOfType<WashedDishesPlacementController>())
+            {
+                racked += rack.ReservedSpotCount;
+            }
+
+            var snow = 0;
+            foreach (var field in EngineObject.FindObjectsOfType<MeshDeformer>())
+            {
+                snow += field.ClearedCount;
+            }
+
+            var glass = 0;
+            foreach (var pane in EngineObject.FindObjectsOfType<TextureCopyAtStart>())
+            {
+                glass += CountPixels(pane.meshRenderer!.Material!.MainTexture!, DirtTextures.CleanGlass);
+            }
+
+            var floor = 0;
+            foreach (var overlay in EngineObject.FindObjectsOfType<DeformableTexture>())
+            {
+                floor += CountPixels(overlay.GetDirtyMaterials()[0].MainTexture!, DirtTextures.Clean);
+            }
+
+            return new Counts(
+                Resting<FloorDirt>(), Resting<Grass>(), Resting<Bush>(), EngineObject.FindObjectsOfType<Dust>().Count, racked, snow, glass, floor);
+        }
+
+        private static int Resting<T>()
+            where T : DebrisPiece
+        {
+            var n = 0;
+            foreach (var piece in EngineObject.FindObjectsOfType<T>())
+            {
+                n += piece.IsLaunched ? 0 : 1;
+            }
+
+            return n;
+        }
+
+        private static int CountPixels(Texture2D texture, Color color)
+        {
+            var target = color.ToRgba32();
+            var n = 0;
+            foreach (var p in texture.RawPixels)
+            {
+                n += p == target ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+}
