@@ -25,7 +25,8 @@ public static class DishTargets
         var rack = Rack(area, kit);
         for (var i = 0; i < Dishes + Suds; i++)
         {
-            var z = (((i + 0.5f) / (Dishes + Suds)) - 0.5f) * (length - 0.3f);
+            // in the far half of the area: a broom held in the area before reaches well ahead of its racer
+            var z = ((i + 0.5f) / (Dishes + Suds)) * (length * 0.45f);
             var x = TargetParts.Range(random, -0.45f, 0.55f);
             if (i % 4 == 2 && i / 4 < Suds)
             {

@@ -58,7 +58,7 @@ public static class WindowTargets
     private static void Exit(Transform area, float length)
     {
         var exit = new SceneObject("Window Exit", area) { Tag = WindowAreaExitTrigger.ExitTag };
-        exit.Transform.LocalPosition = new Vector3(0f, 0f, (length * 0.5f) - 0.1f);
+        exit.Transform.LocalPosition = new Vector3(0f, 0f, (length * 0.5f) - 0.45f);
         var box = exit.AddComponent<Engine.Physics.BoxCollider>();
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 1f, 0f);

@@ -23,7 +23,7 @@ namespace Content.Tools;
 public static class CleaningContacts
 {
     /// <summary>Pixel radius of the floor tools' dirt painters on the overlays' textures.</summary>
-    public const int FloorBrushSize = 9;
+    public const int FloorBrushSize = 14;
 
     public static void Add(BehaviourType kind, SceneObject model)
     {
@@ -32,11 +32,11 @@ public static class CleaningContacts
         {
             case BehaviourType.CleaningFloor:
                 Volume<BroomCleaningBehaviour>(t, "Broom Sweep", new Vector3(0f, -1.1f, 0f), 0.45f);
-                Volume<BroomWashingDishesBehaviour>(t, "Broom Knock", new Vector3(0f, -0.8f, 0f), 0.7f);
+                Volume<BroomWashingDishesBehaviour>(t, "Broom Knock", new Vector3(0f, -1.1f, 0f), 0.3f);
                 FloorPainter(t, new Vector3(0f, -1.1f, 0f), 0.6f);
                 break;
             case BehaviourType.WashingDishes:
-                Volume<WashingDishesBehaviour>(t, "Sponge Wash", new Vector3(0f, -0.04f, 0f), 1.15f);
+                Volume<WashingDishesBehaviour>(t, "Sponge Wash", new Vector3(0f, -0.04f, 0f), 1.3f);
                 break;
             case BehaviourType.CleaningWindow:
                 MopPainter(t);

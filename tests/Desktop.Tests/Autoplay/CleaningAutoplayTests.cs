@@ -21,13 +21,15 @@ public class CleaningAutoplayTests
         var logs = new MemoryLogSink();
         session.World.Logger.AddSink(logs);
         Counts? start = null;
-        var watched = new List<ActiveObjectBasedOnPosition>();
         var switchedOff = new HashSet<string>();
         HeadlessRunner.Play(session, options, () =>
         {
-            start ??= Counts.Take();
-            EngineObject.FindObjectsOfType(watched);
-            foreach (var stretch in FindAll<ActiveObjectBasedOnPosition>())
+            if (start is null && EngineObject.FindObjectOfType<FloorDirt>() is not null)
+            {
+                start = Counts.Take();
+            }
+
+            foreach (var stretch in Stretches())
             {
                 if (!stretch.SceneObject.ActiveSelf)
                 {
@@ -39,29 +41,26 @@ public class CleaningAutoplayTests
         var end = Counts.Take();
         Assert.Equal(RaceWatcher.PlayerName, session.Race.Winner);
         Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error);
-        var report = $"start {start} end {end} off {switchedOff.Count}";
-        Assert.Fail(report);
+        Assert.NotNull(start);
+        var s = start!;
+        Assert.True(s.Crumbs - end.Crumbs >= 10, $"the broom swept {s.Crumbs - end.Crumbs} crumbs");
+        Assert.True(s.Blades - end.Blades >= 15, $"the mower cut {s.Blades - end.Blades} blades");
+        Assert.True(s.Leaves - end.Leaves >= 15, $"the trimmer took {s.Leaves - end.Leaves} leaves");
+        Assert.True(s.Dust - end.Dust >= 10, $"the vacuum swallowed {s.Dust - end.Dust} fluffs");
+        Assert.True(end.Racked >= 3, $"{end.Racked} dishes on the rack");
+        Assert.True(end.Snow >= 50, $"{end.Snow} snow vertices cleared");
+        Assert.True(end.CleanFloor - s.CleanFloor >= 2000, $"{end.CleanFloor - s.CleanFloor} floor pixels painted clean");
+        // the mop wipes a band, the exit wipe the rest: every pane ends spotless
+        Assert.Equal(1, logs.Count(WindowAreaExitCleaner.ClipLine));
+        Assert.Equal(2 * WindowTargets.Panes * 64 * 64, end.CleanGlass);
+        Assert.NotEmpty(switchedOff);
     }
 
-    private static List<T> FindAll<T>()
-        where T : Component
+    private static List<ActiveObjectBasedOnPosition> Stretches()
     {
-        var all = new List<T>();
-        foreach (var root in SceneObjectRoots())
-        {
-            root.GetComponentsInChildren(all, includeInactive: true);
-        }
-
+        var all = new List<ActiveObjectBasedOnPosition>();
+        SceneObject.Find("Trees")?.GetComponentsInChildren(all, includeInactive: true);
         return all;
-    }
-
-    private static IEnumerable<SceneObject> SceneObjectRoots()
-    {
-        var course = SceneObject.Find("Trees");
-        if (course is not null)
-        {
-            yield return course;
-        }
     }
 
     private sealed record Counts(int Crumbs, int Blades, int Leaves, int Dust, int Racked, int Snow, int CleanGlass, int CleanFloor)
