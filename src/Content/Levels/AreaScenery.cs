@@ -19,8 +19,9 @@ public static class AreaScenery
         switch (kind)
         {
             case BehaviourType.CleaningFloor:
-                // the dirt itself is a cleaning target (see FloorDirtTargets)
+                // the dirt on the lane is a cleaning target (see FloorDirtTargets); old stains stay by the trim
                 Floor(area, length, kit.Tiles, kit);
+                EdgeStains(area, length, kit.Dirt, 7, kit, random);
                 Counters(area, length, kit, withPlates: false, random);
                 break;
             case BehaviourType.WashingDishes:
@@ -32,8 +33,9 @@ public static class AreaScenery
                 Windows(area, length, kit);
                 break;
             case BehaviourType.GrassMowing:
-                // the tall grass on the lane is real (see LawnTargets)
+                // the tall grass on the lane is real (see LawnTargets); tufts by the trim the mower never reaches
                 Floor(area, length, kit.Lawn, kit);
+                EdgeTufts(area, length, kit, random);
                 Flowers(area, length, kit, random);
                 break;
             case BehaviourType.BushTrimming:
@@ -87,6 +89,27 @@ public static class AreaScenery
         }
     }
 
+    private static void EdgeStains(Transform area, float length, Material material, int count, SceneryKit kit, System.Random random)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var side = (i & 1) == 0 ? -1f : 1f;
+            var at = new Vector3(side * Range(random, 1.05f, 1.15f), 0.03f, Range(random, -0.45f, 0.45f) * length);
+            kit.Patch("Old Stain", area, material, at, Range(random, 0.12f, 0.2f), Range(random, 0.6f, 1.3f));
+        }
+    }
+
+    private static void EdgeTufts(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        for (var i = 0; i < 18; i++)
+        {
+            var side = (i & 1) == 0 ? -1f : 1f;
+            var at = new Vector3(side * Range(random, 1.12f, 1.24f), 0.04f, Range(random, -0.45f, 0.45f) * length);
+            var h = Range(random, 0.18f, 0.32f);
+            kit.Put("Edge Tuft", area, kit.Cone, kit.Leaf, at, new Vector3(0.1f, h, 0.1f), castShadow: false);
+        }
+    }
+
     private static void Counters(Transform area, float length, SceneryKit kit, bool withPlates, System.Random random)
     {
         for (var side = -1; side <= 1; side += 2)
@@ -118,7 +141,15 @@ public static class AreaScenery
             }
         }
 
-        // the dirty dishes on the lane are real (see DishTargets)
+        // the dirty dishes on the lane are real (see DishTargets); clean ones wait on the worktops
+        if (withPlates)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var side = (i & 1) == 0 ? -1f : 1f;
+                kit.Put("Plate", area, kit.Post, kit.Plate, new Vector3((side * (Side + 0.2f)) + Range(random, -0.03f, 0.03f), 0.91f, Range(random, -0.12f, 0.12f) * length), new Vector3(0.28f, 0.03f, 0.28f));
+            }
+        }
     }
 
     private static void Windows(Transform area, float length, SceneryKit kit)
@@ -168,7 +199,12 @@ public static class AreaScenery
             }
         }
 
-        // the overgrown bushes on the lane are real (see LawnTargets)
+        // the overgrown bushes on the lane are real (see LawnTargets); the hedges bulge at the lane's edge
+        for (var i = 0; i < 3; i++)
+        {
+            var side = (i & 1) == 0 ? -1f : 1f;
+            kit.Put("Hedge Bulge", area, kit.Ball, kit.Hedge, new Vector3(side * Range(random, 1.35f, 1.45f), 0.04f, ((i + 0.5f) / 3f - 0.5f) * length), new Vector3(0.45f, 0.6f, 0.5f));
+        }
     }
 
     private static void Pool(Transform area, float length, SceneryKit kit, System.Random random)

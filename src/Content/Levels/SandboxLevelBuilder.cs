@@ -123,6 +123,8 @@ public static class SandboxLevelBuilder
     private static void BuildCourse(SceneryKit kit, System.Random random)
     {
         var course = new SceneObject("Course");
+        // the cleaning targets take numbers of their own, so the scenery, laundry and trash keep their places
+        var targets = new System.Random(29);
         var areas = SandboxCourse.Areas;
         for (var i = 0; i < areas.Length; i++)
         {
@@ -136,12 +138,12 @@ public static class SandboxLevelBuilder
             trigger.Size = new Vector3(SandboxCourse.LaneWidth, 2f, length);
             obj.AddComponent<Area>().areaType = areas[i].Kind;
             AreaScenery.Dress(areas[i].Kind, obj.Transform, length, kit, random);
-            AddTargets(areas[i].Kind, obj.Transform, length, kit, random);
+            AddTargets(areas[i].Kind, obj.Transform, length, kit, random, targets);
         }
     }
 
     /// <summary>The cleaning targets that are more than scenery: what each area's fitting tool cleans, gathers or fishes out.</summary>
-    private static void AddTargets(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random)
+    private static void AddTargets(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random, System.Random targets)
     {
         switch (kind)
         {
@@ -153,29 +155,29 @@ public static class SandboxLevelBuilder
                 break;
             case BehaviourType.CleaningFloor:
                 FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Kitchen Dirt", Color.FromBytes(112, 84, 56, 235), length / FloorDirtTargets.OverlayWidth, 31, 14));
-                FloorDirtTargets.Crumbs(area, length, kit, random, 36);
+                FloorDirtTargets.Crumbs(area, length, kit, targets, 36);
                 break;
             case BehaviourType.WashingDishes:
-                DishTargets.Build(area, length, kit, random);
+                DishTargets.Build(area, length, kit, targets);
                 AmbientEffects.SinkBubbles(area);
                 break;
             case BehaviourType.CleaningWindow:
                 WindowTargets.Build(area, length, kit);
                 break;
             case BehaviourType.GrassMowing:
-                LawnTargets.Grass(area, length, kit, random, 70);
+                LawnTargets.Grass(area, length, kit, targets, 70);
                 break;
             case BehaviourType.BushTrimming:
-                LawnTargets.Bushes(area, length, kit, random, 3);
+                LawnTargets.Bushes(area, length, kit, targets, 3);
                 break;
             case BehaviourType.VacuumCleaning:
-                FloorDirtTargets.Dust(area, length, kit, random, 34);
+                FloorDirtTargets.Dust(area, length, kit, targets, 34);
                 break;
             case BehaviourType.PolishingFloor:
                 FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Scuffed Wood", Color.FromBytes(80, 58, 40, 200), length / FloorDirtTargets.OverlayWidth, 37, 12));
                 break;
             case BehaviourType.SnowCleaning:
-                SnowField.Build(area, length, kit, random);
+                SnowField.Build(area, length, kit, targets);
                 break;
             case BehaviourType.HoseSpraying:
                 FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Patio Mud", Color.FromBytes(96, 70, 46, 240), length / FloorDirtTargets.OverlayWidth, 41, 16));
