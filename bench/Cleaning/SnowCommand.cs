@@ -24,6 +24,7 @@ public sealed class SnowCommand : IBenchCommand
         var blade = new Vector3(0.38f, 0f, 0.2f);
         var times = new List<double>();
         long allocated = 0;
+        long firstPresses = 0;
         var presses = 0;
         var vertices = 0;
         for (var f = 0; f < Fields; f++)
@@ -34,6 +35,7 @@ public sealed class SnowCommand : IBenchCommand
             world.Tick(1f / 60f);
             vertices = snow.DeformedMesh!.VertexCount;
             // the blade runs down the middle of the lane, 5 cm per physics step
+            var first = true;
             for (var z = -length * 0.5f; z < length * 0.5f; z += 0.05f)
             {
                 var point = area.Position + new Vector3(0.1f, 0f, z);
@@ -41,18 +43,31 @@ public sealed class SnowCommand : IBenchCommand
                 var start = Stopwatch.GetTimestamp();
                 snow.Deform(point, blade);
                 var elapsed = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 // the first field warms the code up
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (f > 0 && first)
+                {
+                    // a mesh's first press makes its normals' scratch buffer, once
+                    firstPresses += bytes;
+                }
+                else if (f > 0)
+                {
+                    allocated += bytes;
+                }
+
                 if (f > 0)
                 {
                     times.Add(elapsed);
                     presses++;
                 }
+
+                first = false;
             }
         }
 
         figures.Figure("snow_press_us", PaintCommand.Median(times.ToArray()), "us");
-        figures.Figure("snow_alloc_bytes", allocated / (double)Math.Max(1, presses + (presses / (Fields - 1))), "bytes");
+        figures.Figure("snow_alloc_bytes", allocated / (double)Math.Max(1, presses - Fields + 1), "bytes");
+        figures.Figure("snow_first_press_alloc_bytes", firstPresses / (double)(Fields - 1), "bytes");
         figures.Figure("snow_vertices", vertices, "vertices");
     }
 
