@@ -9,8 +9,8 @@ namespace Bench.Sandbox;
 
 /// <summary>
 /// The sandbox level with the real racers: the player racing down the course, tapped into motion
-/// and handed every tool in turn by the autoplay bot through the tool buttons, and five more
-/// racers beside it, each running through a different tool animation with its tool shown.
+/// and handed every tool in turn by the autoplay bot through the tool buttons, and more racers
+/// beside it (five by default), each running through a tool animation with its tool shown.
 /// </summary>
 /// <remarks>
 /// Before the player reaches the red carpet it is put back on the start line and the laundry and
@@ -18,7 +18,10 @@ namespace Bench.Sandbox;
 /// </remarks>
 public sealed class SandboxRace
 {
-    public const int Others = 5;
+    public const int DefaultRacers = 6;
+
+    /// <summary>Where racers beyond the sixth start: rows across the walkway, behind the line.</summary>
+    private static readonly float[] ExtraLanes = [-2.1f, -1.3f, -0.5f, 0.5f, 1.3f, 2.1f];
 
     private static readonly BehaviourAnimationType[] OtherKinds =
     [
@@ -33,8 +36,9 @@ public sealed class SandboxRace
     private readonly Brimdash.Cleaning.Pool.Pool _pool;
     private readonly float _lapEnd;
 
-    public SandboxRace()
+    public SandboxRace(int racerCount = DefaultRacers)
     {
+        var others = racerCount - 1;
         World = World.CreateCurrent();
         World.Boot([new SceneDefinition(SandboxLevelBuilder.SceneName, SandboxLevelBuilder.Build)]);
         Bot = new Desktop.Autoplay.AutoplayBot(Desktop.AutoplayMode.Good);
@@ -57,18 +61,18 @@ public sealed class SandboxRace
             }
         }
 
-        for (var i = racers.Count; i < Others; i++)
+        for (var i = racers.Count; i < others; i++)
         {
             var extra = CharacterPrefab.Create(CharacterLooks.Opponent(i));
-            extra.Transform.Position = SandboxLevelBuilder.PlayerStart + new Vector3((i % 2 == 0 ? -1f : 1f) * 2.1f, 0f, -0.8f * i);
+            extra.Transform.Position = SandboxLevelBuilder.PlayerStart + StartOffset(i);
             racers.Add(extra);
         }
 
-        for (var i = 0; i < Others; i++)
+        for (var i = 0; i < others; i++)
         {
             var racer = racers[i];
             _runners.Add(racer.Transform);
-            var kind = OtherKinds[i];
+            var kind = OtherKinds[i % OtherKinds.Length];
             var tool = Content.Tools.ToolKits.Showcasing(kind);
             foreach (var positioning in racer.GetComponentsInChildren<ToolPositionBehaviour>(includeInactive: true))
             {
@@ -87,7 +91,8 @@ public sealed class SandboxRace
         for (var i = 1; i < _runners.Count; i++)
         {
             var racer = _runners[i].SceneObject;
-            racer.GetComponent<CharacterToolPositioner>()!.MakePositioning(Content.Tools.ToolKits.Showcasing(OtherKinds[i - 1]).Kind, OtherKinds[i - 1], 0.25f);
+            var kind = OtherKinds[(i - 1) % OtherKinds.Length];
+            racer.GetComponent<CharacterToolPositioner>()!.MakePositioning(Content.Tools.ToolKits.Showcasing(kind).Kind, kind, 0.25f);
         }
 
         // the bot taps the race into motion after looking at the start screen for a moment
@@ -101,8 +106,14 @@ public sealed class SandboxRace
 
     public Desktop.Autoplay.AutoplayBot Bot { get; }
 
+    /// <summary>The player's tool behaviour; a new one after every switch.</summary>
+    public ToolUseBehaviour? PlayerTool => Player.GetComponent<ToolUseBehaviour>();
+
     /// <summary>Laps the player has finished.</summary>
     public int Laps { get; private set; }
+
+    /// <summary>Racers on the course, the player included.</summary>
+    public int RacerCount => _runners.Count;
 
     public SceneObject Player { get; }
 
@@ -129,6 +140,11 @@ public sealed class SandboxRace
             }
         }
     }
+
+    // the first extras stand where the six-racer race has always put them, so its figure stays comparable
+    private static Vector3 StartOffset(int i) => i < DefaultRacers - 1
+        ? new Vector3((i % 2 == 0 ? -1f : 1f) * 2.1f, 0f, -0.8f * i)
+        : new Vector3(ExtraLanes[i % ExtraLanes.Length], 0f, -0.9f * (1 + (i / ExtraLanes.Length)));
 
     private static Transform Area(BehaviourType kind)
     {

@@ -45,7 +45,7 @@ public sealed class VirtualDisplay : IDisposable
         for (var attempt = 0; attempt < 8; attempt++)
         {
             var number = 90 + ((Environment.ProcessId + attempt * 7) % 400);
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -67,7 +67,8 @@ public sealed class VirtualDisplay : IDisposable
             var watch = Stopwatch.StartNew();
             while (watch.Elapsed < TimeSpan.FromSeconds(5) && !server.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
+                // the socket of a dead server may still lie there: ready means our server holds the lock
+                if (File.Exists($"/tmp/.X11-unix/X{number}") && LockOwner(number) == server.Id)
                 {
                     return new VirtualDisplay($":{number}", server);
                 }
@@ -84,6 +85,43 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         return null;
+    }
+
+    // a server killed outright leaves its lock behind; a lock whose process is gone is free again
+    // (the new server clears it), or the numbers run out on a machine that runs many tests
+    private static bool IsTaken(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return File.Exists($"/tmp/.X11-unix/X{number}");
+        }
+
+        var owner = LockOwner(number);
+        return owner < 0 || (owner > 0 && Directory.Exists($"/proc/{owner}"));
+    }
+
+    // the process id an X server writes into its lock file; -1 when the lock cannot be read
+    private static int LockOwner(int number)
+    {
+        try
+        {
+            var path = $"/tmp/.X{number}-lock";
+            if (!File.Exists(path))
+            {
+                return 0;
+            }
+
+            return int.TryParse(File.ReadAllText(path).Trim(), out var pid) ? pid : -1;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return -1;
+        }
     }
 
     /// <summary>Points this process's window library at this display (benchmarks open their window in-process).</summary>

@@ -8,7 +8,9 @@ namespace Engine;
 /// <remarks>
 /// Left-handed, Y up: +X right, +Y up, +Z forward. World values are derived from the
 /// parent chain and cached; any local change marks the node and its descendants dirty
-/// and bumps their <see cref="Version"/>, which the physics index watches.
+/// and moves their <see cref="Version"/>, which the physics index watches. Marking stops at
+/// descendants already dirty: a racer's animator poses dozens of bones of one subtree a frame,
+/// and re-marking the whole subtree for each of them was most of the cost of a frame.
 /// </remarks>
 public sealed class Transform : Component
 {
@@ -16,16 +18,22 @@ public sealed class Transform : Component
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+    // an animated bone's rotation may come from Euler angles that are only turned into a quaternion when read
+    private Vector3 _eulerSource;
+    private bool _fromEuler;
+    private bool _rotationPending;
     private Vector3 _localScale = Vector3.One;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
-    private int _version;
+    private int _ownVersion;
+    // the version as of the last refresh; while the node is clean nothing on its chain has changed since
+    private int _cleanVersion;
 
     // the physics index watches the transforms of resting colliders, so it never has to poll them
     internal ITransformWatcher? _watcher;
-    internal bool _moveReported;
+    private bool _moveReported;
 
     public Transform? Parent => _parent;
 
@@ -48,7 +56,29 @@ public sealed class Transform : Component
     internal List<Transform> ChildList => _children;
 
     /// <summary>Counts changes to this node's world pose (its own or an ancestor's).</summary>
-    public int Version => _version;
+    /// <remarks>
+    /// The sum of the own counts along the parent chain, so a change is counted once, at the node
+    /// that changed, and marking never has to visit the subtree to count it. A clean node keeps the
+    /// sum from its last refresh; only a dirty one adds it up.
+    /// </remarks>
+    public int Version
+    {
+        get
+        {
+            if (!_dirty)
+            {
+                return _cleanVersion;
+            }
+
+            var version = 0;
+            for (var t = this; t is not null; t = t._parent)
+            {
+                version = unchecked(version + t._ownVersion);
+            }
+
+            return version;
+        }
+    }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -114,10 +144,10 @@ public sealed class Transform : Component
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get => ResolvedLocalRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            StoreLocalRotation(Quaternion.Normalize(value));
             MarkDirty();
         }
     }
@@ -135,7 +165,7 @@ public sealed class Transform : Component
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Mathf.ToEuler(_localRotation);
+        get => Mathf.ToEuler(ResolvedLocalRotation);
         set => LocalRotation = Mathf.Euler(value);
     }
 
@@ -165,7 +195,7 @@ public sealed class Transform : Component
         set
         {
             var q = Quaternion.Normalize(value);
-            _localRotation = _parent is null ? q : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * q);
+            StoreLocalRotation(_parent is null ? q : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * q));
             MarkDirty();
         }
     }
@@ -203,10 +233,61 @@ public sealed class Transform : Component
         Rotation = rotation;
     }
 
+    /// <summary>Sets the local position unless it already has that value; true when it changed.</summary>
+    /// <remarks>An unchanged pose marks nothing dirty, so the subtree's cached world poses stay valid.</remarks>
+    internal bool SetLocalPositionIfChanged(Vector3 position)
+    {
+        if (position == _localPosition)
+        {
+            return false;
+        }
+
+        _localPosition = position;
+        MarkDirty();
+        return true;
+    }
+
+    /// <summary>Sets the local rotation (normalised, as <see cref="LocalRotation"/> does) unless it already has that value.</summary>
+    internal bool SetLocalRotationIfChanged(Quaternion rotation)
+    {
+        var normalized = Quaternion.Normalize(rotation);
+        if (normalized == ResolvedLocalRotation)
+        {
+            return false;
+        }
+
+        StoreLocalRotation(normalized);
+        MarkDirty();
+        return true;
+    }
+
+    /// <summary>
+    /// Poses the local rotation from Euler degrees (as <see cref="LocalEulerAngles"/> does), but turns
+    /// them into a quaternion only when something reads the rotation or a world pose below it.
+    /// </summary>
+    /// <remarks>
+    /// The animators pose every bone of every racer each frame, and most bones are read by nobody:
+    /// not by the race, and by the renderer only when it draws them. A bone read later gets exactly
+    /// the rotation an immediate write would have given it, so what reads it sees never depends on
+    /// when it reads. The same angles as last time change nothing and mark nothing dirty.
+    /// </remarks>
+    internal void SetLocalEulerLazily(Vector3 degrees)
+    {
+        if (_fromEuler && degrees == _eulerSource)
+        {
+            return;
+        }
+
+        _eulerSource = degrees;
+        _fromEuler = true;
+        _rotationPending = true;
+        MarkDirty();
+    }
+
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         _localPosition = position;
-        _localRotation = Quaternion.Normalize(rotation);
+        StoreLocalRotation(Quaternion.Normalize(rotation));
         MarkDirty();
     }
 
@@ -308,7 +389,9 @@ public sealed class Transform : Component
             _parent._children.Remove(this);
         }
 
+        var versionBefore = Version;
         _parent = parent;
+        KeepVersionRising(versionBefore);
         if (parent is null)
         {
             scene.AddRoot(SceneObject);
@@ -325,11 +408,12 @@ public sealed class Transform : Component
         if (keepWorldPose)
         {
             _localPosition = parent is null ? worldPos : parent.InverseTransformPoint(worldPos);
-            _localRotation = parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
+            StoreLocalRotation(parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot));
             _localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
         }
 
         MarkDirty();
+        HierarchyOrder.Moved();
         SceneObject.UpdateActiveInHierarchy(parent is null || parent.SceneObject.ActiveInHierarchy);
     }
 
@@ -343,7 +427,9 @@ public sealed class Transform : Component
 
     internal void SetParentRaw(Transform parent)
     {
+        var versionBefore = Version;
         _parent = parent;
+        KeepVersionRising(versionBefore);
         parent._children.Add(this);
         MarkDirty();
     }
@@ -352,9 +438,27 @@ public sealed class Transform : Component
     {
         if (_parent is not null)
         {
+            var versionBefore = Version;
             _parent._children.Remove(this);
             _parent = null;
+            KeepVersionRising(versionBefore);
+            // the versions below changed with this one: no clean node may keep an old one
+            MarkSubtreeDirty();
         }
+    }
+
+    /// <summary>The physics index took this node's move report: the world pose is brought up to date, so the next move of an ancestor reaches it and reports again.</summary>
+    internal void TakeMoveReport()
+    {
+        _moveReported = false;
+        Refresh();
+    }
+
+    /// <summary>After a new parent: the own count is set so the chain's sum is above what it was, never back to a value a reader may hold.</summary>
+    private void KeepVersionRising(int versionBefore)
+    {
+        var parentVersion = _parent?.Version ?? 0;
+        _ownVersion = unchecked(versionBefore + 1 - parentVersion);
     }
 
     internal void SetSceneRecursive(Scenes.Scene scene)
@@ -369,25 +473,75 @@ public sealed class Transform : Component
     internal void CopyLocalPose(Transform other)
     {
         _localPosition = other._localPosition;
-        _localRotation = other._localRotation;
+        StoreLocalRotation(other.ResolvedLocalRotation);
         _localScale = other._localScale;
         MarkDirty();
     }
 
+    /// <summary>Counts a change of this node's local pose and marks it and its descendants dirty, stopping at any already dirty.</summary>
+    /// <remarks>
+    /// A node is only ever cleaned after its parent (<see cref="Refresh"/> cleans the chain from the
+    /// root down), so below a dirty node everything is dirty already, and its watchers have been
+    /// told: going further would only repeat that work. The versions below need no visit either,
+    /// as they include this node's count.
+    /// </remarks>
     private void MarkDirty()
     {
+        _ownVersion++;
+        if (_dirty)
+        {
+            // everything below is dirty already: not even the children need a look
+            ReportMove();
+            return;
+        }
+
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
         _dirty = true;
-        _version++;
+        ReportMove();
+
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (!child._dirty)
+            {
+                child.MarkSubtreeDirty();
+            }
+        }
+    }
+
+    private void ReportMove()
+    {
         if (_watcher is not null && !_moveReported)
         {
             _moveReported = true;
             _watcher.TransformMoved(this);
         }
+    }
 
-        for (var i = 0; i < _children.Count; i++)
+    private Quaternion ResolvedLocalRotation
+    {
+        get
         {
-            _children[i].MarkDirty();
+            if (_rotationPending)
+            {
+                // the same operations as the LocalEulerAngles setter, so the bits are the same
+                _localRotation = Quaternion.Normalize(Mathf.Euler(_eulerSource));
+                _rotationPending = false;
+            }
+
+            return _localRotation;
         }
+    }
+
+    private void StoreLocalRotation(Quaternion rotation)
+    {
+        _localRotation = rotation;
+        _fromEuler = false;
+        _rotationPending = false;
     }
 
     private void Refresh()
@@ -397,18 +551,22 @@ public sealed class Transform : Component
             return;
         }
 
+        var localRotation = ResolvedLocalRotation;
+
         if (_parent is null)
         {
             _worldPosition = _localPosition;
-            _worldRotation = _localRotation;
+            _worldRotation = localRotation;
             _worldScale = _localScale;
+            _cleanVersion = _ownVersion;
         }
         else
         {
             _parent.Refresh();
-            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * localRotation);
             _worldScale = _parent._worldScale * _localScale;
             _worldPosition = _parent._worldPosition + Vector3.Transform(_localPosition * _parent._worldScale, _parent._worldRotation);
+            _cleanVersion = unchecked(_parent._cleanVersion + _ownVersion);
         }
 
         _dirty = false;

@@ -81,6 +81,9 @@ public sealed class World
 
     public InputState InputState { get; } = new();
 
+    /// <summary>The components looked up every frame (cameras, canvases, lights, …), kept as they are enabled and disabled.</summary>
+    public EngineRegistries Registries { get; } = new();
+
     /// <summary>Where the frame's input comes from; null when a test feeds <see cref="InputState"/> itself.</summary>
     public IInputSource? InputSource { get; set; }
 

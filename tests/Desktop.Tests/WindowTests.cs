@@ -107,7 +107,8 @@ public sealed class WindowTests
             var scale = 0.5f;
             var x = (Width / 2f) + ((0 - ((Content.Interface.ToolBar.PerRow - 1) * 0.5f)) * Content.Interface.ToolBar.Spacing * scale);
             var fromBottom = (Content.Interface.ToolBar.BottomRow + Content.Interface.ToolBar.RowSpacing) * scale;
-            Xdotool.Click(display.Name, window, (int)x, (int)(Height - fromBottom));
+            // held for several frames, so a busy machine's slow frames still see it down
+            Xdotool.Click(display.Name, window, (int)x, (int)(Height - fromBottom), holdMs: 250);
             var clicked = WaitFor(() => ReadShared(log).Contains(AreaReport.ToolLogPrefix + "CleaningFloor", StringComparison.Ordinal), TimeSpan.FromSeconds(15));
             Assert.True(clicked, "the click on the broom's button chose no tool:\n" + program.Output);
             Assert.False(program.HasExited, "the program ended early:\n" + program.Output);

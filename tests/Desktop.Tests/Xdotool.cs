@@ -61,13 +61,13 @@ internal static class Xdotool
         throw new TimeoutException($"no window named '{title}' appeared within {timeout}");
     }
 
-    /// <summary>A press held for 30 ms: a click in one poll (press and release together) goes unseen.</summary>
-    public static void Click(string display, string window, int x, int y)
+    /// <summary>A press held for 30 ms (or <paramref name="holdMs"/>): a click in one poll (press and release together) goes unseen.</summary>
+    public static void Click(string display, string window, int x, int y, int holdMs = 30)
     {
         Run(display, TimeSpan.FromSeconds(5), "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Thread.Sleep(100);
         Run(display, TimeSpan.FromSeconds(5), "mousedown", "1");
-        Thread.Sleep(30);
+        Thread.Sleep(holdMs);
         Run(display, TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 
@@ -77,7 +77,8 @@ internal static class Xdotool
         Run(display, TimeSpan.FromSeconds(5), "windowfocus", window);
         Thread.Sleep(100);
         Run(display, TimeSpan.FromSeconds(5), "keydown", key);
-        Thread.Sleep(60);
+        // held for several frames, so a busy machine's slow frames still see it down
+        Thread.Sleep(250);
         Run(display, TimeSpan.FromSeconds(5), "keyup", key);
     }
 }

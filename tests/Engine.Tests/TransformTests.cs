@@ -71,4 +71,77 @@ public class TransformTests
         obj.Transform.SetParent(null);
         Assert.True(obj.ActiveInHierarchy);
     }
+
+    /// <summary>The world pose composed afresh from the local poses up the chain, with no cache involved.</summary>
+    private static (Vector3 Position, Quaternion Rotation, Vector3 Scale) Fresh(Transform t)
+    {
+        if (t.Parent is null)
+        {
+            return (t.LocalPosition, t.LocalRotation, t.LocalScale);
+        }
+
+        var (position, rotation, scale) = Fresh(t.Parent);
+        return (position + Vector3.Transform(t.LocalPosition * scale, rotation), Quaternion.Normalize(rotation * t.LocalRotation), scale * t.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Cached_world_poses_and_versions_stay_right_through_writes_that_nobody_reads(int seed)
+    {
+        using var h = new Harness();
+        var random = new System.Random(seed);
+        var nodes = new List<Transform> { new SceneObject("root").Transform };
+        for (var i = 1; i < 40; i++)
+        {
+            nodes.Add(new SceneObject("n" + i, nodes[random.Next(nodes.Count)]).Transform);
+        }
+
+        Vector3 Any() => new((float)random.NextDouble() * 4f - 2f, (float)random.NextDouble() * 4f - 2f, (float)random.NextDouble() * 4f - 2f);
+        var seen = new Dictionary<Transform, (int Version, Vector3 Position, Quaternion Rotation)>();
+
+        // many writes between reads, and reads of a few nodes only, so whole subtrees stay dirty while their ancestors move again
+        for (var step = 0; step < 3000; step++)
+        {
+            var node = nodes[random.Next(nodes.Count)];
+            switch (random.Next(7))
+            {
+                case 0:
+                    node.LocalPosition = Any();
+                    break;
+                case 1:
+                    node.LocalRotation = Mathf.Euler(Any() * 90f);
+                    break;
+                case 2:
+                    node.LocalScale = new Vector3(0.5f) + (Any() * 0.2f);
+                    break;
+                case 3:
+                    node.Position = Any();
+                    break;
+                case 4:
+                    var parent = nodes[random.Next(nodes.Count)];
+                    if (!parent.IsChildOf(node))
+                    {
+                        node.SetParent(parent, keepWorldPose: random.Next(2) == 0);
+                    }
+
+                    break;
+                default:
+                    // read: this cleans the node and its ancestors, never its subtree
+                    var fresh = Fresh(node);
+                    var version = node.Version;
+                    Near(fresh.Position, node.Position, 1e-3f);
+                    Assert.True(MathF.Abs(Quaternion.Dot(fresh.Rotation, node.Rotation)) > 0.9999f, $"rotation of {node.Name} at step {step}");
+                    Near(fresh.Scale, node.LossyScale, 1e-3f);
+                    if (seen.TryGetValue(node, out var before) && (before.Position != node.Position || before.Rotation != node.Rotation))
+                    {
+                        Assert.NotEqual(before.Version, version);
+                    }
+
+                    seen[node] = (version, node.Position, node.Rotation);
+                    break;
+            }
+        }
+    }
 }

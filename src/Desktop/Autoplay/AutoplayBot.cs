@@ -38,6 +38,7 @@ public sealed class AutoplayBot : IInputSource
     private Vector2 _clickAt;
     private bool _releasePending;
     private float _nextRandomChoice = -1f;
+    private float _lastZ = float.NegativeInfinity;
 
     public AutoplayBot(AutoplayMode mode, IInputSource? device = null)
     {
@@ -143,11 +144,14 @@ public sealed class AutoplayBot : IInputSource
     private ToolButton? PlannedChoice(ToolPlan plan)
     {
         var areas = plan.Areas;
-        // a player put back behind areas already passed (a benchmark's lap) plans them again
-        while (_nextArea > 0 && plan.DistanceTo(areas[_nextArea - 1]) > 0f)
+        // a player put back on the start line (a benchmark's lap) plans the course again
+        var z = plan.Player.Transform.Position.Z;
+        if (z < _lastZ)
         {
-            _nextArea--;
+            _nextArea = 0;
         }
+
+        _lastZ = z;
 
         while (_nextArea < areas.Count && plan.DistanceTo(areas[_nextArea]) < 0f)
         {

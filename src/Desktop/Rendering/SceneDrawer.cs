@@ -104,7 +104,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
-        EngineObject.FindObjectsOfType(_particleSystems);
+        world.Registries.ParticleSystems.CopyTo(_particleSystems);
         for (var p = 0; p < _particleSystems.Count; p++)
         {
             AddParticles(_particleSystems[p]);
@@ -365,7 +365,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var settings = RenderSettings.Current;
         Light? sun = null;
         var lights = _lights;
-        EngineObject.FindObjectsOfType(lights);
+        World.Current.Registries.Lights.CopyTo(lights);
         for (var i = 0; i < lights.Count; i++)
         {
             if (lights[i].Type == LightType.Directional)

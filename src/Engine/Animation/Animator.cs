@@ -360,14 +360,21 @@ public sealed class Animator : Component
 
             var track = tracks[i];
             var value = track.ValueAt(_time);
+            // a track that holds still writes nothing, so the bone's subtree keeps its cached world poses
             if (track.IsPosition)
             {
-                bone.LocalPosition = blending ? Vector3.Lerp(_blendPositions[i], value, weight) : value;
+                bone.SetLocalPositionIfChanged(blending ? Vector3.Lerp(_blendPositions[i], value, weight) : value);
+                continue;
+            }
+
+            if (blending)
+            {
+                bone.SetLocalRotationIfChanged(Quaternion.Slerp(_blendRotations[i], Mathf.Euler(value), weight));
             }
             else
             {
-                var rotation = Mathf.Euler(value);
-                bone.LocalRotation = blending ? Quaternion.Slerp(_blendRotations[i], rotation, weight) : rotation;
+                // turned into a quaternion only if something reads the bone: most bones nobody does
+                bone.SetLocalEulerLazily(value);
             }
         }
     }

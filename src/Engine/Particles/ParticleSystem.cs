@@ -120,6 +120,7 @@ public class ParticleSystem : Component
     internal override void EngineEnable()
     {
         World.Current.GetSystem<ParticleSimulation>().Add(this);
+        World.Current.Registries.ParticleSystems.Add(this);
         if (PlayOnAwake)
         {
             Play();
@@ -129,6 +130,7 @@ public class ParticleSystem : Component
     internal override void EngineDisable()
     {
         World.Current.GetSystem<ParticleSimulation>().Remove(this);
+        World.Current.Registries.ParticleSystems.Remove(this);
         _playing = false;
         Clear();
     }

@@ -263,7 +263,7 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         c._indexedShapeStamp = c.ShapeStamp;
         c._staticSlot = _statics.Add(c, IndexBox(c));
         c.CachedTransform._watcher = this;
-        c.CachedTransform._moveReported = false;
+        c.CachedTransform.TakeMoveReport();
         if (!c.IsTrigger)
         {
             WakeAll();
@@ -358,7 +358,7 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         for (var i = 0; i < _movedTransforms.Count; i++)
         {
             var t = _movedTransforms[i];
-            t._moveReported = false;
+            t.TakeMoveReport();
             if (!EngineObject.IsAlive(t))
             {
                 continue;

@@ -26,14 +26,22 @@ public sealed class Camera : Component
 
     public float OrthographicSize { get; set; } = 5f;
 
-    /// <summary>The enabled camera on the first active object tagged "MainCamera", or null.</summary>
+    /// <summary>The first enabled camera, in lookup order, on an active object tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {
         get
         {
-            var obj = SceneObject.FindWithTag(MainCameraTag);
-            var camera = obj?.GetComponent<Camera>();
-            return camera is not null && camera.Enabled ? camera : null;
+            var cameras = World.Current.Registries.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var camera = cameras[i];
+                if (camera.SceneObject.CompareTag(MainCameraTag))
+                {
+                    return camera;
+                }
+            }
+
+            return null;
         }
     }
 
@@ -83,6 +91,10 @@ public sealed class Camera : Component
 
     /// <summary>World to camera space, in the world's left-handed convention (the camera looks along +Z).</summary>
     public Matrix4x4 WorldToCameraMatrix => Transform.WorldToLocalMatrix;
+
+    internal override void EngineEnable() => World.Current.Registries.Cameras.Add(this);
+
+    internal override void EngineDisable() => World.Current.Registries.Cameras.Remove(this);
 
     private Vector3 ScreenToLocal(float x, float y, float depth)
     {

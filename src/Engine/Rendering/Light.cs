@@ -11,4 +11,8 @@ public sealed class Light : Component
 
     /// <summary>Reach of a point light in metres.</summary>
     public float Range { get; set; } = 10f;
+
+    internal override void EngineEnable() => World.Current.Registries.Lights.Add(this);
+
+    internal override void EngineDisable() => World.Current.Registries.Lights.Remove(this);
 }

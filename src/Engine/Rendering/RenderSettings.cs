@@ -20,5 +20,9 @@ public sealed class RenderSettings : Component
     public float FogEnd { get; set; } = 90f;
 
     /// <summary>The enabled settings of the loaded scenes, or null (the renderer then uses defaults).</summary>
-    public static RenderSettings? Current => EngineObject.FindObjectOfType<RenderSettings>();
+    public static RenderSettings? Current => World.Current.Registries.RenderSettings.First;
+
+    internal override void EngineEnable() => World.Current.Registries.RenderSettings.Add(this);
+
+    internal override void EngineDisable() => World.Current.Registries.RenderSettings.Remove(this);
 }

@@ -175,6 +175,7 @@ public sealed class SceneRegistry
         root.Scene.RemoveRoot(root);
         Persistent.AddRoot(root);
         root.Transform.SetSceneRecursive(Persistent);
+        HierarchyOrder.Moved();
     }
 
     /// <summary>Completes the operations asked for before this frame: unloads first, then loads.</summary>

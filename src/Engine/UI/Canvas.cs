@@ -46,7 +46,7 @@ public sealed class Canvas : Component
     /// <summary>Fills <paramref name="results"/> with the enabled canvases of the loaded scenes, lowest <see cref="SortOrder"/> first (ties in load order).</summary>
     public static void CollectSorted(List<Canvas> results)
     {
-        EngineObject.FindObjectsOfType(results);
+        World.Current.Registries.Canvases.CopyTo(results);
         // insertion sort: stable, allocation-free, and there are only a few canvases
         for (var i = 1; i < results.Count; i++)
         {
@@ -61,6 +61,10 @@ public sealed class Canvas : Component
             results[j + 1] = c;
         }
     }
+
+    internal override void EngineEnable() => World.Current.Registries.Canvases.Add(this);
+
+    internal override void EngineDisable() => World.Current.Registries.Canvases.Remove(this);
 
     /// <summary>Appends the visible graphics under this canvas in drawing order (parents before children, siblings in order).</summary>
     public void CollectGraphics(List<Graphic> results) => Collect(SceneObject, results);
@@ -85,10 +89,25 @@ public sealed class Canvas : Component
         for (var c = 0; c < children.Count; c++)
         {
             // a nested canvas draws on its own
-            if (children[c].SceneObject.GetComponent<Canvas>() is null)
+            if (!HasCanvas(children[c].SceneObject))
             {
                 Collect(children[c].SceneObject, results);
             }
         }
+    }
+
+    // a plain type test on a sealed type: the generic lookup would go through the runtime's cast helper for every component
+    private static bool HasCanvas(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas && EngineObject.IsAlive(components[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

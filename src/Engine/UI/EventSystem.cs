@@ -14,7 +14,7 @@ public sealed class EventSystem : Component
     private readonly List<Graphic> _graphics = new(64);
 
     /// <summary>The enabled event system of the loaded scenes, or null.</summary>
-    public static EventSystem? Current => FindObjectOfType<EventSystem>();
+    public static EventSystem? Current => World.Current.Registries.EventSystems.First;
 
     /// <summary>Whether the pointer (a finger id, or -1 for the mouse) is over a UI element that takes pointer input.</summary>
     public bool IsPointerOverGameObject(int pointerId = -1) =>
@@ -67,4 +67,8 @@ public sealed class EventSystem : Component
         position = default;
         return false;
     }
+
+    internal override void EngineEnable() => World.Current.Registries.EventSystems.Add(this);
+
+    internal override void EngineDisable() => World.Current.Registries.EventSystems.Remove(this);
 }

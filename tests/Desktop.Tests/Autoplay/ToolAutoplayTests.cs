@@ -29,7 +29,9 @@ public class ToolAutoplayTests
         Assert.All(bad.Crossings, c => Assert.NotEqual(c.Kind, c.Tool));
         Assert.All(bad.Crossings, c => Assert.False(c.Boosted));
         Assert.True(good.RaceSeconds <= 0.75f * bad.RaceSeconds, $"good {good.RaceSeconds:0.00} s, bad {bad.RaceSeconds:0.00} s");
+        // one choice per area: none for the red carpet when good (no tool fits it), a misfit for every area when bad
         Assert.Equal(11, good.ToolClicks);
+        Assert.Equal(SandboxCourse.Areas.Length, bad.ToolClicks);
     }
 
     [Fact]

@@ -219,6 +219,66 @@ public class AnimatorTests
         Assert.True(counter.Steps >= 8);
     }
 
+    [Fact]
+    public void A_bone_held_still_marks_nothing_while_a_moving_one_moves_its_subtree()
+    {
+        using var h = new Harness();
+        var root = new SceneObject("Character");
+        var still = new SceneObject("Still", root.Transform);
+        var stillTip = new SceneObject("StillTip", still.Transform).Transform;
+        var swing = new SceneObject("Swing", root.Transform);
+        var swingTip = new SceneObject("SwingTip", swing.Transform).Transform;
+        swingTip.LocalPosition = new Vector3(0f, 1f, 0f);
+        var clip = new AnimationClip("wave", 1f)
+            .RotateBone("Still", _ => new Vector3(10f, 20f, 30f))
+            .MoveBone("Still", _ => new Vector3(0f, 0.5f, 0f))
+            .RotateBone("Swing", t => new Vector3(0f, 0f, 90f * t));
+        var controller = new AnimatorController();
+        controller.AddState("Wave", clip);
+        root.AddComponent<Animator>().Controller = controller;
+        h.Step(2);
+        var stillPose = (stillTip.Position, stillTip.Rotation, stillTip.Version);
+        var swingBefore = (swingTip.Position, swingTip.Version);
+
+        h.Step(10);
+
+        Assert.Equal(stillPose, (stillTip.Position, stillTip.Rotation, stillTip.Version));
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), still.Transform.LocalPosition);
+        Assert.True(Vector3.Distance(new Vector3(10f, 20f, 30f), still.Transform.LocalEulerAngles) < 0.01f);
+        Assert.NotEqual(swingBefore.Version, swingTip.Version);
+        Assert.NotEqual(swingBefore.Position, swingTip.Position);
+    }
+
+    [Fact]
+    public void A_bone_read_only_at_the_end_has_exactly_the_pose_of_one_read_every_frame()
+    {
+        using var h = new Harness();
+        var (watched, watchedLeg, _) = Character();
+        var (unwatched, unwatchedLeg, _) = Character();
+        watched.Play("Walk");
+        unwatched.Play("Walk");
+
+        // walk, then part of the way through the one-shot lose clip, reading one rig all along
+        for (var frame = 0; frame < 80; frame++)
+        {
+            if (frame == 65)
+            {
+                watched.SetTrigger("lose");
+                unwatched.SetTrigger("lose");
+            }
+
+            h.Step();
+            _ = watchedLeg.Position;
+            _ = watchedLeg.Rotation;
+        }
+
+        Assert.Equal("Lose", unwatched.CurrentStateName);
+        Assert.NotEqual(Quaternion.Identity, watchedLeg.LocalRotation);
+        Assert.Equal(watchedLeg.LocalRotation, unwatchedLeg.LocalRotation);
+        Assert.Equal(watchedLeg.Rotation, unwatchedLeg.Rotation);
+        Assert.Equal(watchedLeg.Position, unwatchedLeg.Position);
+    }
+
     public sealed class StepCounter : Behaviour
     {
         public int Steps { get; private set; }
