@@ -3,7 +3,6 @@ using Brimdash;
 using Content.Characters;
 using Content.Levels;
 using Engine;
-using Engine.Scenes;
 
 namespace Bench.Sandbox;
 
@@ -40,10 +39,18 @@ public sealed class SandboxRace
     {
         var others = racerCount - 1;
         World = World.CreateCurrent();
-        World.Boot([new SceneDefinition(SandboxLevelBuilder.SceneName, SandboxLevelBuilder.Build)]);
+        // the level as the game brings it up: loader, core, environment, interface (with the
+        // tool buttons the bot presses) and the sandbox, on a first start of a data folder of its own
+        Application.OverridePersistentDataPath(Path.Combine(Path.GetTempPath(), "brimdash-bench-sandbox-" + Guid.NewGuid().ToString("N")));
+        Application.GameAssembly = typeof(Content.Scenes.SceneCatalogue).Assembly;
+        World.Boot(Content.Scenes.SceneCatalogue.BuildList());
         Bot = new Desktop.Autoplay.AutoplayBot(Desktop.AutoplayMode.Good);
         World.InputSource = Bot;
-        World.Tick(1f / 60f);
+        for (var i = 0; i < 3; i++)
+        {
+            World.Tick(1f / 60f);
+        }
+
         _pool = EngineObject.FindObjectOfType<Brimdash.Cleaning.Pool.Pool>()!;
         _laundryArea = Area(BehaviourType.LaundryCleaning);
         _lapEnd = SandboxCourse.StartOf(SandboxCourse.Areas.Length - 1) - 0.5f;

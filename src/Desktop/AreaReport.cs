@@ -35,6 +35,19 @@ public sealed class AreaReport
         PlayerSelectedToolEvent.Subscribe(_onSelected);
     }
 
+    /// <summary>Forgets the level's crossings and its player, for the next level.</summary>
+    public void StartOver()
+    {
+        _crossings.Clear();
+        _areas = null;
+        _movement = null;
+        _tools = null;
+        _index = 0;
+        _inside = false;
+        _boosted = false;
+        _tool = null;
+    }
+
     /// <summary>The areas crossed so far, in running order.</summary>
     public IReadOnlyList<Crossing> Crossings => _crossings;
 

@@ -32,7 +32,7 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with fixed 1/60 s frames, as fast as possible." };
         var frames = WholeNumber("--frames", 1, "Stop after N frames (default: a window runs until it is closed; headless, 600 frames, or with --autoplay until the race is decided).");
         var seed = WholeNumber("--seed", int.MinValue, "Seed the random numbers so a run repeats exactly.");
-        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "The folder for saved progression instead of the per-user one (nothing is saved yet)." };
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "The folder for the saved coins and progression instead of the per-user one." };
         var logFile = new Option<string?>("--log") { HelpName = "FILE", Description = "Also write the log to FILE, in a folder that exists." };
         var editor = new Option<bool>("--editor") { Description = "Start as the editor does (with --scene, from any scene)." };
         var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = $"The scene to start in, with --editor (one of {scenes})." };
@@ -46,10 +46,11 @@ public static class CommandLine
             Description = "Let a bot tap the race into motion (the three will choose tools differently once there are tool buttons).",
             CustomParser = ParseAutoplay,
         };
+        var levels = WholeNumber("--levels", 1, "With --headless --autoplay: play N levels in a row, going on from each end view as a player would.");
         var poseSheet = new Option<string?>("--pose-sheet") { HelpName = "FILE", Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit; it takes only --width and --height." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, poseSheet,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet,
         };
 
         var parsed = root.Parse(args);
@@ -80,6 +81,7 @@ public static class CommandLine
                 Height = result.GetValue(height),
                 Autoplay = result.GetValue(autoplay),
                 PoseSheetFile = result.GetValue(poseSheet),
+                Levels = result.GetValue(levels) ?? 0,
             };
             if (options.Scene is not null && FindScene(options.Scene) is { } known)
             {
@@ -131,6 +133,16 @@ public static class CommandLine
             return $"--scene: there is no scene '{o.Scene}'; the scenes are {scenes}.";
         }
 
+        if (o.Levels > 0 && (!o.Headless || o.Autoplay == AutoplayMode.None))
+        {
+            return "--levels needs --headless and --autoplay: the bot plays the levels one after the other.";
+        }
+
+        if (o.Levels > 0 && o.Frames > 0)
+        {
+            return "--levels plays each level until it is decided; it cannot be combined with --frames.";
+        }
+
         if (screenshotFrameGiven && o.ScreenshotFile is null)
         {
             return "--screenshot-frame needs --screenshot.";
@@ -174,6 +186,7 @@ public static class CommandLine
         : o.ScreenshotFile is not null ? "--screenshot"
         : screenshotFrameGiven ? "--screenshot-frame"
         : o.Autoplay != AutoplayMode.None ? "--autoplay"
+        : o.Levels > 0 ? "--levels"
         : null;
 
     private static string? NameMissing(string option, string? path) =>

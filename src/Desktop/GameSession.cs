@@ -1,4 +1,6 @@
 using Content.Scenes;
+using Core;
+using Core.Events.LevelEvents;
 using Desktop.Autoplay;
 using Engine;
 using Engine.Logging;
@@ -28,10 +30,12 @@ public sealed class GameSession : IDisposable
         Application.OverridePersistentDataPath(options.DataDirectory);
         Application.IsEditor = options.Editor;
         Application.GameAssembly = typeof(SceneCatalogue).Assembly;
-        var start = options.Editor && options.Scene is not null ? options.Scene : SceneCatalogue.DefaultStartScene;
-        World.Boot(SceneCatalogue.BuildList(start));
+        Errors = new ErrorCounter();
+        World.Logger.AddSink(Errors);
         Race = new RaceWatcher();
+        Boot(options);
         Areas = new AreaReport();
+        StartGameEvent.Subscribe(Areas.StartOver);
         if (options.Autoplay != AutoplayMode.None)
         {
             Bot = new AutoplayBot(options.Autoplay);
@@ -40,6 +44,12 @@ public sealed class GameSession : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Counts the error lines of the run's log.</summary>
+    public ErrorCounter Errors { get; }
+
+    /// <summary>Why the scene catalogue was refused at start, or null when the game came up.</summary>
+    public string? CatalogueProblem => GameDataController.IsNull ? null : GameDataController.Instance.CatalogueProblem;
 
     /// <summary>Who won the race of this run, read from the game's win events.</summary>
     public RaceWatcher Race { get; }
@@ -77,6 +87,27 @@ public sealed class GameSession : IDisposable
     }
 
     public void Dispose() => _fileSink?.Dispose();
+
+    /// <summary>
+    /// A plain run opens the loader, which brings up the core of the saved progression; an editor run
+    /// opens the asked scene itself, and the editor start-up brings up the loader and core around it.
+    /// </summary>
+    private void Boot(RunOptions options)
+    {
+        var buildList = SceneCatalogue.BuildList();
+        if (!options.Editor || options.Scene is null)
+        {
+            World.Boot(buildList);
+        }
+        else
+        {
+            World.Scenes.SetBuildList(buildList);
+            World.Scenes.LoadNow(options.Scene);
+        }
+
+        // returns at once unless the run is an editor one
+        GameStartInitializerInEditor.AfterSceneLoad();
+    }
 
     /// <summary>The log file, or the one line that says why it cannot be written (say, a folder the user may not write in).</summary>
     private static FileLogSink OpenLog(string path)

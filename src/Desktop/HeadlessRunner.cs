@@ -17,9 +17,79 @@ public static class HeadlessRunner
     public static int Run(RunOptions options)
     {
         using var session = new GameSession(options);
+        if (session.CatalogueProblem is not null)
+        {
+            // the log has said what is wrong on stderr; no level is started
+            return CommandLine.PathError;
+        }
+
+        if (options.Levels > 0)
+        {
+            PlayLevels(session, options.Levels, Console.Out);
+            return 0;
+        }
+
         Play(session, options);
         session.WriteSummary(Console.Out);
         return 0;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="levels"/> levels in a row: each until it is decided and the winner has
+    /// celebrated, then its summary, then the bot taps the end view and the game reloads the level
+    /// the saved progression selects; at the end, one line of totals.
+    /// </summary>
+    public static void PlayLevels(GameSession session, int levels, TextWriter output)
+    {
+        var bot = session.Bot ?? throw new InvalidOperationException("Playing levels in a row needs the autoplay bot.");
+        var world = session.World;
+        var wins = 0;
+        for (var level = 0; level < levels; level++)
+        {
+            var left = session.Race.LevelsLeft;
+            var frames = 0;
+            while (!(session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= AfterWinSeconds) && frames < MaxAutoplayFrames)
+            {
+                Step(session, world);
+                frames++;
+            }
+
+            if (session.Race.Winner == RaceWatcher.PlayerName)
+            {
+                wins++;
+            }
+
+            session.WriteSummary(output);
+            // a level still undecided after ten minutes of game time has no end view to go on from
+            if (level == levels - 1 || !session.Race.IsDecided)
+            {
+                break;
+            }
+
+            // the bot goes on as a player would; the reload starts with the tap's StartGameEvent
+            bot.GoOn();
+            frames = 0;
+            while (session.Race.LevelsLeft == left && frames < MaxAutoplayFrames)
+            {
+                Step(session, world);
+                frames++;
+            }
+
+            if (session.Race.LevelsLeft == left)
+            {
+                Log.Error("levels: the end view never took the bot's tap, so the next level did not come");
+                break;
+            }
+        }
+
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"levels: n={levels} wins={wins} errors={session.Errors.Count}"));
+    }
+
+    private static void Step(GameSession session, World world)
+    {
+        world.Tick(FrameSeconds);
+        session.Race.AfterFrame();
+        session.Areas.AfterFrame();
     }
 
     /// <summary>

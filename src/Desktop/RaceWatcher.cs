@@ -3,6 +3,8 @@ using Brimdash;
 using Brimdash.Events;
 using Content.Characters;
 using Core;
+using Core.Events;
+using Core.Events.LevelEvents;
 using Core.Events.UIEvents;
 using Engine;
 using Engine.Animation;
@@ -11,8 +13,9 @@ namespace Desktop;
 
 /// <summary>
 /// Listens to the race's events on the mediator and remembers when the first tap started the race,
-/// who won, and when; after the player's win it watches the player's body until the victory dance
-/// starts, and says so.
+/// who won, and when, and which level and core it was; after the player's win it watches the
+/// player's body until the victory dance starts, and says so. A <c>StartGameEvent</c> starts it
+/// over for the next level.
 /// </summary>
 public sealed class RaceWatcher
 {
@@ -22,15 +25,51 @@ public sealed class RaceWatcher
     private readonly Action _onPlayerWin;
     private readonly Action _onAIWin;
     private readonly Action<ScreenCode> _onScreen;
+    private readonly Action _onStartGame;
 
     public RaceWatcher()
     {
         _onPlayerWin = OnPlayerWin;
         _onAIWin = OnAIWin;
         _onScreen = OnScreen;
+        _onStartGame = StartOver;
         PlayerWinEvent.Subscribe(_onPlayerWin);
         AIWinEvent.Subscribe(_onAIWin);
         SetScreenEvent.Subscribe(_onScreen);
+        StartGameEvent.Subscribe(_onStartGame);
+    }
+
+    /// <summary>Frame count at which the level being watched came up (0 for the first).</summary>
+    public int StartFrame { get; private set; }
+
+    /// <summary>How many levels have been left for the next one so far.</summary>
+    public int LevelsLeft { get; private set; }
+
+    /// <summary>The level number shown to the player, asked as the race starts (or when the summary is written before); 0 without a progression.</summary>
+    public int Level { get; private set; }
+
+    /// <summary>The core scene the level is played in, or "none".</summary>
+    public string Core { get; private set; } = NoCore;
+
+    public const string NoCore = "none";
+
+    private bool _levelKnown;
+
+    /// <summary>Asks for the level and core now, unless they were noted as the race started; the win moves the progression on, so that comes first.</summary>
+    public void NoteLevel()
+    {
+        if (_levelKnown)
+        {
+            return;
+        }
+
+        _levelKnown = true;
+        var status = new ProgressionStatusEventArgs();
+        ProgressionStatusEvent.Send(status);
+        Level = status.levelIndex;
+        Core = SceneLoader.IsNull || SceneLoader.Instance.ActiveScenes[SceneType.Core].Count == 0
+            ? NoCore
+            : SceneLoader.Instance.ActiveScenes[SceneType.Core][0];
     }
 
     /// <summary>Game time of the first tap, which shows the gameplay screen and starts the race; NaN until then.</summary>
@@ -78,11 +117,27 @@ public sealed class RaceWatcher
         if (screen == ScreenCode.GamePlay && float.IsNaN(StartTime))
         {
             StartTime = Time.Elapsed;
+            NoteLevel();
         }
+    }
+
+    private void StartOver()
+    {
+        LevelsLeft++;
+        StartFrame = World.Current.Clock.FrameCount;
+        StartTime = float.NaN;
+        Winner = null;
+        WinTime = 0f;
+        VictoryTime = float.NaN;
+        _winnerBody = null;
+        _levelKnown = false;
+        Level = 0;
+        Core = NoCore;
     }
 
     private void Decide(string winner)
     {
+        NoteLevel();
         // a later finisher does not take the race from the first one
         if (Winner is null)
         {

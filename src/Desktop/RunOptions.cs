@@ -33,6 +33,9 @@ public sealed record RunOptions
     /// <summary>The bot that taps to start and presses the tool buttons, if any.</summary>
     public AutoplayMode Autoplay { get; init; }
 
+    /// <summary>Levels to play in a row, each to its end view and on; 0 for a run of one race.</summary>
+    public int Levels { get; init; }
+
     /// <summary>Write the tool-pose contact sheet here and end the run.</summary>
     public string? PoseSheetFile { get; init; }
 }

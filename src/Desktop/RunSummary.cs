@@ -1,14 +1,29 @@
 using System.Globalization;
+using Core.Events;
 using Engine;
 
 namespace Desktop;
 
-/// <summary>The one line a run ends with: who won, the winner's race time from the first tap to the finish, frames and coins.</summary>
+/// <summary>
+/// The one line a race ends with: who won, the winner's race time from the first tap to the finish,
+/// the frames the level took, the wallet's balance, and the level and core it was.
+/// </summary>
 public static class RunSummary
 {
-    public static string Format(string? winner, double seconds, int frames, int coins) =>
-        string.Create(CultureInfo.InvariantCulture, $"race: winner={winner ?? "none"} time={seconds:0.00} frames={frames} coins={coins}");
+    public static string Format(string? winner, double seconds, int frames, int coins, int level, string core) =>
+        string.Create(CultureInfo.InvariantCulture, $"race: winner={winner ?? "none"} time={seconds:0.00} frames={frames} coins={coins} level={level} core={core}");
 
-    public static string For(World world, RaceWatcher? race = null) =>
-        Format(race?.Winner, race?.RaceSeconds ?? 0f, world.Clock.FrameCount, 0);
+    public static string For(World world, RaceWatcher? race = null)
+    {
+        race?.NoteLevel();
+        return Format(race?.Winner, race?.RaceSeconds ?? 0f, world.Clock.FrameCount - (race?.StartFrame ?? 0), Coins(), race?.Level ?? 0, race?.Core ?? RaceWatcher.NoCore);
+    }
+
+    /// <summary>The wallet's balance, asked the way the coin counters ask; 0 without a wallet.</summary>
+    private static int Coins()
+    {
+        var request = new RequestCoinEventArgs();
+        RequestCoinEvent.Send(request);
+        return request.numberOfCoins;
+    }
 }

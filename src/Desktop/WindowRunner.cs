@@ -18,6 +18,11 @@ public static class WindowRunner
         }
 
         using var session = new GameSession(options);
+        if (session.CatalogueProblem is not null)
+        {
+            return CommandLine.PathError;
+        }
+
         var world = session.World;
         OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: options.ScreenshotFile is null);
         var renderer = new WindowRenderer();

@@ -26,6 +26,7 @@ public sealed class ResourceStore
 
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Type Type), object?> _loaded = new();
+    private readonly Dictionary<(string Path, Type Type), string> _problems = new();
 
     /// <summary>Folder that holds the JSON assets; by default "Resources" next to the program.</summary>
     public string RootFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -45,6 +46,37 @@ public sealed class ResourceStore
     public T? Load<T>(string path)
         where T : class
     {
+        var asset = Read<T>(path, out var problem, out var fresh);
+        if (problem is null || !fresh)
+        {
+            return asset;
+        }
+
+        // an asset that exists but is of another kind is the caller's mix-up, not a broken file
+        if (_registered.ContainsKey(Normalize(path)))
+        {
+            Log.Warning(problem);
+        }
+        else
+        {
+            Log.Error(problem);
+        }
+
+        return asset;
+    }
+
+    /// <summary>
+    /// As <see cref="Load{T}"/>, but writes nothing to the log: a caller that checks a whole set of
+    /// assets reports the problem itself, once, in its own words.
+    /// </summary>
+    public T? TryLoad<T>(string path, out string? problem)
+        where T : class => Read<T>(path, out problem, out _);
+
+    private T? Read<T>(string path, out string? problem, out bool fresh)
+        where T : class
+    {
+        problem = null;
+        fresh = true;
         var key = Normalize(path);
         if (_registered.TryGetValue(key, out var registered))
         {
@@ -53,36 +85,48 @@ public sealed class ResourceStore
                 return typed;
             }
 
-            Log.Warning($"Resource '{path}' is a {registered.GetType().Name}, not a {typeof(T).Name}; it cannot be served as one.");
+            problem = $"Resource '{path}' is a {registered.GetType().Name}, not a {typeof(T).Name}; it cannot be served as one.";
             return null;
         }
 
         if (_loaded.TryGetValue((key, typeof(T)), out var cached))
         {
+            fresh = false;
+            _problems.TryGetValue((key, typeof(T)), out problem);
             return (T?)cached;
         }
 
-        var asset = ReadJson<T>(path, key);
+        var asset = ReadJson<T>(path, key, out problem);
         _loaded[(key, typeof(T))] = asset;
+        if (problem is not null)
+        {
+            _problems[(key, typeof(T))] = problem;
+        }
+
         return asset;
     }
 
     /// <summary>Forgets loaded files so the next load reads them again.</summary>
-    public void ClearCache() => _loaded.Clear();
+    public void ClearCache()
+    {
+        _loaded.Clear();
+        _problems.Clear();
+    }
 
-    private T? ReadJson<T>(string path, string key)
+    private T? ReadJson<T>(string path, string key, out string? problem)
         where T : class
     {
+        problem = null;
         if (!IsSafe(key))
         {
-            Log.Error($"Resource path '{path}' is refused: it must stay inside the resources folder.");
+            problem = $"Resource path '{path}' is refused: it must stay inside the resources folder.";
             return null;
         }
 
         var file = Path.Combine(RootFolder, key + ".json");
         if (!File.Exists(file))
         {
-            Log.Error($"Resource '{path}' was not found (looked for {file}).");
+            problem = $"Resource '{path}' was not found (looked for {file}).";
             return null;
         }
 
@@ -92,19 +136,19 @@ public sealed class ResourceStore
             var asset = JsonSerializer.Deserialize<T>(stream, JsonOptions);
             if (asset is null)
             {
-                Log.Error($"Resource '{path}' is empty (null in {file}).");
+                problem = $"Resource '{path}' is empty (null in {file}).";
             }
 
             return asset;
         }
         catch (JsonException e)
         {
-            Log.Error($"Resource '{path}' is malformed: {e.Message}");
+            problem = $"Resource '{path}' is malformed: {e.Message}";
             return null;
         }
         catch (IOException e)
         {
-            Log.Error($"Resource '{path}' could not be read: {e.Message}");
+            problem = $"Resource '{path}' could not be read: {e.Message}";
             return null;
         }
     }
@@ -117,6 +161,7 @@ public sealed class ResourceStore
             if (loaded.Path == key)
             {
                 _loaded.Remove(loaded);
+                _problems.Remove(loaded);
             }
         }
     }

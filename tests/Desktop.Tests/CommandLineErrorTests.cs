@@ -43,6 +43,10 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --log {empty}", "--log")]
     [InlineData("--headless --data-dir {empty}", "--data-dir")]
     [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--headless --levels 3", "--levels")]
+    [InlineData("--autoplay good --levels 3", "--levels")]
+    [InlineData("--headless --autoplay good --levels 0", "--levels")]
+    [InlineData("--headless --autoplay good --levels 2 --frames 100", "--levels")]
     public void A_bad_option_is_one_plain_line_and_status_2(string args, string named)
     {
         var (status, ran, error) = Run(args);

@@ -11,7 +11,8 @@ public sealed partial class RunSummaryTests
     [Fact]
     public void The_time_is_the_winners_race_from_the_first_tap_to_the_finish()
     {
-        var options = new RunOptions { Headless = true, Autoplay = AutoplayMode.Good, Seed = 1 };
+        using var data = new TestDataFolder();
+        var options = new RunOptions { DataDirectory = data.Path, Headless = true, Autoplay = AutoplayMode.Good, Seed = 1 };
         using var session = new GameSession(options);
         var tappedAt = -1f;
 
@@ -35,13 +36,14 @@ public sealed partial class RunSummaryTests
     [Fact]
     public void A_race_without_a_winner_has_no_time()
     {
-        var options = new RunOptions { Headless = true, Frames = 200, Autoplay = AutoplayMode.Good };
+        using var data = new TestDataFolder();
+        var options = new RunOptions { DataDirectory = data.Path, Headless = true, Frames = 200, Autoplay = AutoplayMode.Good };
         using var session = new GameSession(options);
 
         HeadlessRunner.Play(session, options);
 
         Assert.True(session.Bot!.HasStarted, "the bot never tapped");
-        Assert.Matches(@"^race: winner=none time=0\.00 frames=200 coins=\d+$", session.Summary());
+        Assert.Matches(@"^race: winner=none time=0\.00 frames=200 coins=\d+ level=1 core=GardenCore$", session.Summary());
     }
 
     private static double SummaryTime(string summary)

@@ -94,7 +94,8 @@ public sealed class WindowTests
         var log = Path.Combine(Path.GetTempPath(), $"brimdash-tools-{Guid.NewGuid():N}.log");
         try
         {
-            using var program = new ProgramProcess(display.Name, "--log", log, "--frames", "20000");
+            using var data = new TestDataFolder();
+            using var program = new ProgramProcess(display.Name, "--log", log, "--frames", "20000", "--data-dir", data.Path);
             var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
             Thread.Sleep(1500);
 

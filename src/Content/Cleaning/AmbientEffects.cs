@@ -14,6 +14,9 @@ public static class AmbientEffects
     /// <summary>How near the player a stretch of scenery must be to stay on, in metres; beyond it the fog hides it anyway.</summary>
     public const float SceneryReach = 30f;
 
+    /// <summary>The environment's root of the trees along the run, whose stretches switch by distance.</summary>
+    public const string TreesName = "Trees";
+
     /// <summary>Suds rising from the left sink whenever a racer with a tool comes by.</summary>
     public static ParticleSystem SinkBubbles(Transform area)
     {

@@ -49,18 +49,12 @@ public static class SandboxCourse
         BehaviourType.HoseSpraying,
     ];
 
-    /// <summary>Where the area of an index starts along the run.</summary>
-    public static float StartOf(int index)
-    {
-        var z = FirstAreaStart;
-        for (var i = 0; i < index; i++)
-        {
-            z += Areas[i].Length + Gap;
-        }
+    /// <summary>The sandbox as a course the level builder lays out.</summary>
+    public static readonly CourseLayout Layout = new(SandboxLevelBuilder.SceneName, Areas);
 
-        return z;
-    }
+    /// <summary>Where the area of an index starts along the run.</summary>
+    public static float StartOf(int index) => Layout.StartOf(index);
 
     /// <summary>Where the finish line is along the run.</summary>
-    public static float FinishZ => StartOf(Areas.Length - 1) + Areas[^1].Length + RunOut;
+    public static float FinishZ => Layout.FinishZ;
 }

@@ -1,27 +1,52 @@
+using Content.Cores;
+using Content.Environments;
+using Content.Interface;
 using Content.Levels;
 using Content.Showcase;
 using Engine.Scenes;
 
 namespace Content.Scenes;
 
-/// <summary>The build list of the game: the loader first, then every scene a run can open.</summary>
+/// <summary>The build list of the game: the loader first, then the cores, their environment, interface and level scenes, and the test beds.</summary>
 public static class SceneCatalogue
 {
-    /// <summary>The scene a run opens when none is asked for.</summary>
+    /// <summary>The level a scene-by-scene look opens when none is asked for.</summary>
     public const string DefaultStartScene = SandboxLevelBuilder.SceneName;
 
-    /// <summary>
-    /// The scenes a run may be asked to start in: those a player can look at. The loader only opens
-    /// another, and the demo is the frame loop's own check, with nothing on screen.
-    /// </summary>
-    public static readonly IReadOnlyList<string> StartScenes = [SandboxLevelBuilder.SceneName, ShowcaseScene.Name];
-
-    /// <summary>The build list whose loader opens <paramref name="startScene"/>.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildList(string startScene = DefaultStartScene) =>
+    /// <summary>The scenes a run may be asked to start in as the editor does: every scene but the frame loop's own check.</summary>
+    public static readonly IReadOnlyList<string> StartScenes =
     [
-        new SceneDefinition(SceneNames.Loader, scene => LoaderSceneBuilder.Build(scene, startScene)),
+        SandboxLevelBuilder.SceneName,
+        MoreCourses.Backyard.SceneName,
+        MoreCourses.Chalet.SceneName,
+        CoreSceneBuilder.GardenCore,
+        CoreSceneBuilder.WinterCore,
+        EnvironmentBuilder.GardenScene,
+        EnvironmentBuilder.WinterScene,
+        RaceInterfaceBuilder.SceneName,
+        ShowcaseScene.Name,
+        SceneNames.Loader,
+    ];
+
+    /// <summary>The game's build list: its loader brings up the core of the saved progression.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList() => With(new SceneDefinition(SceneNames.Loader, LoaderSceneBuilder.Build));
+
+    /// <summary>The same scenes behind a loader that opens <paramref name="startScene"/> alone, to look at one scene by itself.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList(string startScene) =>
+        With(new SceneDefinition(SceneNames.Loader, scene => LoaderSceneBuilder.BuildOpener(scene, startScene)));
+
+    private static IReadOnlyList<SceneDefinition> With(SceneDefinition loader) =>
+    [
+        loader,
         new SceneDefinition(SceneNames.Demo, DemoSceneBuilder.Build),
         new SceneDefinition(ShowcaseScene.Name, ShowcaseSceneBuilder.Build),
+        new SceneDefinition(CoreSceneBuilder.GardenCore, CoreSceneBuilder.BuildGarden),
+        new SceneDefinition(CoreSceneBuilder.WinterCore, CoreSceneBuilder.BuildWinter),
+        new SceneDefinition(EnvironmentBuilder.GardenScene, EnvironmentBuilder.BuildGarden),
+        new SceneDefinition(EnvironmentBuilder.WinterScene, EnvironmentBuilder.BuildWinter),
+        new SceneDefinition(RaceInterfaceBuilder.SceneName, RaceInterfaceBuilder.Build),
         new SceneDefinition(SandboxLevelBuilder.SceneName, SandboxLevelBuilder.Build),
+        new SceneDefinition(MoreCourses.Backyard.SceneName, scene => SandboxLevelBuilder.Build(scene, MoreCourses.Backyard)),
+        new SceneDefinition(MoreCourses.Chalet.SceneName, scene => SandboxLevelBuilder.Build(scene, MoreCourses.Chalet)),
     ];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimdash;
+using Content.Interface;
 using CoreFramework;
 using Engine;
 using Engine.UI;
@@ -51,6 +52,7 @@ public sealed class AutoplayBot : IInputSource
         WaitingForStart,
         Pressed,
         Racing,
+        GoingOn,
     }
 
     public AutoplayMode Mode { get; }
@@ -60,6 +62,15 @@ public sealed class AutoplayBot : IInputSource
 
     /// <summary>Whether the bot has tapped the race into motion.</summary>
     public bool HasStarted => _phase == Phase.Racing;
+
+    /// <summary>Whether the bot should tap the end view, once it takes taps, to go on to the next level.</summary>
+    public bool GoesOn { get; private set; }
+
+    /// <summary>How many times the bot has gone on from an end view.</summary>
+    public int LevelsGoneOn { get; private set; }
+
+    /// <summary>Asks the bot to tap the end view once, as a player does to go on; it then plays the next level from its start.</summary>
+    public void GoOn() => GoesOn = true;
 
     /// <summary>How many tool buttons the bot has clicked.</summary>
     public int ToolClicks { get; private set; }
@@ -97,10 +108,36 @@ public sealed class AutoplayBot : IInputSource
                 state.ReleaseMouse(0);
                 _phase = Phase.Racing;
                 break;
+            case Phase.GoingOn:
+                state.SetMousePosition(_clickAt);
+                state.ReleaseMouse(0);
+                StartOver();
+                break;
             default:
+                if (GoesOn && !_releasePending && EngineObject.FindObjectOfType<LevelEndContinue>() is { Accepts: true } end)
+                {
+                    _clickAt = end.TapPoint;
+                    state.SetMousePosition(_clickAt);
+                    state.PressMouse(0);
+                    _phase = Phase.GoingOn;
+                    return;
+                }
+
                 PlayTools(state);
                 break;
         }
+    }
+
+    // the next level is a new one: its player, areas and buttons are found afresh
+    private void StartOver()
+    {
+        GoesOn = false;
+        LevelsGoneOn++;
+        _phase = Phase.WaitingForStart;
+        _readySince = -1f;
+        _plan = null;
+        _nextArea = 0;
+        _nextRandomChoice = -1f;
     }
 
     private void PlayTools(InputState state)

@@ -100,10 +100,25 @@ public sealed class SceneRegistry
         return op;
     }
 
-    /// <summary>Asks for a loaded scene to be unloaded; its objects are destroyed early in the next frame.</summary>
+    /// <summary>
+    /// Asks for a scene to be unloaded; its objects are destroyed early in the next frame. A load of
+    /// the name still waiting is called off instead, so a scene asked in and out in the same frame
+    /// never comes up at all.
+    /// </summary>
     public SceneOperation? UnloadAsync(string name)
     {
-        if (GetLoaded(name) is null && !IsPendingLoad(name))
+        var pending = LastPendingLoad(name);
+        if (pending >= 0)
+        {
+            var cancelled = _pending[pending];
+            _pending.RemoveAt(pending);
+            var off = new SceneOperation(name, isLoad: false, LoadSceneMode.Additive);
+            off.Complete();
+            cancelled.Complete();
+            return off;
+        }
+
+        if (GetLoaded(name) is null)
         {
             Log.Warning($"Scene '{name}' cannot be unloaded: it is not loaded.");
             return null;
@@ -217,17 +232,17 @@ public sealed class SceneRegistry
         _processing.Clear();
     }
 
-    private bool IsPendingLoad(string name)
+    private int LastPendingLoad(string name)
     {
-        for (var i = 0; i < _pending.Count; i++)
+        for (var i = _pending.Count - 1; i >= 0; i--)
         {
             if (_pending[i].IsLoad && _pending[i].SceneName == name)
             {
-                return true;
+                return i;
             }
         }
 
-        return false;
+        return -1;
     }
 
     private void UnloadNow(Scene scene)

@@ -1,13 +1,25 @@
+using Brimdash;
+using Content.Cores;
+using Content.Environments;
+using Content.Interface;
+using Content.Levels;
 using Content.Scenes;
+using Core;
+using Core.Events.LevelEvents;
+using Core.Events.ProgressionEvents;
+using Core.Events.UIEvents;
+using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Content.Tests.Scenes;
 
 public class SceneCatalogueTests
 {
     [Fact]
-    public void TheLoaderComesFirstAndOpensTheStartSceneAsTheActiveScene()
+    public void The_game_starts_in_the_loader_which_brings_up_the_first_core_its_scenes_and_the_sandbox_with_one_camera_light_and_event_system()
     {
         var list = SceneCatalogue.BuildList();
         Assert.Equal(SceneNames.Loader, list[0].Name);
@@ -16,7 +28,81 @@ public class SceneCatalogueTests
         using var h = new Harness(list);
         h.Step(3);
 
-        Assert.Equal(SceneCatalogue.DefaultStartScene, SceneManager.GetActiveScene().Name);
-        Assert.NotEmpty(SceneManager.GetActiveScene().RootObjects);
+        Assert.Null(GameDataController.Instance.CatalogueProblem);
+        Assert.Equal(SceneNames.Loader, SceneManager.GetActiveScene().Name);
+        Assert.Equal([CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, RaceInterfaceBuilder.SceneName, SandboxLevelBuilder.SceneName], LoadedScenes());
+        // the environment's preview camera and the interface's own event system are gone
+        Assert.Single(EngineObject.FindObjectsOfType<Camera>());
+        Assert.Single(EngineObject.FindObjectsOfType<Light>());
+        Assert.Single(EngineObject.FindObjectsOfType<EventSystem>());
+        Assert.Single(EngineObject.FindObjectsOfType<StandaloneInputModule>());
+        Assert.Equal(CoreSceneBuilder.GardenCore, Camera.Main!.SceneObject.Scene.Name);
+        h.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void The_catalogue_plays_the_two_cores_in_turn_each_with_the_sandbox_first_and_a_course_of_its_own_second()
+    {
+        using var h = new Harness(SceneCatalogue.BuildList());
+        h.Step(3);
+        var played = new List<(string Core, string Environment, string Level, int Areas)>();
+        for (var level = 0; level < 5; level++)
+        {
+            var loaded = LoadedScenes();
+            played.Add((loaded[0], loaded[1], loaded[3], EngineObject.FindObjectsOfType<Area>().Count));
+            ProgressionEvent.Send();
+            StartGameEvent.Send();
+            h.Step(3);
+        }
+
+        Assert.Equal(
+        [
+            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxLevelBuilder.SceneName, SandboxCourse.Areas.Length),
+            (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, SandboxLevelBuilder.SceneName, SandboxCourse.Areas.Length),
+            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, MoreCourses.Backyard.SceneName, MoreCourses.Backyard.Areas.Count),
+            (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, MoreCourses.Chalet.SceneName, MoreCourses.Chalet.Areas.Count),
+            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxLevelBuilder.SceneName, SandboxCourse.Areas.Length),
+        ], played);
+        h.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void The_end_view_is_hidden_during_the_race_and_a_tap_after_the_end_screen_goes_on_once()
+    {
+        using var h = new Harness(SceneCatalogue.BuildList());
+        h.Step(3);
+        var sent = 0;
+        StartGameEvent.Subscribe(() => sent++);
+        var end = EngineObject.FindObjectOfType<LevelEndContinue>()!;
+        Assert.False(end.view!.SceneObject.ActiveSelf);
+        Assert.False(EventSystem.Current!.IsPointerOverGameObject());
+
+        SetScreenEvent.Send(ScreenCode.LevelEndWin);
+        h.Step();
+        h.Click(end.TapPoint);
+        h.Step();
+        Assert.Equal(0, sent);
+
+        h.StepSeconds(LevelEndContinue.AcceptAfterSeconds);
+        h.Click(end.TapPoint);
+        h.Step();
+        h.Click(end.TapPoint);
+        h.Step();
+
+        Assert.Equal(1, sent);
+    }
+
+    private static List<string> LoadedScenes()
+    {
+        var names = new List<string>();
+        for (var i = 0; i < SceneManager.SceneCount; i++)
+        {
+            if (SceneManager.GetSceneAt(i).BuildIndex > 0)
+            {
+                names.Add(SceneManager.GetSceneAt(i).Name);
+            }
+        }
+
+        return names;
     }
 }

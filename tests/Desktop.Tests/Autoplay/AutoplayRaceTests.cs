@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Core;
 using Engine;
 using Engine.Logging;
 
@@ -9,7 +12,8 @@ public class AutoplayRaceTests
     [Fact]
     public void The_good_bot_taps_the_sandbox_race_into_motion_the_player_wins_and_strikes_the_victory_pose_four_seconds_later()
     {
-        var options = new RunOptions { Headless = true, Autoplay = AutoplayMode.Good, Seed = 1 };
+        using var data = new TestDataFolder();
+        var options = new RunOptions { DataDirectory = data.Path, Headless = true, Autoplay = AutoplayMode.Good, Seed = 1 };
         using var session = new GameSession(options);
         var logs = new MemoryLogSink();
         session.World.Logger.AddSink(logs);
@@ -36,7 +40,8 @@ public class AutoplayRaceTests
     [Fact]
     public void A_run_without_the_bot_never_starts_the_race()
     {
-        var options = new RunOptions { Headless = true, Frames = 300 };
+        using var data = new TestDataFolder();
+        var options = new RunOptions { DataDirectory = data.Path, Headless = true, Frames = 300 };
         using var session = new GameSession(options);
 
         HeadlessRunner.Play(session, options);
@@ -49,19 +54,109 @@ public class AutoplayRaceTests
     [Fact]
     public void The_headless_program_with_the_bot_reports_the_victory_dance_and_ends_on_the_players_win()
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
+        using var data = new TestDataFolder();
+        var (status, output) = RunProgram("--headless", "--autoplay", "good", "--data-dir", data.Path);
+
+        Assert.Equal(0, status);
+        Assert.Matches(@"(?m)^race: victory dance 4\.0\d s after the win$", output);
+        Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore$", output);
+    }
+
+    [Fact]
+    public void Six_levels_in_a_row_run_through_both_cores_and_the_next_run_goes_on_at_level_seven_with_the_saved_coins()
+    {
+        using var data = new TestDataFolder();
+        var (status, first) = RunProgram("--headless", "--autoplay", "good", "--levels", "6", "--data-dir", data.Path);
+
+        Assert.Equal(0, status);
+        var races = Summaries(first);
+        Assert.Equal([1, 2, 3, 4, 5, 6], races.Select(r => r.Level));
+        Assert.All(races, r => Assert.Equal("Player", r.Winner));
+        Assert.Equal(["GardenCore", "WinterCore", "GardenCore", "WinterCore", "GardenCore", "WinterCore"], races.Select(r => r.Core));
+        Assert.Matches(@"(?m)^levels: n=6 wins=6 errors=0$", first);
+
+        // coins earned since (the end screens will book them): the wallet reads them at the next start
+        Application.OverridePersistentDataPath(data.Path);
+        var coins = UserDataController.ReadData<CoinSaveData>().coinAmount + 42;
+        UserDataController.SaveData(new CoinSaveData { coinAmount = coins });
+        Application.OverridePersistentDataPath(null);
+
+        var (again, second) = RunProgram("--headless", "--autoplay", "good", "--levels", "1", "--data-dir", data.Path);
+
+        Assert.Equal(0, again);
+        var next = Assert.Single(Summaries(second));
+        Assert.Equal(7, next.Level);
+        Assert.Equal("GardenCore", next.Core);
+        Assert.Equal(coins, next.Coins);
+    }
+
+    [Theory]
+    [InlineData("MainScenesData.json", "{ \"progressionDatas\": [", "MainScenesData.json cannot be read")]
+    [InlineData("MainScenesData.json", "{ \"progressionDatas\": [] }", "MainScenesData.json: progressionDatas is empty")]
+    [InlineData("CoreDatas/GardenCoreScenesData.json", "{ \"coreProgressions\": [ { \"scene\": { \"sceneName\": \"Sandbox\" } }, { \"scene\": { \"sceneName\": \"Atlantis\" } } ] }", "coreProgressions[1].scene names the scene 'Atlantis'")]
+    public void A_broken_catalogue_stops_the_start_with_one_line_naming_the_file_and_entry_and_status_1(string file, string content, string expected)
+    {
+        // a copy of the program, so its catalogue can be broken without touching the build's
+        var copy = Path.Combine(Path.GetTempPath(), "brimdash-broken-" + Guid.NewGuid().ToString("N"));
+        using var data = new TestDataFolder();
+        try
+        {
+            CopyFolder(AppContext.BaseDirectory, copy);
+            File.WriteAllText(Path.Combine(copy, "Resources", "SceneManagementData", file), content);
+
+            var (status, output, errors) = RunProgramAt(Path.Combine(copy, "Desktop.dll"), "--headless", "--autoplay", "good", "--data-dir", data.Path);
+
+            Assert.Equal(1, status);
+            var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("Scene catalogue: SceneManagementData/", line, StringComparison.Ordinal);
+            Assert.Contains(expected, line, StringComparison.Ordinal);
+            Assert.DoesNotContain("race: ", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    private static List<(string Winner, int Coins, int Level, string Core)> Summaries(string output) =>
+        Regex.Matches(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=(\d+) level=(\d+) core=(\w+)$")
+            .Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), m.Groups[4].Value))
+            .ToList();
+
+    private static (int Status, string Output) RunProgram(params string[] args)
+    {
+        var (status, output, errors) = RunProgramAt(Path.Combine(AppContext.BaseDirectory, "Desktop.dll"), args);
+        Assert.Equal(string.Empty, errors);
+        return (status, output);
+    }
+
+    private static (int Status, string Output, string Errors) RunProgramAt(string dll, params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--headless", "--autoplay", "good" })
+        start.ArgumentList.Add(dll);
+        foreach (var a in args)
         {
             start.ArgumentList.Add(a);
         }
 
         using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(120_000));
-
-        Assert.Equal(0, process.ExitCode);
-        Assert.Matches(@"(?m)^race: victory dance 4\.0\d s after the win$", output);
-        Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0$", output);
+        Assert.True(process.WaitForExit(180_000));
+        return (process.ExitCode, output, errors.Result);
     }
 }

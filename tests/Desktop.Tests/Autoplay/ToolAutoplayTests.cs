@@ -71,7 +71,8 @@ public class ToolAutoplayTests
 
     private static RunResult Race(AutoplayMode mode, int seed, bool watch = false)
     {
-        var options = new RunOptions { Headless = true, Autoplay = mode, Seed = seed };
+        using var data = new TestDataFolder();
+        var options = new RunOptions { DataDirectory = data.Path, Headless = true, Autoplay = mode, Seed = seed };
         using var session = new GameSession(options);
         var logs = new MemoryLogSink();
         session.World.Logger.AddSink(logs);

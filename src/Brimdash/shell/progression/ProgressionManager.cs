@@ -17,7 +17,7 @@ namespace Core;
 /// </remarks>
 public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEventSubscriber
 {
-    /// <summary>Where the core of the level just completed is looked up; the scene catalogue provides it.</summary>
+    /// <summary>Where the core of the level just completed is looked up; when not set, the scene catalogue's main sequence.</summary>
     public ICoreSequence? coreSequence;
 
     /// <summary>The number of levels completed so far; the level shown to the player is one more.</summary>
@@ -68,7 +68,7 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     /// <summary>One completed level: the core it belonged to moves on (saved first), then the main progression.</summary>
     private void MakeProgression()
     {
-        var cores = coreSequence;
+        var cores = coreSequence ?? GameDataController.Instance.GetMainScenesData();
         if (cores is null || cores.CoreCount == 0)
         {
             Log.Error("ProgressionManager has no core scenes to advance; only the main progression moves.");

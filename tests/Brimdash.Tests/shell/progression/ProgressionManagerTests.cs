@@ -104,6 +104,8 @@ public class ProgressionManagerTests
     public void Without_a_core_sequence_the_progression_reports_the_error_and_still_counts_the_level()
     {
         using var h = new Harness();
+        // no catalogue in this test's resources either, so the fallback to it finds no cores
+        h.ExpectError("Scene catalogue: ");
         h.ExpectError("ProgressionManager has no core scenes to advance");
         var manager = ProgressionManager.Instance;
 

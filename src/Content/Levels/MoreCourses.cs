@@ -1,0 +1,42 @@
+using Brimdash;
+
+namespace Content.Levels;
+
+/// <summary>The courses beside the sandbox: one more for each core.</summary>
+public static class MoreCourses
+{
+    /// <summary>
+    /// The garden's second level: a backyard afternoon that alternates quick and long chores, so the
+    /// tool changes come thick and fast (lawn, hedge, lawn again), with the pool and the washing line
+    /// in the middle and the hose to finish before the red carpet.
+    /// </summary>
+    public static readonly CourseLayout Backyard = new("Backyard",
+    [
+        new(BehaviourType.GrassMowing, 2.6f),
+        new(BehaviourType.BushTrimming, 1.6f),
+        new(BehaviourType.GrassMowing, 1.8f),
+        new(BehaviourType.PoolCleaning, 2.8f),
+        new(BehaviourType.LaundryCleaning, 2.2f),
+        new(BehaviourType.BushTrimming, 2.4f),
+        new(BehaviourType.CleaningWindow, 1.8f),
+        new(BehaviourType.HoseSpraying, 2.6f),
+        new(BehaviourType.RedCarpet, 2.2f),
+    ]);
+
+    /// <summary>
+    /// The winter core's second level: a mountain chalet, from the snowed-in drive through the
+    /// house (floor, dishes, carpet, the wooden hall) and out again to a last stretch of snow.
+    /// </summary>
+    public static readonly CourseLayout Chalet = new("Chalet",
+    [
+        new(BehaviourType.SnowCleaning, 3f),
+        new(BehaviourType.CleaningWindow, 2f),
+        new(BehaviourType.CleaningFloor, 1.8f),
+        new(BehaviourType.WashingDishes, 2.2f),
+        new(BehaviourType.VacuumCleaning, 2.6f),
+        new(BehaviourType.PolishingFloor, 2.4f),
+        new(BehaviourType.LaundryCleaning, 1.8f),
+        new(BehaviourType.SnowCleaning, 2.6f),
+        new(BehaviourType.RedCarpet, 2.2f),
+    ]);
+}
