@@ -45,7 +45,8 @@ public class SceneryActivationTests
         using var h = new Harness(frameSeconds: 0.05f);
         var target = new SceneObject("player").Transform;
         target.Position = new Vector3(0f, 0f, 10f);
-        var tree = new SceneObject("tree");
+        var row = new SceneObject("row");
+        var tree = new SceneObject("tree", row.Transform);
         var watch = tree.AddComponent<ActiveObjectBasedOnPosition>();
         watch.targetObject = target;
         watch.distanceToActivate = 5f;

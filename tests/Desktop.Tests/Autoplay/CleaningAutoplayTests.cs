@@ -16,7 +16,9 @@ public class CleaningAutoplayTests
     [Fact]
     public void The_good_bots_tools_clean_every_kind_of_target_on_the_sandbox_course()
     {
-        var options = new RunOptions { Headless = true, Autoplay = AutoplayMode.Good, Seed = 7 };
+        // a data folder of its own: a saved progression would start another level
+        var data = Directory.CreateTempSubdirectory("brimdash-cleaning-");
+        var options = new RunOptions { Headless = true, Autoplay = AutoplayMode.Good, Seed = 7, DataDirectory = data.FullName };
         using var session = new GameSession(options);
         var logs = new MemoryLogSink();
         session.World.Logger.AddSink(logs);
@@ -39,6 +41,7 @@ public class CleaningAutoplayTests
         });
 
         var end = Counts.Take();
+        data.Delete(recursive: true);
         Assert.Equal(RaceWatcher.PlayerName, session.Race.Winner);
         Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error);
         Assert.NotNull(start);

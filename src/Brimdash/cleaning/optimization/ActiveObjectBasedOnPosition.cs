@@ -1,5 +1,6 @@
 using CoreFramework;
 using Engine;
+using Engine.Scenes;
 
 namespace Brimdash.Optimization;
 
@@ -41,7 +42,17 @@ public class ActiveObjectBasedOnPosition : Behaviour
             return;
         }
 
+        // a root object of the watched object's own scene: it keeps checking while that object is
+        // off, and it goes with that scene instead of outliving it in another one
+        var active = SceneManager.GetActiveScene();
+        var own = SceneObject.Scene;
+        var moved = own != active && SceneManager.SetActiveScene(own);
         var host = new SceneObject(SceneObject.Name + ActivatorSuffix);
+        if (moved)
+        {
+            SceneManager.SetActiveScene(active);
+        }
+
         _objectActivator = host.AddComponent<ObjectActivator>();
         var activator = _objectActivator;
         FunctionDelayUtility.CallDelayed(
