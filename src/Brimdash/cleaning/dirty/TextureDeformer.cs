@@ -49,6 +49,7 @@ public sealed class TextureDeformer
         {
             var cx = (int)PrevPixels.X;
             var cy = (int)PrevPixels.Y;
+            // row by row, the disc's pixels are one run: from -reach to min(reach, size - 1)
             for (var i = size; i >= -size; i--)
             {
                 var y = cy + i;
@@ -57,14 +58,10 @@ public sealed class TextureDeformer
                     continue;
                 }
 
-                for (var j = -size; j < size; j++)
-                {
-                    var x = cx + j;
-                    if (x >= 0 && (j * j) + (i * i) <= radiusSquared)
-                    {
-                        tex.SetPixel(x, y, newColor);
-                    }
-                }
+                var reach = Reach(i, radiusSquared);
+                var x0 = Math.Max(cx - reach, 0);
+                var x1 = cx + Math.Min(reach, size - 1);
+                tex.FillRow(x0, y, x1 - x0 + 1, newColor);
             }
 
             LastStampCount++;
@@ -77,6 +74,23 @@ public sealed class TextureDeformer
     /// <summary>Part of the painting interface; a rectangle stamp is not drawn, the texture stays as it is.</summary>
     public void DeformRectangle(Texture2D tex, Vector2 pixelUV, Vector2 size, Vector3 direction)
     {
+    }
+
+    /// <summary>The largest j with j² + i² within the squared radius (compared as a float, as the disc's test is).</summary>
+    private static int Reach(int i, float radiusSquared)
+    {
+        var j = (int)MathF.Sqrt(MathF.Max(0f, radiusSquared - (i * i)));
+        while ((j * j) + (i * i) > radiusSquared)
+        {
+            j--;
+        }
+
+        while (((j + 1) * (j + 1)) + (i * i) <= radiusSquared)
+        {
+            j++;
+        }
+
+        return j;
     }
 
     private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
