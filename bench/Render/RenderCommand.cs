@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Content.Scenes;
-using Content.Showcase;
 using Desktop;
 using Engine;
 using Engine.Rendering;
@@ -8,46 +6,61 @@ using Engine.Rendering;
 namespace Bench.Render;
 
 /// <summary>
-/// The showcase with 2,000 extra instanced cubes, drawn in a real 540×960 window (under Xvfb
-/// when there is no display), and the cost of a whole texture upload against a small changed
-/// rectangle.
+/// The game as a player sees it: the sandbox race with its interface, the bot playing, drawn
+/// in a real 540×960 window (under Xvfb when there is no display); then the cost of a whole
+/// texture upload against a small changed rectangle.
 /// </summary>
 public sealed class RenderCommand : IBenchCommand
 {
     private const int Width = 540;
     private const int Height = 960;
-    private const int Cubes = 2000;
-    // long enough for the runtime to finish tiering the frame code up, whose bookkeeping would count as frame allocations
+    // past the start tap and the runtime's tiering of the frame code, whose bookkeeping would count as frame allocations
     private const int WarmFrames = 240;
     private const int MeasuredFrames = 300;
     private const int UploadRounds = 200;
 
     public string Name => "render";
 
-    public string Description => "showcase + 2,000 instanced cubes at 540×960: render_frame_ms, render_alloc_bytes, texture_upload_ratio";
+    public string Description => "the sandbox race at 540×960: render_frame_ms, draw_calls, triangles, render_alloc_bytes, texture_upload_ratio";
 
     public void Run(FigureWriter figures)
     {
         using var display = VirtualDisplay.Acquire() ?? throw new InvalidOperationException("The render benchmark needs a display or Xvfb.");
         display.UseInThisProcess();
-        var world = World.CreateCurrent();
-        world.Random.Reseed(1);
-        world.Boot(SceneCatalogue.BuildList(ShowcaseScene.Name));
+        var dataDir = Path.Combine(Path.GetTempPath(), "brimdash-render-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var session = new GameSession(new RunOptions { Autoplay = AutoplayMode.Good, Seed = 1, DataDirectory = dataDir });
+            Measure(session.World, figures);
+        }
+        finally
+        {
+            Engine.Application.OverridePersistentDataPath(null);
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+    }
+
+    private static void Measure(World world, FigureWriter figures)
+    {
         WindowRunner.OpenWindow(Width, Height, vsync: false);
         var renderer = new WindowRenderer();
         world.Renderer = renderer;
         world.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        world.Tick(1f / 60f);
-        world.Tick(1f / 60f);
-        ShowcaseSceneBuilder.AddCrumbs(Cubes, radius: 9f, seed: 11);
         for (var i = 0; i < WarmFrames; i++)
         {
             world.Tick(1f / 60f);
         }
 
         var times = new double[MeasuredFrames];
+        var draws = 0;
+        var triangles = 0L;
         // allocations are counted around the frame alone, not the timing code around it
         long allocatedBytes = 0;
+        // processor time of every thread (the rasteriser's too): steadier than the clock on a busy machine
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -55,12 +68,18 @@ public sealed class RenderCommand : IBenchCommand
             world.Tick(1f / 60f);
             allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // the busiest frame counts, not a typical one
+            draws = Math.Max(draws, renderer.LastCounts.Draws);
+            triangles = Math.Max(triangles, renderer.LastCounts.Triangles);
         }
 
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / MeasuredFrames;
         var allocated = allocatedBytes / (double)MeasuredFrames;
         figures.Figure("render_frame_ms", Median(times), "ms");
         figures.Figure("render_fps", 1000.0 / Median(times), "fps");
-        figures.Figure("render_draw_calls", renderer.LastDrawCalls, "calls");
+        figures.Figure("render_cpu_ms", cpu, "ms");
+        figures.Figure("draw_calls", draws, "calls");
+        figures.Figure("triangles", triangles, "triangles");
         figures.Figure("render_alloc_bytes", allocated, "bytes");
 
         var (whole, rect) = MeasureUploads(renderer);

@@ -1,3 +1,4 @@
+using Desktop.Replay;
 using Engine;
 
 namespace Desktop;
@@ -16,6 +17,16 @@ public static class HeadlessRunner
 
     public static int Run(RunOptions options)
     {
+        if (options.Races > 0)
+        {
+            return RaceSeries.Run(options, Console.Out);
+        }
+
+        if (options.ReplayFile is not null)
+        {
+            return ReplayRunner.RunHeadless(options, Console.Out);
+        }
+
         using var session = new GameSession(options);
         if (session.CatalogueProblem is not null)
         {
@@ -23,13 +34,17 @@ public static class HeadlessRunner
             return CommandLine.PathError;
         }
 
+        var stats = options.Stats ? new FrameStats() : null;
         if (options.Levels > 0)
         {
-            PlayLevels(session, options.Levels, Console.Out);
+            PlayLevels(session, options.Levels, Console.Out, stats);
+            WriteStats(stats);
             return 0;
         }
 
-        Play(session, options);
+        Play(session, options, stats: stats);
+        WriteStats(stats);
+        session.SaveRecording();
         session.WriteSummary(Console.Out);
         return 0;
     }
@@ -39,7 +54,7 @@ public static class HeadlessRunner
     /// celebrated, then its summary, then the bot taps the end view and the game reloads the level
     /// the saved progression selects; at the end, one line of totals.
     /// </summary>
-    public static void PlayLevels(GameSession session, int levels, TextWriter output)
+    public static void PlayLevels(GameSession session, int levels, TextWriter output, FrameStats? stats = null)
     {
         var bot = session.Bot ?? throw new InvalidOperationException("Playing levels in a row needs the autoplay bot.");
         var world = session.World;
@@ -50,7 +65,7 @@ public static class HeadlessRunner
             var frames = 0;
             while (!(session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= AfterWinSeconds) && frames < MaxAutoplayFrames)
             {
-                Step(session, world);
+                Step(session, world, stats);
                 frames++;
             }
 
@@ -71,7 +86,7 @@ public static class HeadlessRunner
             frames = 0;
             while (session.Race.LevelsLeft == left && frames < MaxAutoplayFrames)
             {
-                Step(session, world);
+                Step(session, world, stats);
                 frames++;
             }
 
@@ -85,27 +100,38 @@ public static class HeadlessRunner
         output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"levels: n={levels} wins={wins} errors={session.Errors.Count}"));
     }
 
-    private static void Step(GameSession session, World world)
+    private static void Step(GameSession session, World world, FrameStats? stats)
     {
+        stats?.BeginFrame();
         world.Tick(FrameSeconds);
+        stats?.EndFrame(default);
         session.Race.AfterFrame();
         session.Areas.AfterFrame();
+    }
+
+    private static void WriteStats(FrameStats? stats)
+    {
+        if (stats is not null)
+        {
+            Console.Out.WriteLine(stats.Summary());
+        }
     }
 
     /// <summary>
     /// Steps the session's world: the asked number of frames; without one, an autoplay run goes
     /// until the race is decided and the winner has celebrated, any other run 600 frames.
     /// </summary>
-    public static void Play(GameSession session, RunOptions options, Action? afterFrame = null)
+    public static void Play(GameSession session, RunOptions options, Action? afterFrame = null, FrameStats? stats = null)
     {
         var world = session.World;
         var untilDecided = options.Frames <= 0 && session.Bot is not null;
         var frames = options.Frames > 0 ? options.Frames : untilDecided ? MaxAutoplayFrames : DefaultFrames;
         for (var i = 0; i < frames; i++)
         {
+            stats?.BeginFrame();
             world.Tick(FrameSeconds);
-            session.Race.AfterFrame();
-            session.Areas.AfterFrame();
+            stats?.EndFrame(default);
+            session.AfterFrame(FrameSeconds);
             afterFrame?.Invoke();
             if (untilDecided && session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= AfterWinSeconds)
             {

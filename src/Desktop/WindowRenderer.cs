@@ -11,6 +11,8 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly SceneDrawer _scene;
     private readonly UiDrawer _ui;
+    private readonly ImmediateBatch _immediate = new();
+    private readonly EdgeSmoothing _smoothing = new();
     private string? _capturePath;
 
     public WindowRenderer()
@@ -19,10 +21,13 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         _ui = new UiDrawer(_textures);
     }
 
-    /// <summary>Opaque draw calls of the last frame, for benchmarks.</summary>
-    public int LastDrawCalls => _scene.LastDrawCalls;
+    /// <summary>Everything the last frame sent to the driver: 3D, shadows, particles, sky and interface.</summary>
+    public DrawCounts LastCounts { get; private set; }
 
     public bool FontIsFallback => _ui.FontIsFallback;
+
+    /// <summary>A NUL-terminated UTF-8 line drawn in the top-left corner over everything (the live frame costs), or null.</summary>
+    public byte[]? StatsText { get; set; }
 
     /// <summary>The next frame drawn is also written to a PNG file at this path.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
@@ -35,6 +40,8 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         var width = Rl.Raylib.GetScreenWidth();
         var height = Rl.Raylib.GetScreenHeight();
         Rl.Raylib.BeginDrawing();
+        _scene.Counts = default;
+        _smoothing.Begin(width, height);
         var camera = Camera.Main;
         var sky = camera?.BackgroundColor ?? Color.FromBytes(135, 200, 235);
         Rl.Raylib.ClearBackground(ColorConvert.ToRaylib(sky));
@@ -44,10 +51,20 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         Rl.Raylib.DrawRectangleGradientV(0, 0, width, horizon, ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(sky));
         if (camera is not null)
         {
-            _scene.Draw(world, camera, width, height);
+            _scene.Draw(world, camera, width, height, _immediate);
         }
 
-        _ui.Draw(height);
+        var counts = _scene.Counts;
+        // the interface is drawn after the smoothing pass, so text stays as sharp as its font
+        _smoothing.End(_immediate, ref counts);
+        _ui.Draw(height, _immediate, ref counts);
+        if (StatsText is not null)
+        {
+            DrawStats(StatsText, width);
+        }
+
+        _immediate.Flush(ref counts);
+        LastCounts = counts;
         if (_capturePath is not null)
         {
             Capture(_capturePath);
@@ -55,6 +72,17 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         }
 
         Rl.Raylib.EndDrawing();
+    }
+
+    private static unsafe void DrawStats(byte[] text, int width)
+    {
+        const int size = 10;
+        fixed (byte* line = text)
+        {
+            var textWidth = Rl.Raylib.MeasureText((sbyte*)line, size);
+            Rl.Raylib.DrawRectangle(4, 4, Math.Min(textWidth + 8, width - 8), size + 8, new Rl.Color(0, 0, 0, 170));
+            Rl.Raylib.DrawText((sbyte*)line, 8, 8, size, Rl.Color.White);
+        }
     }
 
     /// <summary>The window row (from the top) where a far level point straight ahead appears: where the sky meets the fogged ground.</summary>
@@ -75,7 +103,6 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     /// <summary>Reads back what was drawn before the buffers swap, so the file holds exactly this frame.</summary>
     private void Capture(string path)
     {
-        Rl.Rlgl.DrawRenderBatchActive();
         var image = Rl.Raylib.LoadImageFromScreen();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
@@ -95,6 +122,8 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     {
         _ui.Dispose();
         _scene.Dispose();
+        _smoothing.Dispose();
+        _immediate.Dispose();
         _textures.Dispose();
     }
 }

@@ -62,6 +62,43 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_headless_run_with_stats_prints_the_frame_line_before_the_summary()
+    {
+        RunOptions? seen = null;
+        CommandLine.Run(["--headless", "--stats"], o =>
+        {
+            seen = o;
+            return 0;
+        }, TextWriter.Null, TextWriter.Null);
+        Assert.True(seen!.Stats);
+
+        var previous = Console.Out;
+        var captured = new StringWriter();
+        var dataDir = Path.Combine(Path.GetTempPath(), "brimdash-stats-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Console.SetOut(captured);
+            Assert.Equal(0, HeadlessRunner.Run(new RunOptions { Headless = true, Frames = 20, DataDirectory = dataDir, Stats = true }));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+            Engine.Application.OverridePersistentDataPath(null);
+            if (Directory.Exists(dataDir))
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+
+        var lines = captured.ToString().TrimEnd().Split('\n');
+        var frame = Array.FindIndex(lines, l => l.StartsWith("frame: ", StringComparison.Ordinal));
+        Assert.True(frame >= 0, "no frame line:\n" + captured);
+        // headless frames draw nothing, but they are timed
+        Assert.Matches(@"^frame: median_ms=\d+\.\d{3} p95_ms=\d+\.\d{3} draws=0 triangles=0$", lines[frame]);
+        Assert.StartsWith("race: ", lines[frame + 1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Screenshot_options_are_read()
     {
         RunOptions? seen = null;

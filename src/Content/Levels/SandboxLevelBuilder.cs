@@ -34,6 +34,26 @@ public static class SandboxLevelBuilder
     /// <summary>Where the rivals wait, relative to the player: either side on the line, one a step behind.</summary>
     public static readonly Vector3[] RivalSpots = [new(-1.3f, 0f, 0f), new(1.3f, 0f, 0f), new(-0.7f, 0f, -0.9f)];
 
+    /// <summary>Seconds each change between the running view and an area's view takes to blend.</summary>
+    public const float AreaBlendSeconds = 0.7f;
+
+    /// <summary>The view of each kind of area: where it trails the player, and its field of view.</summary>
+    public static readonly AreaView[] AreaViews =
+    [
+        new(BehaviourType.CleaningFloor, CameraCode.FloorCleaning, new Vector3(0f, 2.6f, -4.2f), 50f),
+        new(BehaviourType.WashingDishes, CameraCode.Kitchen, new Vector3(-3.2f, 3f, -2.6f), 50f),
+        new(BehaviourType.CleaningWindow, CameraCode.WindowCleaning, new Vector3(2.6f, 1.8f, -1.6f), 50f),
+        new(BehaviourType.GrassMowing, CameraCode.MowingGrass, new Vector3(0f, 4.2f, -4.6f), 50f),
+        new(BehaviourType.BushTrimming, CameraCode.BushTrimming, new Vector3(-3.2f, 2.6f, -2.4f), 50f),
+        new(BehaviourType.PoolCleaning, CameraCode.PoolCleaning, new Vector3(0f, 4.5f, -2.2f), 50f),
+        new(BehaviourType.LaundryCleaning, CameraCode.Laundry, new Vector3(1.9f, 2.4f, -3.2f), 50f),
+        new(BehaviourType.VacuumCleaning, CameraCode.VacuumClean, new Vector3(-1.7f, 2.1f, -3.4f), 50f),
+        new(BehaviourType.PolishingFloor, CameraCode.WoodFloorPolish, new Vector3(0f, 1.7f, -3.2f), 48f),
+        new(BehaviourType.SnowCleaning, CameraCode.SnowCleaning, new Vector3(0f, 3.2f, -5f), 52f),
+        new(BehaviourType.HoseSpraying, CameraCode.RightSide, new Vector3(3f, 1.7f, -1.2f), 50f),
+        new(BehaviourType.RedCarpet, CameraCode.ThirdPerson, new Vector3(0f, 1.5f, -3.6f), 46f),
+    ];
+
     public static void Build(Scene scene) => Build(scene, SandboxCourse.Layout);
 
     public static void Build(Scene scene, CourseLayout layout)
@@ -56,7 +76,10 @@ public static class SandboxLevelBuilder
             AmbientEffects.SwitchByDistance(trees.Transform, player);
         }
         new SceneObject("Player Tool Selector").AddComponent<PlayerToolSelector>().toolSelector = player.GetComponent<ToolSelector>()!;
+        // added after the area handler, so the start line's announcement is no area to rate
+        player.SceneObject.AddComponent<PlayerFeedbackHandler>();
         BuildCameras(player, levelEnd);
+        BuildCameraChanger();
 
         new SceneObject("Game State Manager").AddComponent<GameStateManager>();
         new SceneObject("Input Manager").AddComponent<InputManager>();
@@ -182,12 +205,27 @@ public static class SandboxLevelBuilder
         var look = player.Find(CameraTargetName)!;
         // the main view authored highest, so it is live before the first change
         LevelCameras.Follow("CM Main", CameraCode.Main, 11, player, new Vector3(0f, 3.4f, -5.8f), look, 52f);
-        LevelCameras.Follow("CM Window", CameraCode.WindowCleaning, 10, player, new Vector3(2.6f, 1.8f, -1.6f), look, 50f);
-        LevelCameras.Follow("CM Pool", CameraCode.PoolCleaning, 10, player, new Vector3(0f, 4.5f, -2.2f), look, 50f);
-        LevelCameras.Follow("CM Lose", CameraCode.LevelLose, 10, player, new Vector3(0.8f, 1.5f, 2.6f), look, 45f);
+        foreach (var view in AreaViews)
+        {
+            LevelCameras.Follow("CM " + view.Code, view.Code, 10, player, view.Offset, look, view.FieldOfView);
+        }
 
-        // the win view stands on the course side of the stage, the fans behind the winner
+        // the win view stands on the course side of the stage, the fans behind the winner; the
+        // lose view stands on the other side, so the player watches the rival that won celebrate
         var spot = levelEnd.centerOfFans.Position;
         LevelCameras.Fixed("CM Win", CameraCode.LevelWin, 10, spot + new Vector3(-1.2f, 2.6f, -4.6f), spot + new Vector3(0f, 0.7f, 0f), 42f);
+        LevelCameras.Fixed("CM Lose", CameraCode.LevelLose, 10, spot + new Vector3(1.6f, 2.9f, -5.2f), spot + new Vector3(0f, 0.6f, 0f), 46f);
+    }
+
+    /// <summary>Each kind of area is framed by its own view; the walkway between them by the main one.</summary>
+    private static void BuildCameraChanger()
+    {
+        var changer = new SceneObject("Camera Changer").AddComponent<CameraChanger>();
+        changer.defaultCamera = CameraCode.Main;
+        changer.cameraChangeTime = AreaBlendSeconds;
+        foreach (var view in AreaViews)
+        {
+            changer.behaviourCameraRelations.Add(new BehaviourCameraRelation { behaviourType = view.Kind, cameraType = view.Code });
+        }
     }
 }

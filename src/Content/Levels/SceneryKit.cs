@@ -12,7 +12,11 @@ public sealed class SceneryKit
 {
     public Mesh Cube { get; } = MeshBuilder.Box();
 
-    public Mesh Ball { get; } = MeshBuilder.Sphere(0.5f, 16, 10);
+    /// <summary>Crowns, bushes and balloons; lighter spheres stand in while it is small on screen (facets under half a pixel).</summary>
+    public Mesh Ball { get; } = MeshBuilder.WithLowDetail(
+        MeshBuilder.Sphere(0.5f, 16, 10),
+        MeshBuilder.WithLowDetail(MeshBuilder.Sphere(0.5f, 10, 7), MeshBuilder.Sphere(0.5f, 6, 4), 3.7f),
+        10f);
 
     public Mesh Post { get; } = MeshBuilder.Cylinder(0.5f, 1f, 14);
 

@@ -23,6 +23,11 @@ internal sealed unsafe class GpuMesh
 
     public bool HasInstanced { get; private set; }
 
+    /// <summary>The centre of a sphere around the mesh, in its own space (for culling).</summary>
+    public Vector3 BoundsCentre { get; private set; }
+
+    public float BoundsRadius { get; private set; }
+
     /// <summary>False when the mesh cannot be drawn (empty or too many vertices for 16-bit indices).</summary>
     public bool Drawable { get; private set; } = true;
 
@@ -37,6 +42,9 @@ internal sealed unsafe class GpuMesh
         var sameShape = Version >= 0 && (HasPlain || HasInstanced) && SameShape(HasPlain ? Plain : Instanced);
         Version = Source.Version;
         var partial = Source.TakeChangedVertices(out var start, out var count);
+        var (min, max) = Source.Bounds;
+        BoundsCentre = (min + max) * 0.5f;
+        BoundsRadius = (max - min).Length() * 0.5f;
         if (sameShape)
         {
             // vertices moved (snow pressed flat, a baked pose): refresh the buffers in place,

@@ -16,6 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _glossiness;
     private readonly int _unlit;
     private readonly int _uvTransform;
+    private readonly int _textured;
 
     public LitShader(string vertex, string fragment, bool instanced)
     {
@@ -36,6 +37,7 @@ internal sealed unsafe class LitShader : IDisposable
         _glossiness = Rl.Raylib.GetShaderLocation(Shader, "glossiness");
         _unlit = Rl.Raylib.GetShaderLocation(Shader, "unlit");
         _uvTransform = Rl.Raylib.GetShaderLocation(Shader, "uvTransform");
+        _textured = Rl.Raylib.GetShaderLocation(Shader, "textured");
         Material = Rl.Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -46,7 +48,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetFrame(in FrameLighting lighting)
     {
-        Set(_lightDir, lighting.LightDirection);
+        Set(_lightDir, Vector3.Normalize(lighting.LightDirection));
         Set(_lightColor, lighting.LightColor);
         Set(_ambientSky, lighting.AmbientSky);
         Set(_ambientGround, lighting.AmbientGround);
@@ -56,14 +58,24 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>The per-material uniforms, then the texture and colour raylib passes itself.</summary>
-    public void SetMaterial(Engine.Rendering.Material material, Rl.Texture2D texture)
+    public void SetMaterial(Engine.Rendering.Material material, Rl.Texture2D texture, bool textured)
     {
+        Rl.Raylib.SetShaderValue(Shader, _textured, textured ? 1f : 0f, Rl.ShaderUniformDataType.Float);
         Rl.Raylib.SetShaderValue(Shader, _glossiness, material.Glossiness, Rl.ShaderUniformDataType.Float);
         Rl.Raylib.SetShaderValue(Shader, _unlit, material.Shading == Engine.Rendering.ShadingKind.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         Rl.Raylib.SetShaderValue(Shader, _uvTransform, uv, Rl.ShaderUniformDataType.Vec4);
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(material.Color);
+    }
+
+    /// <summary>What an instanced batch shares (its colours ride per instance): the texture and its tiling.</summary>
+    public void SetSurface(Rl.Texture2D texture, bool textured, Vector4 uvTransform)
+    {
+        Rl.Raylib.SetShaderValue(Shader, _textured, textured ? 1f : 0f, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, Rl.ShaderUniformDataType.Vec4);
+        Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
+        Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = Rl.Color.White;
     }
 
     private void Set(int location, Vector3 value) => Rl.Raylib.SetShaderValue(Shader, location, value, Rl.ShaderUniformDataType.Vec3);

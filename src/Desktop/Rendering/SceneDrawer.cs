@@ -7,16 +7,20 @@ using Rl = Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view: gathers what is visible, draws opaque surfaces grouped by mesh and
-/// material (one instanced call per group), then blob shadows, then transparent surfaces far
-/// to near, then particles. Every list and buffer is kept between frames.
+/// Draws the 3D view: gathers what the camera sees (anything wholly outside the view is
+/// skipped, and a mesh far enough away is swapped for its lighter stand-in), draws opaque
+/// surfaces grouped by mesh and texture with each placement's colour and finish riding in
+/// its instance matrix (one instanced call per group, whatever the colours), then blob
+/// shadows, then transparent surfaces far to near, then particles. Every list and buffer is
+/// kept between frames.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     private const int DropBatchAfterFrames = 120;
     private readonly Dictionary<Engine.Rendering.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(GpuMesh, Engine.Rendering.Material), DrawBatch> _batchIndex = new();
+    private readonly Dictionary<BatchKey, DrawBatch> _batchIndex = new();
     private readonly List<DrawBatch> _batches = new();
+    private readonly List<DrawBatch> _drawOrder = new();
     private readonly Dictionary<SkinnedMeshRenderer, Engine.Rendering.Mesh> _baked = new(ReferenceEqualityComparer.Instance);
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<Light> _lights = new();
@@ -35,7 +39,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _blobCount;
     private Matrix4x4[] _particles = new Matrix4x4[256];
     private int _particleCount;
+    // cached delegates: sorting through an IComparer makes a new delegate on every call
+    private static readonly Comparison<DrawBatch> NearestFirst = static (x, y) => x.Depths[0].CompareTo(y.Depths[0]);
+    private static readonly Comparison<TransparentItem> FarthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
     private Vector3 _eye;
+    private ViewFrustum _frustum;
 
     public SceneDrawer(GpuTextureCache textures)
     {
@@ -54,13 +62,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _softDisc = MakeSoftDisc(64);
     }
 
-    /// <summary>Opaque draw calls issued in the last frame (instanced groups count once).</summary>
-    public int LastDrawCalls { get; private set; }
+    /// <summary>The draws of the current frame; the window renderer resets it each frame.</summary>
+    public DrawCounts Counts;
 
-    public void Draw(World world, Camera camera, int width, int height)
+    public void Draw(World world, Camera camera, int width, int height, ImmediateBatch immediate)
     {
         var ct = camera.Transform;
         _eye = ct.Position;
+
         var glCamera = new Rl.Camera3D
         {
             Position = ColorConvert.ToGl(_eye),
@@ -70,12 +79,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Projection = camera.Orthographic ? Rl.CameraProjection.Orthographic : Rl.CameraProjection.Perspective,
         };
 
-        Collect(world);
         var lighting = MakeLighting();
+        _frustum = ViewFrustum.Of(camera, width, height, FullFogDistance(lighting, camera));
+        Collect(world);
         _lit.SetFrame(lighting);
         _litInstanced.SetFrame(lighting);
 
         Rl.Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        // entering 3D flushes the batch (the sky): count it first
+        immediate.Flush(ref Counts);
         Rl.Raylib.BeginMode3D(glCamera);
         DrawOpaque();
         DrawBlobs();
@@ -158,12 +170,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void AddRenderer(Renderer renderer, Engine.Rendering.Mesh mesh, Transform transform)
     {
         var gpu = GetMesh(mesh);
-        if (!gpu.Drawable)
+        var world = transform.LocalToWorldMatrix;
+        if (!gpu.Drawable || !_frustum.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out var pixelRadius, out var depth))
         {
             return;
         }
 
-        var gl = ColorConvert.ToGl(transform.LocalToWorldMatrix);
+        while (mesh.LowDetail is { } lighter && pixelRadius < mesh.LowDetailPixels)
+        {
+            mesh = lighter;
+        }
+
+        if (mesh != gpu.Source)
+        {
+            gpu = GetMesh(mesh);
+        }
+
+        var gl = ColorConvert.ToGl(world);
         for (var slot = 0; slot < renderer.MaterialCount; slot++)
         {
             var material = renderer.GetSharedMaterial(slot);
@@ -189,14 +212,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
 
-            if (!_batchIndex.TryGetValue((gpu, material), out var batch))
+            var key = new BatchKey(gpu, material.MainTexture, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
+            if (!_batchIndex.TryGetValue(key, out var batch))
             {
-                batch = new DrawBatch(gpu, material);
-                _batchIndex.Add((gpu, material), batch);
+                batch = new DrawBatch(key);
+                _batchIndex.Add(key, batch);
                 _batches.Add(batch);
             }
 
-            batch.Add(gl);
+            batch.Add(InstanceLook.Pack(gl, material), depth);
         }
     }
 
@@ -216,6 +240,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         var p = transform.Position;
         var y = (blob.FollowObjectHeight ? p.Y + blob.HeightOffset : blob.GroundHeight) + 0.015f;
+        if (!_frustum.Sees(new Vector3(p.X, y, p.Z), blob.Radius, out _))
+        {
+            return;
+        }
+
         var d = blob.Radius * 2f;
         var m = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, y, p.Z) * ColorConvert.FlipZ;
         m.M14 = 1f;
@@ -258,7 +287,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawOpaque()
     {
-        var calls = 0;
+        // near to far, batches and the placements inside them: the rasteriser then skips the
+        // shading of whatever a nearer surface already hides, which is most of a frame's work
+        _drawOrder.Clear();
         for (var i = 0; i < _batches.Count; i++)
         {
             var batch = _batches[i];
@@ -269,22 +300,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             batch.IdleFrames = 0;
-            var texture = batch.Material.MainTexture is { } t ? _textures.Get(t) : _white;
-            if (batch.Count == 1)
-            {
-                _lit.SetMaterial(batch.Material, texture);
-                Rl.Raylib.DrawMesh(batch.Mesh.GetPlain(), _lit.Material, batch.Transforms[0]);
-            }
-            else
-            {
-                _litInstanced.SetMaterial(batch.Material, texture);
-                Rl.Raylib.DrawMeshInstanced(batch.Mesh.GetInstanced(), _litInstanced.Material, batch.Transforms, batch.Count);
-            }
-
-            calls++;
+            batch.SortNearFirst();
+            _drawOrder.Add(batch);
         }
 
-        LastDrawCalls = calls;
+        _drawOrder.Sort(NearestFirst);
+        for (var i = 0; i < _drawOrder.Count; i++)
+        {
+            var batch = _drawOrder[i];
+            var key = batch.Key;
+            var texture = key.Texture is { } t ? _textures.Get(t) : _white;
+            _litInstanced.SetSurface(texture, key.Texture is not null, key.UvTransform);
+            Rl.Raylib.DrawMeshInstanced(key.Mesh.GetInstanced(), _litInstanced.Material, batch.Transforms, batch.Count);
+            Counts.Add(key.Mesh.Source.TriangleCount, batch.Count);
+        }
+
         DropIdleBatches();
     }
 
@@ -295,7 +325,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var batch = _batches[i];
             if (batch.IdleFrames > DropBatchAfterFrames)
             {
-                _batchIndex.Remove((batch.Mesh, batch.Material));
+                _batchIndex.Remove(batch.Key);
                 _batches.RemoveAt(i);
             }
         }
@@ -325,14 +355,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         // far to near, so nearer glass blends over what lies behind it
-        Array.Sort(_transparent, 0, _transparentCount, TransparentOrder.Instance);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst);
         Rl.Rlgl.DisableDepthMask();
         for (var i = 0; i < _transparentCount; i++)
         {
             ref var item = ref _transparent[i];
             var texture = item.Material.MainTexture is { } t ? _textures.Get(t) : _white;
-            _lit.SetMaterial(item.Material, texture);
+            _lit.SetMaterial(item.Material, texture, item.Material.MainTexture is not null);
             Rl.Raylib.DrawMesh(item.Mesh.GetPlain(), _lit.Material, item.GlTransform);
+            Counts.Add(item.Mesh.Source.TriangleCount);
         }
 
         Rl.Rlgl.EnableDepthMask();
@@ -358,6 +389,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         quad.Sync();
         Rl.Raylib.DrawMeshInstanced(quad.GetInstanced(), _tintedMaterial, transforms, count);
+        Counts.Add(quad.Source.TriangleCount, count);
     }
 
     private FrameLighting MakeLighting()
@@ -388,6 +420,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
             FogColor = ColorConvert.Rgb(settings?.FogColor ?? Engine.Color.FromBytes(135, 200, 235)),
             FogRange = fog ? new Vector2(settings?.FogStart ?? 25f, settings?.FogEnd ?? 90f) : Vector2.Zero,
         };
+    }
+
+    /// <summary>
+    /// How far away a lit surface turns wholly into the fog colour; when that colour is the
+    /// sky's, a mesh lying entirely beyond it looks exactly like the sky behind it and need not
+    /// be drawn. Without fog, or with a fog of another colour, nothing is that far.
+    /// </summary>
+    private static float FullFogDistance(in FrameLighting lighting, Camera camera)
+    {
+        var range = lighting.FogRange;
+        var sky = ColorConvert.Rgb(camera.BackgroundColor);
+        var same = Vector3.Distance(sky, lighting.FogColor) < 0.5f / 255f;
+        return range.Y > range.X && same ? range.Y : float.PositiveInfinity;
     }
 
     /// <summary>A quad in the XY plane facing -Z, the way a camera-facing particle needs it.</summary>
@@ -437,12 +482,5 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rl.Raylib.UnloadShader(_tinted);
         Rl.Raylib.UnloadTexture(_white);
         Rl.Raylib.UnloadTexture(_softDisc);
-    }
-
-    private sealed class TransparentOrder : IComparer<TransparentItem>
-    {
-        public static readonly TransparentOrder Instance = new();
-
-        public int Compare(TransparentItem x, TransparentItem y) => y.Distance.CompareTo(x.Distance);
     }
 }

@@ -16,19 +16,30 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform vec4 colDiffuse;
+        uniform float glossiness;
+        uniform float unlit;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        flat out float fragGloss;
+        flat out float fragUnlit;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = colDiffuse;
+            fragGloss = glossiness;
+            fragUnlit = unlit;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // raylib fills mvp with view × projection for instanced draws; the model rides per instance
+    // raylib fills mvp with view × projection for instanced draws; the model rides per
+    // instance, and its bottom row carries the look: colour bytes packed in one float, alpha,
+    // glossiness and the unlit flag (see InstanceLook), restored to (0, 0, 0, 1) before use
     public const string LitInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -40,12 +51,24 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        flat out float fragGloss;
+        flat out float fragUnlit;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 m = instanceTransform;
+            float rgb = m[0][3];
+            fragColor = vec4(floor(rgb / 65536.0) / 255.0, mod(floor(rgb / 256.0), 256.0) / 255.0, mod(rgb, 256.0) / 255.0, m[1][3]);
+            fragGloss = m[2][3];
+            fragUnlit = m[3][3];
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
             gl_Position = mvp * world;
         }
         """;
@@ -55,8 +78,10 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        flat in float fragGloss;
+        flat in float fragUnlit;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -64,29 +89,40 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float glossiness;
-        uniform float unlit;
+        uniform float textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            // most surfaces are plain colour: a texture fetch is dear on a software rasteriser
+            vec4 base = fragColor;
+            if (textured > 0.5) base *= texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toLight = -normalize(lightDir);
-            vec3 toEye = normalize(viewPos - fragPosition);
+            // the renderer sends the light direction normalised
+            vec3 toLight = -lightDir;
+            vec3 toEyeRay = viewPos - fragPosition;
+            float eyeDistance = length(toEyeRay);
+            vec3 toEye = toEyeRay / max(eyeDistance, 1e-6);
             float ndl = dot(n, toLight);
             // wrapped diffuse: the shadow side falls off gently instead of going flat
             float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(toLight + toEye);
-            float highlight = pow(max(dot(n, h), 0.0), 40.0) * glossiness * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
+            // the highlight's 40th power and the rim's cube as products: pow is costly in software
+            float nh = max(dot(n, h), 0.0);
+            float nh5 = nh * nh;
+            nh5 = nh5 * nh5 * nh;
+            float nh40 = nh5 * nh5;
+            nh40 = nh40 * nh40;
+            nh40 = nh40 * nh40;
+            float highlight = nh40 * fragGloss * step(0.0, ndl);
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.12;
             vec3 lit = base.rgb * (ambient * 0.7 + lightColor * diffuse * 0.75) + lightColor * highlight + vec3(rim);
-            vec3 color = mix(lit, base.rgb, unlit);
+            vec3 color = mix(lit, base.rgb, fragUnlit);
             if (fogRange.y > fogRange.x)
             {
-                float d = length(viewPos - fragPosition);
-                float f = smoothstep(fogRange.x, fogRange.y, d);
+                float f = smoothstep(fogRange.x, fogRange.y, eyeDistance);
                 color = mix(color, fogColor, f);
             }
             finalColor = vec4(color, base.a);
@@ -127,6 +163,48 @@ internal static class ShaderSources
             vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
             if (c.a < 0.004) discard;
             finalColor = c;
+        }
+        """;
+
+    // edge smoothing over the finished picture: where the luma of a pixel's diagonal
+    // neighbours spans enough contrast, blend along the edge direction they reveal, and keep
+    // the wider blend only when it stays within the local luma range (else it crossed a detail)
+    public const string EdgeSmoothingFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            // unfiltered reads for the contrast test: filtering is the dear part of a texture read
+            ivec2 p = ivec2(uv / texelSize);
+            ivec2 last = ivec2(1.0 / texelSize) - 1;
+            vec3 centre = texelFetch(texture0, p, 0).rgb;
+            float lc = luma(centre);
+            float nw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+            float ne = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
+            float sw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
+            float se = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
+            float lo = min(lc, min(min(nw, ne), min(sw, se)));
+            float hi = max(lc, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.0312, hi * 0.125))
+            {
+                finalColor = vec4(centre, 1.0);
+                return;
+            }
+
+            vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
+            vec3 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lw = luma(wide);
+            finalColor = vec4((lw < lo || lw > hi) ? near : wide, 1.0);
         }
         """;
 }

@@ -25,7 +25,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     public bool FontIsFallback => _fonts.IsFallback;
 
-    public void Draw(int screenHeight)
+    public void Draw(int screenHeight, ImmediateBatch batch, ref DrawCounts counts)
     {
         Canvas.CollectSorted(_canvases);
         for (var c = 0; c < _canvases.Count; c++)
@@ -45,6 +45,8 @@ internal sealed unsafe class UiDrawer : IDisposable
                         DrawText(text, screenHeight, scale);
                         break;
                 }
+
+                batch.FlushIfNearlyFull(ref counts);
             }
         }
 

@@ -71,6 +71,16 @@ public sealed class Mesh
 
     public int TriangleCount => _triangles.Length / 3;
 
+    /// <summary>
+    /// A lighter mesh of the same shape that a renderer may draw instead while this one covers
+    /// less than <see cref="LowDetailPixels"/> pixels of radius on screen, where the facets it
+    /// saves are too small to see. It may have a lighter one of its own.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
+    /// <summary>The on-screen radius, in pixels, below which <see cref="LowDetail"/> is drawn.</summary>
+    public float LowDetailPixels { get; set; }
+
     /// <summary>Axis-aligned bounds of the vertices in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
 

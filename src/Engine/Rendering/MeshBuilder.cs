@@ -90,6 +90,14 @@ public static class MeshBuilder
         return Make("Plane", vertices, normals, uvs, triangles);
     }
 
+    /// <summary>Gives <paramref name="mesh"/> a lighter stand-in to be drawn while its radius covers fewer than <paramref name="belowPixels"/> on screen.</summary>
+    public static Mesh WithLowDetail(Mesh mesh, Mesh lighter, float belowPixels)
+    {
+        mesh.LowDetail = lighter;
+        mesh.LowDetailPixels = belowPixels;
+        return mesh;
+    }
+
     /// <summary>A UV sphere of the given radius.</summary>
     public static Mesh Sphere(float radius = 0.5f, int slices = 24, int stacks = 16)
     {
@@ -116,7 +124,7 @@ public static class MeshBuilder
             }
         }
 
-        return Make("Sphere", vertices, normals, uvs, GridTriangles(slices, stacks));
+        return Make("Sphere", vertices, normals, uvs, GridTriangles(slices, stacks, closedPoles: true));
     }
 
     /// <summary>A capsule along Y: a cylinder of <paramref name="height"/> total height capped by hemispheres.</summary>
@@ -159,7 +167,7 @@ public static class MeshBuilder
             }
         }
 
-        return Make("Capsule", vertices, normals, uvs, GridTriangles(slices, rows - 1));
+        return Make("Capsule", vertices, normals, uvs, GridTriangles(slices, rows - 1, closedPoles: true));
     }
 
     /// <summary>A closed cylinder along Y.</summary>
@@ -255,23 +263,50 @@ public static class MeshBuilder
         next = centre + 1 + slices;
     }
 
-    private static int[] GridTriangles(int slices, int rows)
+    /// <summary>
+    /// Two triangles per cell of a grid of rings. With <paramref name="closedPoles"/> the first
+    /// and last rings are single points (a sphere's poles): each cell touching one keeps only
+    /// its one real triangle, as the other has no area and would only cost the rasteriser.
+    /// </summary>
+    private static int[] GridTriangles(int slices, int rows, bool closedPoles = false)
     {
         var columns = slices + 1;
-        var triangles = new int[slices * rows * 6];
+        var poleCells = closedPoles ? slices * Math.Min(rows, 2) : 0;
+        var triangles = new int[(slices * rows * 6) - (poleCells * 3)];
         var t = 0;
         for (var r = 0; r < rows; r++)
         {
             for (var l = 0; l < slices; l++)
             {
                 var a = (r * columns) + l;
+                var b = a + columns;
+                var c = b + 1;
+                var d = a + 1;
                 // rows climb in +Y and columns run in +theta: that order is clockwise from outside
-                AddQuad(triangles, t, a, a + columns, a + columns + 1, a + 1);
-                t += 6;
+                if (closedPoles && r == 0)
+                {
+                    AddTriangle(triangles, ref t, a, b, c);
+                }
+                else if (closedPoles && r == rows - 1)
+                {
+                    AddTriangle(triangles, ref t, a, c, d);
+                }
+                else
+                {
+                    AddQuad(triangles, t, a, b, c, d);
+                    t += 6;
+                }
             }
         }
 
         return triangles;
+    }
+
+    private static void AddTriangle(int[] triangles, ref int at, int a, int b, int c)
+    {
+        triangles[at++] = a;
+        triangles[at++] = b;
+        triangles[at++] = c;
     }
 
     /// <summary>Two clockwise triangles for a quad given clockwise as a, b, c, d.</summary>

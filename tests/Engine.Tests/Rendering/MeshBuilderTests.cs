@@ -34,7 +34,7 @@ public sealed class MeshBuilderTests
             var face = Vector3.Cross(b - a, c - a);
             if (face.LengthSquared() < 1e-10f)
             {
-                continue; // degenerate triangles at poles
+                continue; // a cone's tip ring
             }
 
             var normal = mesh.Normals[mesh.Triangles[t]] + mesh.Normals[mesh.Triangles[t + 1]] + mesh.Normals[mesh.Triangles[t + 2]];
@@ -61,6 +61,39 @@ public sealed class MeshBuilderTests
 
         Assert.Equal(new Vector3(minX, minY, minZ), min, new Vector3Comparer(0.01f));
         Assert.Equal(new Vector3(maxX, maxY, maxZ), max, new Vector3Comparer(0.01f));
+    }
+
+    [Theory]
+    [InlineData("sphere", 24, 16)]
+    [InlineData("sphere", 6, 4)]
+    [InlineData("sphere", 3, 2)]
+    [InlineData("capsule", 16, 6)]
+    [InlineData("capsule", 10, 1)]
+    public void Round_shapes_are_closed_with_no_zero_area_triangles(string shape, int slices, int stacks)
+    {
+        var mesh = shape == "sphere" ? MeshBuilder.Sphere(0.5f, slices, stacks) : MeshBuilder.Capsule(0.5f, 2f, slices, stacks);
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        for (var t = 0; t < mesh.Triangles.Length; t += 3)
+        {
+            var a = Snap(mesh.Vertices[mesh.Triangles[t]]);
+            var b = Snap(mesh.Vertices[mesh.Triangles[t + 1]]);
+            var c = Snap(mesh.Vertices[mesh.Triangles[t + 2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).LengthSquared() > 1e-12f, $"{shape}: triangle {t / 3} has no area");
+            Count(edges, a, b);
+            Count(edges, b, c);
+            Count(edges, c, a);
+        }
+
+        // a closed surface shares every edge between exactly two triangles: no hole where a pole was
+        Assert.All(edges, pair => Assert.Equal(2, pair.Value));
+    }
+
+    private static Vector3 Snap(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+
+    private static void Count(Dictionary<(Vector3, Vector3), int> edges, Vector3 a, Vector3 b)
+    {
+        var key = a.X < b.X || (a.X == b.X && (a.Y < b.Y || (a.Y == b.Y && a.Z < b.Z))) ? (a, b) : (b, a);
+        edges[key] = edges.GetValueOrDefault(key) + 1;
     }
 
     [Fact]
