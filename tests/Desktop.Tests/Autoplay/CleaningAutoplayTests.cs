@@ -53,8 +53,9 @@ public class CleaningAutoplayTests
         Assert.True(end.Racked >= 3, $"{end.Racked} dishes on the rack");
         Assert.True(end.Snow >= 50, $"{end.Snow} snow vertices cleared");
         Assert.True(end.CleanFloor - s.CleanFloor >= 2000, $"{end.CleanFloor - s.CleanFloor} floor pixels painted clean");
-        // the mop wipes a band, the exit wipe the rest: every pane ends spotless
-        Assert.Equal(1, logs.Count(WindowAreaExitCleaner.ClipLine));
+        // the mop wipes a band, the exit wipe the rest: every pane ends spotless (rivals leaving
+        // with the mop wipe again)
+        Assert.True(logs.Count(WindowAreaExitCleaner.ClipLine) >= 1);
         Assert.Equal(2 * WindowTargets.Panes * 64 * 64, end.CleanGlass);
         Assert.NotEmpty(switchedOff);
     }
