@@ -64,7 +64,8 @@ public static class CharacterPrefab
         var effects = root.AddComponent<CharacterEffectsHandler>();
         CharacterEffects.Build(root.Transform, effects);
         broomDust.effects = effects;
-        root.AddComponent<ToolSelector>();
+        var selector = root.AddComponent<ToolSelector>();
+        root.AddComponent<WindowAreaExitTrigger>().toolSelector = selector;
 
         var outfits = new SceneObject("Outfits", root.Transform).AddComponent<OutfitSelector>();
         outfits.outfits.AddRange(CharacterOutfits.Build(rig, look));

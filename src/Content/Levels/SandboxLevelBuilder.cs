@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimdash;
+using Content.Cleaning;
 using Content.Characters;
 using Content.Finish;
 using Content.Tools;
@@ -59,6 +60,7 @@ public static class SandboxLevelBuilder
     {
         var kit = new SceneryKit();
         ToolContacts.SetUpLayers();
+        CleaningLayers.SetUp();
         var random = new System.Random(17);
         var finishZ = layout.FinishZ;
         BuildGround(finishZ, kit);
@@ -68,6 +70,11 @@ public static class SandboxLevelBuilder
         var levelEnd = LevelEndPrefab.Create(new Vector3(0f, 0f, finishZ + 0.5f)).GetComponent<LevelEnd>()!;
 
         var player = BuildRacers();
+        // the trees along the run are the environment's; when they are there already, far ones go dark
+        if (SceneObject.Find(AmbientEffects.TreesName) is { } trees)
+        {
+            AmbientEffects.SwitchByDistance(trees.Transform, player);
+        }
         new SceneObject("Player Tool Selector").AddComponent<PlayerToolSelector>().toolSelector = player.GetComponent<ToolSelector>()!;
         // added after the area handler, so the start line's announcement is no area to rate
         player.SceneObject.AddComponent<PlayerFeedbackHandler>();
@@ -112,6 +119,8 @@ public static class SandboxLevelBuilder
     private static void BuildCourse(SceneryKit kit, System.Random random, CourseLayout layout)
     {
         var course = new SceneObject("Course");
+        // the cleaning targets take numbers of their own, so the scenery, laundry and trash keep their places
+        var targets = new System.Random(29);
         var areas = layout.Areas;
         for (var i = 0; i < areas.Count; i++)
         {
@@ -125,12 +134,12 @@ public static class SandboxLevelBuilder
             trigger.Size = new Vector3(SandboxCourse.LaneWidth, 2f, length);
             obj.AddComponent<Area>().areaType = areas[i].Kind;
             AreaScenery.Dress(areas[i].Kind, obj.Transform, length, kit, random);
-            AddTargets(areas[i].Kind, obj.Transform, length, kit, random);
+            AddTargets(areas[i].Kind, obj.Transform, length, kit, random, targets);
         }
     }
 
-    /// <summary>The cleaning targets that are more than scenery: the laundry to gather and the trash to fish out.</summary>
-    private static void AddTargets(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random)
+    /// <summary>The cleaning targets that are more than scenery: what each area's fitting tool cleans, gathers or fishes out.</summary>
+    private static void AddTargets(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random, System.Random targets)
     {
         switch (kind)
         {
@@ -139,6 +148,36 @@ public static class SandboxLevelBuilder
                 break;
             case BehaviourType.PoolCleaning:
                 PoolTrash.Build(area, length, kit, random);
+                break;
+            case BehaviourType.CleaningFloor:
+                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Kitchen Dirt", Color.FromBytes(112, 84, 56, 235), length / FloorDirtTargets.OverlayWidth, 31, 14));
+                FloorDirtTargets.Crumbs(area, length, kit, targets, 36);
+                break;
+            case BehaviourType.WashingDishes:
+                DishTargets.Build(area, length, kit, targets);
+                AmbientEffects.SinkBubbles(area);
+                break;
+            case BehaviourType.CleaningWindow:
+                WindowTargets.Build(area, length, kit);
+                break;
+            case BehaviourType.GrassMowing:
+                LawnTargets.Grass(area, length, kit, targets, 70);
+                break;
+            case BehaviourType.BushTrimming:
+                LawnTargets.Bushes(area, length, kit, targets, 3);
+                break;
+            case BehaviourType.VacuumCleaning:
+                FloorDirtTargets.Dust(area, length, kit, targets, 34);
+                break;
+            case BehaviourType.PolishingFloor:
+                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Scuffed Wood", Color.FromBytes(80, 58, 40, 200), length / FloorDirtTargets.OverlayWidth, 37, 12));
+                break;
+            case BehaviourType.SnowCleaning:
+                SnowField.Build(area, length, kit, targets);
+                break;
+            case BehaviourType.HoseSpraying:
+                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Patio Mud", Color.FromBytes(96, 70, 46, 240), length / FloorDirtTargets.OverlayWidth, 41, 16));
+                AmbientEffects.Sprinkler(area, kit, PlayerTag);
                 break;
         }
     }
