@@ -26,6 +26,35 @@ public class RoutineTests
     }
 
     [Fact]
+    public void OneWaitForSecondsYieldedAgainWaitsTheLengthSetBeforeEachYield()
+    {
+        using var h = new Harness(frameSeconds: 0.1f);
+        var runner = new SceneObject("r").AddComponent<RoutineRunner>();
+        var wait = new WaitForSeconds(1f);
+        var resumed = 0;
+        IEnumerator Twice()
+        {
+            yield return wait;
+            resumed++;
+            wait.Seconds = 0.3f;
+            yield return wait;
+            resumed++;
+        }
+
+        runner.StartCoroutine(Twice());
+        // changing the length while a wait runs does not move its end: it was taken at the yield
+        wait.Seconds = 50f;
+        h.Step(9);
+        Assert.Equal(0, resumed);
+        h.Step(2);
+        Assert.Equal(1, resumed);
+        h.Step();
+        Assert.Equal(1, resumed);
+        h.Step();
+        Assert.Equal(2, resumed);
+    }
+
+    [Fact]
     public void WaitForSecondsRealtimeIgnoresTheTimeScale()
     {
         using var h = new Harness(frameSeconds: 0.1f);

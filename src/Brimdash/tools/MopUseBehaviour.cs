@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Brimdash;
@@ -8,6 +7,12 @@ public class MopUseBehaviour : ToolUseBehaviour
 {
     /// <summary>The mop model; filled from the character's tool models when the tool starts.</summary>
     public Transform swab = null!;
+
+    // the frame the wiping reached glass; the sparkle starts after the next frame's updates.
+    // A field, not a routine, so entering a window costs nothing.
+    private int _sparkleAfterFrame = NoSparkle;
+
+    private const int NoSparkle = -1;
 
     public override BehaviourType GetBehaviourType() => BehaviourType.CleaningWindow;
 
@@ -21,7 +26,8 @@ public class MopUseBehaviour : ToolUseBehaviour
     protected override void OnBehaviourOnGlass()
     {
         SetAnimationBehaviourType(BehaviourAnimationType.CleaningWindow, 0.25f);
-        StartCoroutine(PlayWindowParticle());
+        // one frame late, so the sparkle starts on the glass the wiping has already reached
+        _sparkleAfterFrame = Time.FrameCount;
     }
 
     protected override void OnBehaviourOnFloor() => SetAnimationBehaviourType(BehaviourAnimationType.Crawling, 0.25f);
@@ -64,10 +70,22 @@ public class MopUseBehaviour : ToolUseBehaviour
         characterEffectsHandler?.windowSparkle?.Stop();
     }
 
-    // one frame late, so the sparkle starts on the glass the wiping has already reached
-    private IEnumerator PlayWindowParticle()
+    /// <summary>Every frame, after the updates: starts the sparkle the frame after the wiping reached glass.</summary>
+    protected override void LateUpdate()
     {
-        yield return null;
+        if (_sparkleAfterFrame == NoSparkle || Time.FrameCount <= _sparkleAfterFrame)
+        {
+            return;
+        }
+
+        _sparkleAfterFrame = NoSparkle;
         characterEffectsHandler.windowSparkle?.Play();
+    }
+
+    /// <summary>Switched off: a sparkle still waiting is dropped, as the wiping stopped with it.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _sparkleAfterFrame = NoSparkle;
     }
 }

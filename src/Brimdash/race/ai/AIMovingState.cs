@@ -28,6 +28,9 @@ public class AIMovingState : AIStateBase
     private CharacterAreaHandler _characterAreaHandler = null!;
     private AIDataContainer _aiDataContainer = null!;
 
+    // one wait for every interval, given its new length before each yield
+    private readonly WaitForSeconds _interval = new(0f);
+
     public AIMovingState() => behaviourTypes = new List<BehaviourType>();
 
     /// <summary>The kind this state selected last; <see cref="BehaviourType.RedCarpet"/> before its first selection.</summary>
@@ -85,7 +88,8 @@ public class AIMovingState : AIStateBase
     {
         while (true)
         {
-            yield return new WaitForSeconds((3f * Engine.Random.Value) + 2f);
+            _interval.Seconds = (3f * Engine.Random.Value) + 2f;
+            yield return _interval;
             if (Engine.Random.Value < _aiDataContainer.hardness)
             {
                 continue;
