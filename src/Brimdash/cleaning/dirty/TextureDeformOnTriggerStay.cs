@@ -24,14 +24,6 @@ public class TextureDeformOnTriggerStay : Behaviour
 
     public TextureDeformer textureDeformer = new();
 
-    // what the last paint was made from: the same painter spot over the same unmoved surface
-    // with the same disc paints the very same pixels again, so that step is left out
-    private Collider? _lastSurface;
-    private System.Numerics.Vector3 _lastPosition;
-    private System.Numerics.Matrix4x4 _lastSurfacePose;
-    private int _lastSize;
-    private Color _lastColor;
-
     /// <summary>After each physics step while a collider stays in the volume: paints where the ray meets it.</summary>
     protected override void OnTriggerStay(Collider other)
     {
@@ -42,12 +34,6 @@ public class TextureDeformOnTriggerStay : Behaviour
         }
 
         var position = Transform.Position;
-        var surfacePose = other.Transform.LocalToWorldMatrix;
-        if (ReferenceEquals(other, _lastSurface) && position == _lastPosition && surfacePose == _lastSurfacePose && size == _lastSize && deformColor == _lastColor)
-        {
-            return;
-        }
-
         var direction = Physics.ClosestPoint(position, other) - position;
         if (!SurfaceRay.Cast(other, position, direction, RayLength, layerMask, out var hit))
         {
@@ -57,7 +43,6 @@ public class TextureDeformOnTriggerStay : Behaviour
         if (renderer.Material?.MainTexture is { } texture)
         {
             textureDeformer.DeformCircle(texture, hit.TextureCoord, size, deformColor);
-            (_lastSurface, _lastPosition, _lastSurfacePose, _lastSize, _lastColor) = (other, position, surfacePose, size, deformColor);
         }
     }
 }

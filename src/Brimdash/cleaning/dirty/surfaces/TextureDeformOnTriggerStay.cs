@@ -26,15 +26,6 @@ public class TextureDeformOnTriggerStay : Behaviour
     private readonly List<RaycastHit> _hits = new();
     private SphereCollider? _sphereCollider;
 
-    // what the last paint was made from: the same painter spot over the same unmoved surface
-    // with the same disc paints the very same pixels again, so that step is left out
-    private Collider? _lastSurface;
-    private System.Numerics.Vector3 _lastPosition;
-    private System.Numerics.Matrix4x4 _lastSurfacePose;
-    private float _lastLength;
-    private int _lastSize;
-    private Color _lastColor;
-
     /// <summary>Start-up step: the painter's own sphere, whose radius is the ray's length.</summary>
     protected override void Start() => _sphereCollider = GetComponent<SphereCollider>();
 
@@ -47,21 +38,12 @@ public class TextureDeformOnTriggerStay : Behaviour
         }
 
         var position = Transform.Position;
-        var surfacePose = other.Transform.LocalToWorldMatrix;
-        var length = _sphereCollider?.Radius ?? 0f;
-        if (ReferenceEquals(other, _lastSurface) && position == _lastPosition && surfacePose == _lastSurfacePose
-            && length == _lastLength && size == _lastSize && deformColor == _lastColor)
-        {
-            return;
-        }
-
         var direction = Physics.ClosestPoint(position, other) - position;
+        var length = _sphereCollider?.Radius ?? 0f;
         if (SurfaceRay.CastAll(other, position, direction, length, layerMask, _hits) == 0)
         {
             return;
         }
-
-        (_lastSurface, _lastPosition, _lastSurfacePose, _lastLength, _lastSize, _lastColor) = (other, position, surfacePose, length, size, deformColor);
 
         var materials = surface.GetDirtyMaterials();
         for (var h = 0; h < _hits.Count; h++)
