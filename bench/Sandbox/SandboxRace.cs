@@ -12,7 +12,8 @@ namespace Bench.Sandbox;
 /// beside it (five by default), each running through a tool animation with its tool shown.
 /// </summary>
 /// <remarks>
-/// Before the player reaches the red carpet it is put back on the start line and the laundry and
+/// The tap starts the level's three rivals too: they race with their own state machines and
+/// choose their tools as they go, over the tool shown at first. Before the player reaches the red carpet it is put back on the start line and the laundry and
 /// the pool trash are laid out afresh, so every lap gathers laundry and fishes trash.
 /// </remarks>
 public sealed class SandboxRace

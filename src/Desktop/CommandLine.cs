@@ -49,9 +49,12 @@ public static class CommandLine
         var levels = WholeNumber("--levels", 1, "With --headless --autoplay: play N levels in a row, going on from each end view as a player would.");
         var stats = new Option<bool>("--stats") { Description = "At exit, print the frame times (median, 95th percentile), draw calls and triangles." };
         var poseSheet = new Option<string?>("--pose-sheet") { HelpName = "FILE", Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit; it takes only --width and --height." };
+        var races = WholeNumber("--races", 1, "With --headless and --autoplay: play N races, seeded S, S+1, ... from --seed (default 1), each from a fresh level, and end with a tally line.");
+        var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Write what the run needs to repeat itself (seed, level, every frame's time step and input) to FILE." };
+        var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play the run recorded in FILE again, headless or in the window; it ends with the same summary line." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, stats,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, stats, races, record, replay,
         };
 
         var parsed = root.Parse(args);
@@ -84,6 +87,9 @@ public static class CommandLine
                 PoseSheetFile = result.GetValue(poseSheet),
                 Levels = result.GetValue(levels) ?? 0,
                 Stats = result.GetValue(stats),
+                Races = result.GetValue(races) ?? 0,
+                RecordFile = result.GetValue(record),
+                ReplayFile = result.GetValue(replay),
             };
             if (options.Scene is not null && FindScene(options.Scene) is { } known)
             {
@@ -123,6 +129,31 @@ public static class CommandLine
         if (o.PoseSheetFile is not null && FirstGiven(o, screenshotFrameGiven) is { } other)
         {
             return $"--pose-sheet draws a picture of its own and takes only --width and --height, not {other}.";
+        }
+
+        if (o.ReplayFile is not null && ReplayRefuses(o) is { } taken)
+        {
+            return $"--replay plays the recorded run as it was; it cannot be combined with {taken}.";
+        }
+
+        if (o.RecordFile is not null && (o.Races > 0 || o.Levels > 0))
+        {
+            return $"--record keeps one race; it cannot be combined with {(o.Races > 0 ? "--races" : "--levels")}.";
+        }
+
+        if (o.Races > 0 && o.Levels > 0)
+        {
+            return "--races replays one level from fresh each time; it cannot be combined with --levels.";
+        }
+
+        if (o.Races > 0 && (!o.Headless || o.Autoplay == AutoplayMode.None))
+        {
+            return "--races plays whole races by itself: it needs --headless and --autoplay good|bad|random.";
+        }
+
+        if (o.Races > 0 && o.Frames > 0)
+        {
+            return "--races plays each race to its end; it cannot be combined with --frames.";
         }
 
         if (o.Scene is not null && !o.Editor)
@@ -165,7 +196,8 @@ public static class CommandLine
             return $"--screenshot: its frame {o.ScreenshotFrame} (--screenshot-frame) comes after the run's last frame (--frames {o.Frames}).";
         }
 
-        return NameMissing("--log", o.LogFile) ?? NameMissing("--data-dir", o.DataDirectory)
+        return NameMissing("--record", o.RecordFile) ?? NameMissing("--replay", o.ReplayFile)
+            ?? NameMissing("--log", o.LogFile) ?? NameMissing("--data-dir", o.DataDirectory)
             ?? NameMissing("--screenshot", o.ScreenshotFile) ?? NameMissing("--pose-sheet", o.PoseSheetFile);
     }
 
@@ -174,7 +206,21 @@ public static class CommandLine
         (o.LogFile is null ? null : PathCheck.FileToWrite("--log", o.LogFile))
         ?? (o.DataDirectory is null ? null : PathCheck.Folder("--data-dir", o.DataDirectory))
         ?? (o.ScreenshotFile is null ? null : PathCheck.FileToWrite("--screenshot", o.ScreenshotFile))
-        ?? (o.PoseSheetFile is null ? null : PathCheck.FileToWrite("--pose-sheet", o.PoseSheetFile));
+        ?? (o.PoseSheetFile is null ? null : PathCheck.FileToWrite("--pose-sheet", o.PoseSheetFile))
+        ?? (o.RecordFile is null ? null : PathCheck.FileToWrite("--record", o.RecordFile))
+        ?? (o.ReplayFile is null || File.Exists(o.ReplayFile) ? null : $"--replay: there is no file {o.ReplayFile}.");
+
+    /// <summary>The first option given that a replay would not use: the recording fixes the seed, the level, the input and the frames.</summary>
+    private static string? ReplayRefuses(RunOptions o) =>
+        o.Seed is not null ? "--seed"
+        : o.Autoplay != AutoplayMode.None ? "--autoplay"
+        : o.Frames > 0 ? "--frames"
+        : o.Races > 0 ? "--races"
+        : o.Levels > 0 ? "--levels"
+        : o.Editor || o.Scene is not null ? "--editor and --scene"
+        : o.RecordFile is not null ? "--record"
+        : o.DataDirectory is not null ? "--data-dir (the recording brings its own saves)"
+        : null;
 
     /// <summary>The first option given that the pose sheet would not use.</summary>
     private static string? FirstGiven(RunOptions o, bool screenshotFrameGiven) =>
@@ -190,6 +236,9 @@ public static class CommandLine
         : o.Autoplay != AutoplayMode.None ? "--autoplay"
         : o.Levels > 0 ? "--levels"
         : o.Stats ? "--stats"
+        : o.Races > 0 ? "--races"
+        : o.RecordFile is not null ? "--record"
+        : o.ReplayFile is not null ? "--replay"
         : null;
 
     private static string? NameMissing(string option, string? path) =>

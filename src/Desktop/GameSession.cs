@@ -2,6 +2,7 @@ using Content.Scenes;
 using Core;
 using Core.Events.LevelEvents;
 using Desktop.Autoplay;
+using Desktop.Replay;
 using Engine;
 using Engine.Logging;
 
@@ -12,19 +13,28 @@ public sealed class GameSession : IDisposable
 {
     private readonly FileLogSink? _fileSink;
 
-    public GameSession(RunOptions options)
+    /// <param name="options">What the command line asked for.</param>
+    /// <param name="consoleLevel">The least level of log line the console shows.</param>
+    /// <param name="sharedLog">A sink that outlives this session (a series of races writing one log file), used in place of opening <see cref="RunOptions.LogFile"/>.</param>
+    public GameSession(RunOptions options, LogLevel consoleLevel = LogLevel.Info, ILogSink? sharedLog = null)
     {
         World = World.CreateCurrent();
-        World.Logger.AddSink(new ConsoleLogSink());
-        if (options.LogFile is not null)
+        World.Logger.AddSink(new ConsoleLogSink { MinimumLevel = consoleLevel });
+        if (sharedLog is not null)
+        {
+            World.Logger.AddSink(sharedLog);
+        }
+        else if (options.LogFile is not null)
         {
             _fileSink = OpenLog(options.LogFile);
             World.Logger.AddSink(_fileSink);
         }
 
-        if (options.Seed is { } seed)
+        // a recorded run needs its seed in the file, so it picks one when none was asked for
+        var seed = options.Seed ?? (options.RecordFile is not null ? Environment.TickCount : null);
+        if (seed is { } chosen)
         {
-            World.Random.Reseed(seed);
+            World.Random.Reseed(chosen);
         }
 
         Application.OverridePersistentDataPath(options.DataDirectory);
@@ -38,8 +48,46 @@ public sealed class GameSession : IDisposable
         StartGameEvent.Subscribe(Areas.StartOver);
         if (options.Autoplay != AutoplayMode.None)
         {
-            Bot = new AutoplayBot(options.Autoplay);
+            Bot = new AutoplayBot(options.Autoplay, seed: unchecked((seed ?? Environment.TickCount) * 31 + 7));
             World.InputSource = Bot;
+        }
+
+        if (options.RecordFile is not null)
+        {
+            _recordFile = options.RecordFile;
+            Recorder = new ReplayRecorder(seed!.Value, options.Editor ? options.Scene : null);
+            Recorder.Recording.TakeSaves(Application.PersistentDataPath);
+        }
+    }
+
+    private readonly string? _recordFile;
+
+    /// <summary>Notes every frame for --record, or null.</summary>
+    public ReplayRecorder? Recorder { get; }
+
+    /// <summary>After each frame ticked with <paramref name="seconds"/>: the session's watchers and the recording take their look.</summary>
+    public void AfterFrame(float seconds)
+    {
+        Race.AfterFrame();
+        Areas.AfterFrame();
+        Recorder?.Capture(World, seconds);
+    }
+
+    /// <summary>Writes the recording, when there is one; a file that cannot be written is one plain line.</summary>
+    public void SaveRecording()
+    {
+        if (Recorder is null || _recordFile is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Recorder.Recording.Write(_recordFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RunPathException($"--record: cannot write {_recordFile}: {e.Message}", e);
         }
     }
 
@@ -110,7 +158,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>The log file, or the one line that says why it cannot be written (say, a folder the user may not write in).</summary>
-    private static FileLogSink OpenLog(string path)
+    public static FileLogSink OpenLog(string path)
     {
         try
         {

@@ -1,3 +1,4 @@
+using Desktop.Replay;
 using Engine;
 
 namespace Desktop;
@@ -16,6 +17,16 @@ public static class HeadlessRunner
 
     public static int Run(RunOptions options)
     {
+        if (options.Races > 0)
+        {
+            return RaceSeries.Run(options, Console.Out);
+        }
+
+        if (options.ReplayFile is not null)
+        {
+            return ReplayRunner.RunHeadless(options, Console.Out);
+        }
+
         using var session = new GameSession(options);
         if (session.CatalogueProblem is not null)
         {
@@ -33,6 +44,7 @@ public static class HeadlessRunner
 
         Play(session, options, stats: stats);
         WriteStats(stats);
+        session.SaveRecording();
         session.WriteSummary(Console.Out);
         return 0;
     }
@@ -119,8 +131,7 @@ public static class HeadlessRunner
             stats?.BeginFrame();
             world.Tick(FrameSeconds);
             stats?.EndFrame(default);
-            session.Race.AfterFrame();
-            session.Areas.AfterFrame();
+            session.AfterFrame(FrameSeconds);
             afterFrame?.Invoke();
             if (untilDecided && session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= AfterWinSeconds)
             {

@@ -41,4 +41,13 @@ public sealed record RunOptions
 
     /// <summary>Write the tool-pose contact sheet here and end the run.</summary>
     public string? PoseSheetFile { get; init; }
+
+    /// <summary>Races to play one after another, each from a fresh level and its own seed; 0 plays one run.</summary>
+    public int Races { get; init; }
+
+    /// <summary>Write what the run needs to repeat itself to this file.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Play the run recorded in this file again.</summary>
+    public string? ReplayFile { get; init; }
 }

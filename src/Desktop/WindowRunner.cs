@@ -1,3 +1,4 @@
+using Desktop.Replay;
 using Engine;
 using Rl = Raylib_cs;
 
@@ -17,7 +18,8 @@ public static class WindowRunner
             return 1;
         }
 
-        using var session = new GameSession(options);
+        var replay = options.ReplayFile is null ? null : ReplayRunner.Load(options.ReplayFile);
+        using var session = replay is null ? new GameSession(options) : ReplayRunner.Session(options, replay);
         if (session.CatalogueProblem is not null)
         {
             return CommandLine.PathError;
@@ -27,12 +29,21 @@ public static class WindowRunner
         OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: options.ScreenshotFile is null);
         var renderer = new WindowRenderer();
         world.Renderer = renderer;
-        session.UseInputDevice(new RaylibInputSource());
+        if (replay is null)
+        {
+            session.UseInputDevice(new RaylibInputSource());
+        }
+
         world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         var stats = new FrameStats();
         var frames = 0;
         var limit = options.Frames;
         var status = 0;
+        if (replay is not null)
+        {
+            limit = replay.Frames.Count;
+        }
+
         while (!Rl.Raylib.WindowShouldClose() && (limit == 0 || frames < limit))
         {
             if (Rl.Raylib.IsWindowResized())
@@ -62,12 +73,19 @@ public static class WindowRunner
 
             // frame time is capped by the engine clock, so a stall does not fling the game ahead;
             // a screenshot run steps fixed frames, so frame N always shows the same moment
+            // a replay steps the recorded frames, in the recorded window size, whatever this window does
+            var seconds = replay is not null ? replay.Frames[frames].Seconds
+                : options.ScreenshotFile is null ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds;
+            if (replay is not null)
+            {
+                world.SetScreenSize(replay.Frames[frames].Width, replay.Frames[frames].Height);
+            }
+
             stats.BeginFrame();
-            world.Tick(options.ScreenshotFile is null ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds);
+            world.Tick(seconds);
             stats.EndFrame(renderer.LastCounts);
             frames++;
-            session.Race.AfterFrame();
-            session.Areas.AfterFrame();
+            session.AfterFrame(seconds);
             if (capture)
             {
                 status = ReportCapture(renderer, options.ScreenshotFile!);
@@ -77,6 +95,7 @@ public static class WindowRunner
 
         renderer.Dispose();
         Rl.Raylib.CloseWindow();
+        session.SaveRecording();
         if (options.Stats)
         {
             Console.Out.WriteLine(stats.Summary());

@@ -43,10 +43,21 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --log {empty}", "--log")]
     [InlineData("--headless --data-dir {empty}", "--data-dir")]
     [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--races 0 --headless --autoplay good", "--races")]
+    [InlineData("--headless --replay {file} --seed 3", "--replay")]
+    [InlineData("--headless --replay {file} --autoplay good", "--replay")]
+    [InlineData("--headless --record {dir}/r.txt --races 2 --autoplay good", "--record")]
+    [InlineData("--races 3 --autoplay good", "--races")]
+    [InlineData("--races 3 --headless", "--races")]
+    [InlineData("--races 3 --headless --autoplay bad --frames 100", "--races")]
     [InlineData("--headless --levels 3", "--levels")]
     [InlineData("--autoplay good --levels 3", "--levels")]
     [InlineData("--headless --autoplay good --levels 0", "--levels")]
     [InlineData("--headless --autoplay good --levels 2 --frames 100", "--levels")]
+    [InlineData("--headless --autoplay good --races 2 --levels 2", "--races")]
+    [InlineData("--headless --autoplay good --record {dir}/r.txt --levels 2", "--record")]
+    [InlineData("--headless --replay {file} --levels 2", "--replay")]
+    [InlineData("--headless --replay {file} --data-dir {dir}", "--replay")]
     public void A_bad_option_is_one_plain_line_and_status_2(string args, string named)
     {
         var (status, ran, error) = Run(args);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brimdash;
 using Content.Tools;
+using CoreFramework;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
@@ -13,9 +14,9 @@ namespace Content.Characters;
 /// (switched off), the outfits, the effects and the race components, wired as an editor would.
 /// </summary>
 /// <remarks>
-/// The player's racer gets a <see cref="PlayerController"/> and starts with bare hands. An
-/// opponent gets the same body and components but no controller and no tool yet: the
-/// opponent's controller adds both (see <see cref="IsOpponentAwaitingController"/>).
+/// Every racer starts with bare hands. The player's racer gets a <see cref="PlayerController"/>;
+/// a rival gets an <see cref="AIController"/> with its own <see cref="AIDataContainer"/> and a
+/// name tag floating above its head.
 /// </remarks>
 public static class CharacterPrefab
 {
@@ -63,27 +64,39 @@ public static class CharacterPrefab
         var effects = root.AddComponent<CharacterEffectsHandler>();
         CharacterEffects.Build(root.Transform, effects);
         broomDust.effects = effects;
-        root.AddComponent<ToolSelector>();
+        var selector = root.AddComponent<ToolSelector>();
+        root.AddComponent<WindowAreaExitTrigger>().toolSelector = selector;
 
         var outfits = new SceneObject("Outfits", root.Transform).AddComponent<OutfitSelector>();
         outfits.outfits.AddRange(CharacterOutfits.Build(rig, look));
         outfits.isAI = !look.IsPlayer;
 
+        CharacterControlBehaviour controller;
         if (look.IsPlayer)
         {
             var player = root.AddComponent<PlayerController>();
-            player.characterMovementHandler = movement;
-            player.areaHandler = areas;
-            player.toolContainer = tools;
             player.dataContainer = Resources.Load<CharacterDataContainer>(look.DataPath) ?? new CharacterDataContainer();
-            root.AddComponent<CasualUseBehaviour>();
+            controller = player;
+        }
+        else
+        {
+            // each rival reads its own asset as the rival kind, hardness and all
+            var rival = root.AddComponent<AIController>();
+            rival.dataContainer = Resources.Load<AIDataContainer>(look.DataPath) ?? new AIDataContainer();
+            controller = rival;
+            NameTagPrefab.Create(root.Transform, look);
         }
 
+        var glance = root.AddComponent<FinishGlance>();
+        glance.tweener = root.AddComponent<TransformTweener>();
+        glance.bodyController = root.AddComponent<BodyController>();
+
+        controller.characterMovementHandler = movement;
+        controller.areaHandler = areas;
+        controller.toolContainer = tools;
+        root.AddComponent<CasualUseBehaviour>();
         return root;
     }
-
-    /// <summary>Whether a racer is an opponent whose controller (and first tool) is still to be added.</summary>
-    public static bool IsOpponentAwaitingController(SceneObject racer) => racer.GetComponent<CharacterControlBehaviour>() is null;
 
     /// <summary>Every tool model hangs at rest in the right hand, switched off, posed for each animation its tool plays.</summary>
     private static void BuildTools(Transform root, CharacterRig rig, ToolsContainer container)

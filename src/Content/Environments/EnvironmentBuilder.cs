@@ -37,18 +37,26 @@ public static class EnvironmentBuilder
 
         // trees and round shrubs along both sides give the run depth and a sense of speed
         var trees = new SceneObject("Trees");
+        Transform? stretch = null;
         for (var z = -4f; z < Reach + 12f; z += 2.6f)
         {
+            // a few rows of trees make one stretch, which a level may switch on and off as one
+            if (stretch is null || stretch.ChildCount >= 24)
+            {
+                stretch = new SceneObject("Trees from " + z.ToString("0", System.Globalization.CultureInfo.InvariantCulture), trees.Transform).Transform;
+                stretch.LocalPosition = new Vector3(0f, 0f, z + 2.6f);
+            }
+
             for (var side = -1; side <= 1; side += 2)
             {
                 var x = side * (3.4f + ((float)random.NextDouble() * 1.8f));
-                var at = new Vector3(x, 0f, z + ((float)random.NextDouble() * 1.2f));
+                var at = new Vector3(x, 0f, z + ((float)random.NextDouble() * 1.2f)) - stretch.LocalPosition;
                 var height = 1.6f + ((float)random.NextDouble() * 1.2f);
-                kit.Put("Trunk", trees.Transform, kit.Post, kit.Trunk, at, new Vector3(0.22f, height * 0.45f, 0.22f));
-                kit.Put("Crown", trees.Transform, kit.Ball, (random.Next(3) == 0) ? kit.Hedge : kit.Leaf, at + new Vector3(0f, height * 0.4f, 0f), new Vector3(height * 0.75f, height * 0.7f, height * 0.75f));
+                kit.Put("Trunk", stretch, kit.Post, kit.Trunk, at, new Vector3(0.22f, height * 0.45f, 0.22f));
+                kit.Put("Crown", stretch, kit.Ball, (random.Next(3) == 0) ? kit.Hedge : kit.Leaf, at + new Vector3(0f, height * 0.4f, 0f), new Vector3(height * 0.75f, height * 0.7f, height * 0.75f));
                 if (random.Next(2) == 0)
                 {
-                    kit.Put("Shrub", trees.Transform, kit.Ball, kit.Hedge, new Vector3(side * 2.7f, 0f, z + 1.3f), new Vector3(0.7f, 0.5f, 0.7f));
+                    kit.Put("Shrub", stretch, kit.Ball, kit.Hedge, new Vector3(side * 2.7f, 0f, z + 1.3f) - stretch.LocalPosition, new Vector3(0.7f, 0.5f, 0.7f));
                 }
             }
         }

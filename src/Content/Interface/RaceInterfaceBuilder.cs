@@ -9,7 +9,8 @@ using Engine.UI;
 namespace Content.Interface;
 
 /// <summary>
-/// The race's interface scene: the banner line, the tool bar with every tool, and the view that
+/// The race's interface scene: the banner line, the feedback texts and their manager, the tool
+/// bar with every tool, and the view that
 /// takes a tap at the end of a race to go on. It carries an event system of its own, as a scene
 /// worked on by itself does; its scene preparer takes that out as the scene starts, so the core's
 /// is the only one that plays.
@@ -54,6 +55,9 @@ public static class RaceInterfaceBuilder
         text.RaycastTarget = false;
         text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(1000f, 160f));
         text.SceneObject.AddComponent<SandboxBanner>().label = text;
+        FeedbackTexts.Manager();
+        FeedbackTexts.Text(canvas.Transform, CoreFramework.FeedbackType.Good, FeedbackTexts.GoodLine);
+        FeedbackTexts.Text(canvas.Transform, CoreFramework.FeedbackType.Bad, FeedbackTexts.BadLine);
         ToolBar.Build(canvas.Transform, Tools);
     }
 }

@@ -19,8 +19,9 @@ public static class AreaScenery
         switch (kind)
         {
             case BehaviourType.CleaningFloor:
+                // the dirt on the lane is a cleaning target (see FloorDirtTargets); old stains stay by the trim
                 Floor(area, length, kit.Tiles, kit);
-                Smudges(area, length, kit.Dirt, 7, kit, random);
+                EdgeStains(area, length, kit.Dirt, 7, kit, random);
                 Counters(area, length, kit, withPlates: false, random);
                 break;
             case BehaviourType.WashingDishes:
@@ -32,8 +33,9 @@ public static class AreaScenery
                 Windows(area, length, kit);
                 break;
             case BehaviourType.GrassMowing:
+                // the tall grass on the lane is real (see LawnTargets); tufts by the trim the mower never reaches
                 Floor(area, length, kit.Lawn, kit);
-                Tufts(area, length, kit, random);
+                EdgeTufts(area, length, kit, random);
                 Flowers(area, length, kit, random);
                 break;
             case BehaviourType.BushTrimming:
@@ -48,23 +50,21 @@ public static class AreaScenery
                 Laundry(area, length, kit, random);
                 break;
             case BehaviourType.VacuumCleaning:
+                // the dust on the carpet is real (see FloorDirtTargets)
                 Floor(area, length, kit.Carpet, kit);
-                Smudges(area, length, kit.Dust, 9, kit, random);
                 Lounge(area, length, kit);
                 break;
             case BehaviourType.PolishingFloor:
                 Floor(area, length, kit.Planks, kit);
-                Smudges(area, length, kit.Mud, 5, kit, random);
                 Study(area, length, kit);
                 break;
             case BehaviourType.SnowCleaning:
-                Floor(area, length, kit.Snow, kit, height: 0.12f);
-                Drifts(area, length, kit, random);
+                // paving under a snow mesh that the snow cleaner presses flat (see SnowField)
+                Floor(area, length, kit.Pavers, kit);
                 Winter(area, length, kit);
                 break;
             case BehaviourType.HoseSpraying:
                 Floor(area, length, kit.Patio, kit);
-                Smudges(area, length, kit.Mud, 8, kit, random);
                 Garage(area, length, kit);
                 break;
             case BehaviourType.RedCarpet:
@@ -89,12 +89,24 @@ public static class AreaScenery
         }
     }
 
-    private static void Smudges(Transform area, float length, Material material, int count, SceneryKit kit, System.Random random)
+    private static void EdgeStains(Transform area, float length, Material material, int count, SceneryKit kit, System.Random random)
     {
         for (var i = 0; i < count; i++)
         {
-            var at = new Vector3(Range(random, -1f, 1f), 0.03f, Range(random, -0.45f, 0.45f) * length);
-            kit.Patch("Smudge", area, material, at, Range(random, 0.25f, 0.5f), Range(random, 0.6f, 1.3f));
+            var side = (i & 1) == 0 ? -1f : 1f;
+            var at = new Vector3(side * Range(random, 1.05f, 1.15f), 0.03f, Range(random, -0.45f, 0.45f) * length);
+            kit.Patch("Old Stain", area, material, at, Range(random, 0.12f, 0.2f), Range(random, 0.6f, 1.3f));
+        }
+    }
+
+    private static void EdgeTufts(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        for (var i = 0; i < 18; i++)
+        {
+            var side = (i & 1) == 0 ? -1f : 1f;
+            var at = new Vector3(side * Range(random, 1.12f, 1.24f), 0.04f, Range(random, -0.45f, 0.45f) * length);
+            var h = Range(random, 0.18f, 0.32f);
+            kit.Put("Edge Tuft", area, kit.Cone, kit.Leaf, at, new Vector3(0.1f, h, 0.1f), castShadow: false);
         }
     }
 
@@ -129,12 +141,13 @@ public static class AreaScenery
             }
         }
 
-        // a few plates waiting on the floor of the dish area itself
+        // the dirty dishes on the lane are real (see DishTargets); clean ones wait on the worktops
         if (withPlates)
         {
             for (var i = 0; i < 4; i++)
             {
-                kit.Put("Dirty Plate", area, kit.Post, kit.Plate, new Vector3(Range(random, -0.9f, 0.9f), 0.04f, Range(random, -0.4f, 0.4f) * length), new Vector3(0.28f, 0.03f, 0.28f));
+                var side = (i & 1) == 0 ? -1f : 1f;
+                kit.Put("Plate", area, kit.Post, kit.Plate, new Vector3((side * (Side + 0.2f)) + Range(random, -0.03f, 0.03f), 0.91f, Range(random, -0.12f, 0.12f) * length), new Vector3(0.28f, 0.03f, 0.28f));
             }
         }
     }
@@ -153,24 +166,8 @@ public static class AreaScenery
                 kit.Put("Mullion", area, kit.Cube, kit.White, new Vector3(x, 0.55f, (i * pane) - (length * 0.5f)), new Vector3(0.12f, 1.5f, 0.08f));
             }
 
-            for (var i = 0; i < panes; i++)
-            {
-                var z = ((i + 0.5f) * pane) - (length * 0.5f);
-                kit.Put("Pane", area, kit.Cube, kit.Glass, new Vector3(x, 0.55f, z), new Vector3(0.03f, 1.5f, pane - 0.08f), castShadow: false);
-                Props.Shape("Smear", area, kit.Disc, kit.Dust, new Vector3(x - (side * 0.03f), 1.1f + (0.2f * (i - 1)), z), new Vector3(0f, 0f, 90f), new Vector3(0.5f, 1f, 0.35f), castShadow: false);
-            }
-
+            // the dirty panes between the mullions are cleaning targets (see WindowTargets)
             kit.Put("Curtain", area, kit.Cube, kit.Lilac, new Vector3(x - (side * 0.1f), 0.5f, (length * 0.5f) - 0.1f), new Vector3(0.06f, 1.6f, 0.25f));
-        }
-    }
-
-    private static void Tufts(Transform area, float length, SceneryKit kit, System.Random random)
-    {
-        for (var i = 0; i < 18; i++)
-        {
-            var at = new Vector3(Range(random, -1.1f, 1.1f), 0.04f, Range(random, -0.45f, 0.45f) * length);
-            var h = Range(random, 0.18f, 0.32f);
-            kit.Put("Tall Grass", area, kit.Cone, kit.Leaf, at, new Vector3(0.14f, h, 0.14f));
         }
     }
 
@@ -202,11 +199,11 @@ public static class AreaScenery
             }
         }
 
-        // overgrown bushes that spill onto the lane, waiting for the trimmer
+        // the overgrown bushes on the lane are real (see LawnTargets); the hedges bulge at the lane's edge
         for (var i = 0; i < 3; i++)
         {
             var side = (i & 1) == 0 ? -1f : 1f;
-            kit.Put("Bush", area, kit.Ball, kit.Hedge, new Vector3(side * Range(random, 0.6f, 0.95f), 0.04f, ((i + 0.5f) / 3f - 0.5f) * length), new Vector3(0.6f, 0.55f, 0.6f));
+            kit.Put("Hedge Bulge", area, kit.Ball, kit.Hedge, new Vector3(side * Range(random, 1.35f, 1.45f), 0.04f, ((i + 0.5f) / 3f - 0.5f) * length), new Vector3(0.45f, 0.6f, 0.5f));
         }
     }
 
@@ -276,15 +273,6 @@ public static class AreaScenery
                     kit.Put("Book", area, kit.Cube, spines[(b + shelf + side + 1) % spines.Length], new Vector3(x - (side * 0.08f), 0.12f + (shelf * 0.46f), z), new Vector3(0.26f, 0.34f, 0.1f));
                 }
             }
-        }
-    }
-
-    private static void Drifts(Transform area, float length, SceneryKit kit, System.Random random)
-    {
-        for (var i = 0; i < 8; i++)
-        {
-            var at = new Vector3(Range(random, -1f, 1f), 0.05f, Range(random, -0.42f, 0.42f) * length);
-            kit.Put("Drift", area, kit.Ball, kit.Snow, at, new Vector3(Range(random, 0.4f, 0.8f), 0.16f, Range(random, 0.4f, 0.8f)));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimdash;
+using Content.Cleaning;
 using Content.Characters;
 using Content.Finish;
 using Content.Tools;
@@ -33,12 +34,33 @@ public static class SandboxLevelBuilder
     /// <summary>Where the rivals wait, relative to the player: either side on the line, one a step behind.</summary>
     public static readonly Vector3[] RivalSpots = [new(-1.3f, 0f, 0f), new(1.3f, 0f, 0f), new(-0.7f, 0f, -0.9f)];
 
+    /// <summary>Seconds each change between the running view and an area's view takes to blend.</summary>
+    public const float AreaBlendSeconds = 0.7f;
+
+    /// <summary>The view of each kind of area: where it trails the player, and its field of view.</summary>
+    public static readonly AreaView[] AreaViews =
+    [
+        new(BehaviourType.CleaningFloor, CameraCode.FloorCleaning, new Vector3(0f, 2.6f, -4.2f), 50f),
+        new(BehaviourType.WashingDishes, CameraCode.Kitchen, new Vector3(-3.2f, 3f, -2.6f), 50f),
+        new(BehaviourType.CleaningWindow, CameraCode.WindowCleaning, new Vector3(2.6f, 1.8f, -1.6f), 50f),
+        new(BehaviourType.GrassMowing, CameraCode.MowingGrass, new Vector3(0f, 4.2f, -4.6f), 50f),
+        new(BehaviourType.BushTrimming, CameraCode.BushTrimming, new Vector3(-3.2f, 2.6f, -2.4f), 50f),
+        new(BehaviourType.PoolCleaning, CameraCode.PoolCleaning, new Vector3(0f, 4.5f, -2.2f), 50f),
+        new(BehaviourType.LaundryCleaning, CameraCode.Laundry, new Vector3(1.9f, 2.4f, -3.2f), 50f),
+        new(BehaviourType.VacuumCleaning, CameraCode.VacuumClean, new Vector3(-1.7f, 2.1f, -3.4f), 50f),
+        new(BehaviourType.PolishingFloor, CameraCode.WoodFloorPolish, new Vector3(0f, 1.7f, -3.2f), 48f),
+        new(BehaviourType.SnowCleaning, CameraCode.SnowCleaning, new Vector3(0f, 3.2f, -5f), 52f),
+        new(BehaviourType.HoseSpraying, CameraCode.RightSide, new Vector3(3f, 1.7f, -1.2f), 50f),
+        new(BehaviourType.RedCarpet, CameraCode.ThirdPerson, new Vector3(0f, 1.5f, -3.6f), 46f),
+    ];
+
     public static void Build(Scene scene) => Build(scene, SandboxCourse.Layout);
 
     public static void Build(Scene scene, CourseLayout layout)
     {
         var kit = new SceneryKit();
         ToolContacts.SetUpLayers();
+        CleaningLayers.SetUp();
         var random = new System.Random(17);
         var finishZ = layout.FinishZ;
         BuildGround(finishZ, kit);
@@ -48,8 +70,16 @@ public static class SandboxLevelBuilder
         var levelEnd = LevelEndPrefab.Create(new Vector3(0f, 0f, finishZ + 0.5f)).GetComponent<LevelEnd>()!;
 
         var player = BuildRacers();
+        // the trees along the run are the environment's; when they are there already, far ones go dark
+        if (SceneObject.Find(AmbientEffects.TreesName) is { } trees)
+        {
+            AmbientEffects.SwitchByDistance(trees.Transform, player);
+        }
         new SceneObject("Player Tool Selector").AddComponent<PlayerToolSelector>().toolSelector = player.GetComponent<ToolSelector>()!;
+        // added after the area handler, so the start line's announcement is no area to rate
+        player.SceneObject.AddComponent<PlayerFeedbackHandler>();
         BuildCameras(player, levelEnd);
+        BuildCameraChanger();
 
         new SceneObject("Game State Manager").AddComponent<GameStateManager>();
         new SceneObject("Input Manager").AddComponent<InputManager>();
@@ -89,6 +119,8 @@ public static class SandboxLevelBuilder
     private static void BuildCourse(SceneryKit kit, System.Random random, CourseLayout layout)
     {
         var course = new SceneObject("Course");
+        // the cleaning targets take numbers of their own, so the scenery, laundry and trash keep their places
+        var targets = new System.Random(29);
         var areas = layout.Areas;
         for (var i = 0; i < areas.Count; i++)
         {
@@ -102,12 +134,12 @@ public static class SandboxLevelBuilder
             trigger.Size = new Vector3(SandboxCourse.LaneWidth, 2f, length);
             obj.AddComponent<Area>().areaType = areas[i].Kind;
             AreaScenery.Dress(areas[i].Kind, obj.Transform, length, kit, random);
-            AddTargets(areas[i].Kind, obj.Transform, length, kit, random);
+            AddTargets(areas[i].Kind, obj.Transform, length, kit, random, targets);
         }
     }
 
-    /// <summary>The cleaning targets that are more than scenery: the laundry to gather and the trash to fish out.</summary>
-    private static void AddTargets(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random)
+    /// <summary>The cleaning targets that are more than scenery: what each area's fitting tool cleans, gathers or fishes out.</summary>
+    private static void AddTargets(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random, System.Random targets)
     {
         switch (kind)
         {
@@ -116,6 +148,36 @@ public static class SandboxLevelBuilder
                 break;
             case BehaviourType.PoolCleaning:
                 PoolTrash.Build(area, length, kit, random);
+                break;
+            case BehaviourType.CleaningFloor:
+                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Kitchen Dirt", Color.FromBytes(112, 84, 56, 235), length / FloorDirtTargets.OverlayWidth, 31, 14));
+                FloorDirtTargets.Crumbs(area, length, kit, targets, 36);
+                break;
+            case BehaviourType.WashingDishes:
+                DishTargets.Build(area, length, kit, targets);
+                AmbientEffects.SinkBubbles(area);
+                break;
+            case BehaviourType.CleaningWindow:
+                WindowTargets.Build(area, length, kit);
+                break;
+            case BehaviourType.GrassMowing:
+                LawnTargets.Grass(area, length, kit, targets, 70);
+                break;
+            case BehaviourType.BushTrimming:
+                LawnTargets.Bushes(area, length, kit, targets, 3);
+                break;
+            case BehaviourType.VacuumCleaning:
+                FloorDirtTargets.Dust(area, length, kit, targets, 34);
+                break;
+            case BehaviourType.PolishingFloor:
+                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Scuffed Wood", Color.FromBytes(80, 58, 40, 200), length / FloorDirtTargets.OverlayWidth, 37, 12));
+                break;
+            case BehaviourType.SnowCleaning:
+                SnowField.Build(area, length, kit, targets);
+                break;
+            case BehaviourType.HoseSpraying:
+                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Patio Mud", Color.FromBytes(96, 70, 46, 240), length / FloorDirtTargets.OverlayWidth, 41, 16));
+                AmbientEffects.Sprinkler(area, kit, PlayerTag);
                 break;
         }
     }
@@ -143,12 +205,27 @@ public static class SandboxLevelBuilder
         var look = player.Find(CameraTargetName)!;
         // the main view authored highest, so it is live before the first change
         LevelCameras.Follow("CM Main", CameraCode.Main, 11, player, new Vector3(0f, 3.4f, -5.8f), look, 52f);
-        LevelCameras.Follow("CM Window", CameraCode.WindowCleaning, 10, player, new Vector3(2.6f, 1.8f, -1.6f), look, 50f);
-        LevelCameras.Follow("CM Pool", CameraCode.PoolCleaning, 10, player, new Vector3(0f, 4.5f, -2.2f), look, 50f);
-        LevelCameras.Follow("CM Lose", CameraCode.LevelLose, 10, player, new Vector3(0.8f, 1.5f, 2.6f), look, 45f);
+        foreach (var view in AreaViews)
+        {
+            LevelCameras.Follow("CM " + view.Code, view.Code, 10, player, view.Offset, look, view.FieldOfView);
+        }
 
-        // the win view stands on the course side of the stage, the fans behind the winner
+        // the win view stands on the course side of the stage, the fans behind the winner; the
+        // lose view stands on the other side, so the player watches the rival that won celebrate
         var spot = levelEnd.centerOfFans.Position;
         LevelCameras.Fixed("CM Win", CameraCode.LevelWin, 10, spot + new Vector3(-1.2f, 2.6f, -4.6f), spot + new Vector3(0f, 0.7f, 0f), 42f);
+        LevelCameras.Fixed("CM Lose", CameraCode.LevelLose, 10, spot + new Vector3(1.6f, 2.9f, -5.2f), spot + new Vector3(0f, 0.6f, 0f), 46f);
+    }
+
+    /// <summary>Each kind of area is framed by its own view; the walkway between them by the main one.</summary>
+    private static void BuildCameraChanger()
+    {
+        var changer = new SceneObject("Camera Changer").AddComponent<CameraChanger>();
+        changer.defaultCamera = CameraCode.Main;
+        changer.cameraChangeTime = AreaBlendSeconds;
+        foreach (var view in AreaViews)
+        {
+            changer.behaviourCameraRelations.Add(new BehaviourCameraRelation { behaviourType = view.Kind, cameraType = view.Code });
+        }
     }
 }

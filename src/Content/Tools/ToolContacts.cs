@@ -31,6 +31,7 @@ public static class ToolContacts
 
     public static void Add(BehaviourType kind, SceneObject model)
     {
+        CleaningContacts.Add(kind, model);
         switch (kind)
         {
             case BehaviourType.LaundryCleaning:

@@ -41,10 +41,15 @@ public sealed class AutoplayBot : IInputSource
     private float _nextRandomChoice = -1f;
     private float _lastZ = float.NegativeInfinity;
 
-    public AutoplayBot(AutoplayMode mode, IInputSource? device = null)
+    // the bot's own draws: the game's random numbers then run the same with or without the
+    // bot, so a recorded run replays from its input alone
+    private readonly RandomSource _random;
+
+    public AutoplayBot(AutoplayMode mode, IInputSource? device = null, int seed = 0)
     {
         Mode = mode;
         Device = device;
+        _random = new RandomSource(seed);
     }
 
     private enum Phase
@@ -255,7 +260,7 @@ public sealed class AutoplayBot : IInputSource
     {
         if (_nextRandomChoice < 0f)
         {
-            _nextRandomChoice = Time.Elapsed + Engine.Random.Range(RandomPauseMin, RandomPauseMax);
+            _nextRandomChoice = Time.Elapsed + _random.Range(RandomPauseMin, RandomPauseMax);
             return null;
         }
 
@@ -264,8 +269,8 @@ public sealed class AutoplayBot : IInputSource
             return null;
         }
 
-        _nextRandomChoice = Time.Elapsed + Engine.Random.Range(RandomPauseMin, RandomPauseMax);
-        return plan.Buttons[Engine.Random.Range(0, plan.Buttons.Count)];
+        _nextRandomChoice = Time.Elapsed + _random.Range(RandomPauseMin, RandomPauseMax);
+        return plan.Buttons[_random.Range(0, plan.Buttons.Count)];
     }
 
     // the level's game flow sits in its start state, listening to the input manager

@@ -41,20 +41,28 @@ internal sealed unsafe class GpuMesh
 
         var sameShape = Version >= 0 && (HasPlain || HasInstanced) && SameShape(HasPlain ? Plain : Instanced);
         Version = Source.Version;
+        var partial = Source.TakeChangedVertices(out var start, out var count);
         var (min, max) = Source.Bounds;
         BoundsCentre = (min + max) * 0.5f;
         BoundsRadius = (max - min).Length() * 0.5f;
         if (sameShape)
         {
-            // vertices moved (snow pressed flat, a baked pose): refresh the buffers in place
-            if (HasPlain)
+            // vertices moved (snow pressed flat, a baked pose): refresh the buffers in place,
+            // only the span that moved when the mesh says which
+            if (!partial)
             {
-                Refresh(Plain);
+                start = 0;
+                count = Source.VertexCount;
             }
 
-            if (HasInstanced)
+            if (count > 0 && HasPlain)
             {
-                Refresh(Instanced);
+                Refresh(Plain, start, count);
+            }
+
+            if (count > 0 && HasInstanced)
+            {
+                Refresh(Instanced, start, count);
             }
 
             return;
@@ -162,12 +170,29 @@ internal sealed unsafe class GpuMesh
         }
     }
 
-    private void Refresh(Rl.Mesh mesh)
+    private void Refresh(Rl.Mesh mesh, int start, int count)
     {
-        Fill(mesh);
-        var bytes = Source.VertexCount * sizeof(Vector3);
-        Rl.Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, bytes, 0);
-        Rl.Raylib.UpdateMeshBuffer(mesh, 1, mesh.TexCoords, Source.VertexCount * sizeof(Vector2), 0);
-        Rl.Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, bytes, 0);
+        var vertices = mesh.VerticesAs<Vector3>().Slice(start, count);
+        Source.Vertices.AsSpan(start, count).CopyTo(vertices);
+        var normals = mesh.NormalsAs<Vector3>().Slice(start, count);
+        if (Source.Normals.Length == Source.VertexCount)
+        {
+            Source.Normals.AsSpan(start, count).CopyTo(normals);
+        }
+
+        var uvs = mesh.TexCoordsAs<Vector2>().Slice(start, count);
+        if (Source.Uvs.Length == Source.VertexCount)
+        {
+            Source.Uvs.AsSpan(start, count).CopyTo(uvs);
+        }
+
+        fixed (Vector3* v = vertices)
+        fixed (Vector3* n = normals)
+        fixed (Vector2* t = uvs)
+        {
+            Rl.Raylib.UpdateMeshBuffer(mesh, 0, v, count * sizeof(Vector3), start * sizeof(Vector3));
+            Rl.Raylib.UpdateMeshBuffer(mesh, 1, t, count * sizeof(Vector2), start * sizeof(Vector2));
+            Rl.Raylib.UpdateMeshBuffer(mesh, 2, n, count * sizeof(Vector3), start * sizeof(Vector3));
+        }
     }
 }

@@ -78,6 +78,52 @@ internal sealed class MeshBvh
         return new MeshBvh(vertices, triangles, uvs, nodes, order, nodeCount);
     }
 
+    /// <summary>
+    /// Takes the mesh's new vertex positions (and texture coordinates) into the tree without
+    /// rebuilding it, when its triangles are still the same; false when they are not.
+    /// </summary>
+    public bool TryRefit(Mesh mesh)
+    {
+        var vertices = mesh.Vertices;
+        var uvs = mesh.Uvs;
+        var sameUvs = uvs.Length == vertices.Length ? Uvs.Length == vertices.Length : Uvs.Length == 0;
+        if (vertices.Length != Vertices.Length || !sameUvs || !mesh.Triangles.AsSpan().SequenceEqual(Triangles))
+        {
+            return false;
+        }
+
+        vertices.CopyTo(Vertices, 0);
+        if (Uvs.Length > 0)
+        {
+            uvs.CopyTo(Uvs, 0);
+        }
+
+        // children are stored after their parent, so walking backwards meets them first
+        for (var n = NodeCount - 1; n >= 0; n--)
+        {
+            ref var node = ref _nodes[n];
+            if (node.Left >= 0)
+            {
+                node.Box = Aabb.Union(_nodes[node.Left].Box, _nodes[node.Right].Box);
+                continue;
+            }
+
+            var first = true;
+            for (var i = node.Start; i < node.Start + node.Count; i++)
+            {
+                var t = _order[i];
+                var a = Vertices[Triangles[t * 3]];
+                var b = Vertices[Triangles[(t * 3) + 1]];
+                var c = Vertices[Triangles[(t * 3) + 2]];
+                var box = new Aabb(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
+                node.Box = first ? box : Aabb.Union(node.Box, box);
+                first = false;
+            }
+        }
+
+        return true;
+    }
+
     private static int BuildNode(int[] order, int start, int end, Aabb[] boxes, Vector3[] centroids, ref Node[] nodes, ref int count)
     {
         var index = count++;

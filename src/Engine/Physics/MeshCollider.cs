@@ -17,6 +17,7 @@ public sealed class MeshCollider : Collider
     private MeshBvh? _bvh;
     private int _builtVersion;
     private Plane[] _hull = [];
+    private bool _hullStale;
     private Matrix4x4 _toWorld;
     private Matrix4x4 _toLocal;
     private bool _invertible;
@@ -69,12 +70,26 @@ public sealed class MeshCollider : Collider
             return false;
         }
 
-        if (_bvh is null || _builtVersion != _mesh.Version)
+        if (_bvh is not null && _builtVersion != _mesh.Version && _bvh.TryRefit(_mesh))
+        {
+            // moved vertices over the same triangles (snow pressed flat): the tree keeps its
+            // shape and only its boxes grow or shrink, which allocates nothing
+            _builtVersion = _mesh.Version;
+            _hullStale = true;
+        }
+        else if (_bvh is null || _builtVersion != _mesh.Version)
         {
             _bvh = MeshBvh.Build(_mesh);
             _builtVersion = _mesh.Version;
             _hull = BuildHullPlanes(_bvh);
+            _hullStale = false;
             BuildCount++;
+        }
+
+        if (_hullStale && _convex)
+        {
+            _hull = BuildHullPlanes(_bvh);
+            _hullStale = false;
         }
 
         _toWorld = t.LocalToWorldMatrix;
@@ -139,10 +154,27 @@ public sealed class MeshCollider : Collider
         return _bvh.ClosestPoint(p, _toWorld, out _);
     }
 
-    internal override bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out RaycastHit hit)
+    /// <summary>
+    /// A ray against this collider's triangles as a non-convex mesh would answer it, with the
+    /// triangle and texture coordinate of the hit, whatever the convex and trigger flags say.
+    /// </summary>
+    /// <remarks>
+    /// Painted surfaces rest as convex triggers and are cast at as exact meshes; asking this
+    /// instead of flipping their flags spares the physics a re-index and a wake-up per cast.
+    /// </remarks>
+    public bool RaycastTriangles(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
-        if (_bvh is null || !_invertible || ContainsConvex(origin))
+        return Physics.NormaliseRay(origin, ref direction, ref maxDistance) && RefreshShape() && Cast(origin, direction, maxDistance, asTriangles: true, out hit);
+    }
+
+    internal override bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out RaycastHit hit) =>
+        Cast(origin, unitDirection, maxDistance, asTriangles: !_convex, out hit);
+
+    private bool Cast(Vector3 origin, Vector3 unitDirection, float maxDistance, bool asTriangles, out RaycastHit hit)
+    {
+        hit = default;
+        if (_bvh is null || !_invertible || (!asTriangles && ContainsConvex(origin)))
         {
             return false;
         }
@@ -164,9 +196,9 @@ public sealed class MeshCollider : Collider
         }
 
         var point = origin + (unitDirection * t);
-        hit = _convex
-            ? new RaycastHit(point, n, t, this, -1, Vector2.Zero)
-            : new RaycastHit(point, n, t, this, tri, _bvh.TextureCoord(tri, u, v));
+        hit = asTriangles
+            ? new RaycastHit(point, n, t, this, tri, _bvh.TextureCoord(tri, u, v))
+            : new RaycastHit(point, n, t, this, -1, Vector2.Zero);
         return true;
     }
 

@@ -12,6 +12,12 @@ public sealed class Mesh
     private Vector3[] _normals = [];
     private Vector2[] _uvs = [];
     private int[] _triangles = [];
+    private Vector3[] _normalScratch = [];
+
+    // what changed since the renderer last looked: everything, or one span of vertices
+    private bool _wholeChanged = true;
+    private int _spanStart;
+    private int _spanEnd;
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -82,7 +88,50 @@ public sealed class Mesh
     public void MarkChanged()
     {
         Version++;
+        _wholeChanged = true;
         RecalculateBounds();
+    }
+
+    /// <summary>
+    /// Call after moving <paramref name="count"/> vertices from <paramref name="start"/> in place
+    /// (positions, normals or texture coordinates; the triangles unchanged): the renderer then
+    /// sends only that span. A count of 0 still counts as a change.
+    /// </summary>
+    public void MarkVerticesChanged(int start, int count)
+    {
+        Version++;
+        RecalculateBounds();
+        if (_wholeChanged || count <= 0)
+        {
+            return;
+        }
+
+        var end = Math.Min(start + count, _vertices.Length);
+        start = Math.Max(start, 0);
+        if (_spanEnd <= _spanStart)
+        {
+            _spanStart = start;
+            _spanEnd = end;
+        }
+        else
+        {
+            _spanStart = Math.Min(_spanStart, start);
+            _spanEnd = Math.Max(_spanEnd, end);
+        }
+    }
+
+    /// <summary>
+    /// Renderer side: whether only a span of vertices changed since the last call (and which),
+    /// or false when the whole mesh is due; either way the record is cleared.
+    /// </summary>
+    public bool TakeChangedVertices(out int start, out int count)
+    {
+        var partial = !_wholeChanged;
+        start = _spanStart;
+        count = Math.Max(0, _spanEnd - _spanStart);
+        _wholeChanged = false;
+        _spanStart = _spanEnd = 0;
+        return partial;
     }
 
     public void RecalculateBounds()
@@ -105,9 +154,19 @@ public sealed class Mesh
     }
 
     /// <summary>Area-weighted vertex normals from the triangles.</summary>
+    /// <remarks>
+    /// When the vertex count is unchanged the normals are compared with the old ones, and only
+    /// the span that turned is marked changed, so a local dent uploads a local span.
+    /// </remarks>
     public void RecalculateNormals()
     {
-        var normals = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        var reuse = _normals.Length == _vertices.Length;
+        if (_normalScratch.Length != _vertices.Length)
+        {
+            _normalScratch = new Vector3[_vertices.Length];
+        }
+
+        var normals = _normalScratch;
         Array.Clear(normals);
         for (var t = 0; t + 2 < _triangles.Length; t += 3)
         {
@@ -121,14 +180,34 @@ public sealed class Mesh
             normals[c] += n;
         }
 
+        var first = int.MaxValue;
+        var last = -1;
         for (var i = 0; i < normals.Length; i++)
         {
             var l = normals[i].Length();
             normals[i] = l > 1e-12f ? normals[i] / l : Vector3.UnitY;
+            if (!reuse || normals[i] != _normals[i])
+            {
+                first = Math.Min(first, i);
+                last = i;
+            }
         }
 
-        _normals = normals;
-        MarkChanged();
+        if (!reuse)
+        {
+            _normals = (Vector3[])normals.Clone();
+            MarkChanged();
+            return;
+        }
+
+        if (last < 0)
+        {
+            RecalculateBounds();
+            return;
+        }
+
+        normals.AsSpan(first, last - first + 1).CopyTo(_normals.AsSpan(first));
+        MarkVerticesChanged(first, last - first + 1);
     }
 
     /// <summary>A deep copy (own arrays).</summary>

@@ -78,6 +78,44 @@ public sealed class Texture2D
         _pending = _pending.Include(px, py);
     }
 
+    /// <summary>
+    /// Writes <paramref name="count"/> pixels of one row from (<paramref name="x"/>, <paramref name="y"/>)
+    /// rightwards, exactly as that many <see cref="SetPixel"/> calls would (outside the texture the
+    /// wrap mode decides), but a span at a time.
+    /// </summary>
+    public void FillRow(int x, int y, int count, Color color)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        var packed = color.ToRgba32();
+        var py = Wrap(y, Height);
+        if (x >= 0 && x + count <= Width)
+        {
+            Span(x, py, count, packed);
+        }
+        else if (WrapMode == TextureWrapMode.Clamp)
+        {
+            // everything left or right of the texture lands on its edge column
+            var x0 = Wrap(x, Width);
+            var x1 = Wrap(x + count - 1, Width);
+            Span(x0, py, x1 - x0 + 1, packed);
+        }
+        else if (count >= Width)
+        {
+            Span(0, py, Width, packed);
+        }
+        else
+        {
+            var start = Wrap(x, Width);
+            var first = Math.Min(count, Width - start);
+            Span(start, py, first, packed);
+            Span(0, py, count - first, packed);
+        }
+    }
+
     public Color[] GetPixels()
     {
         var result = new Color[_pixels.Length];
@@ -154,6 +192,17 @@ public sealed class Texture2D
         var copy = new Texture2D(Width, Height, Name) { WrapMode = WrapMode, Filtered = Filtered };
         _pixels.CopyTo(copy._pixels, 0);
         return copy;
+    }
+
+    private void Span(int x, int y, int count, uint packed)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        _pixels.AsSpan((y * Width) + x, count).Fill(packed);
+        _pending = _pending.Union(new PixelRect(x, y, count, 1));
     }
 
     private int Index(int x, int y) => (Wrap(y, Height) * Width) + Wrap(x, Width);

@@ -109,7 +109,7 @@ public class CharacterToolTests
     }
 
     [Fact]
-    public void The_player_is_wired_for_the_race_and_opponents_wait_for_their_controller()
+    public void Every_racer_is_wired_for_the_race_and_each_rival_reads_its_own_rival_data()
     {
         using var h = new Harness();
         var player = CharacterPrefab.Create(CharacterLooks.Player);
@@ -119,19 +119,27 @@ public class CharacterToolTests
         Assert.Same(player.GetComponent<ToolsContainer>(), controller.toolContainer);
         Assert.NotNull(controller.dataContainer);
         Assert.NotNull(player.GetComponent<CasualUseBehaviour>());
+        Assert.Null(player.GetComponentInChildren<AINameTag>());
         var effects = player.GetComponent<CharacterEffectsHandler>()!;
         Assert.All(new[] { effects.switchEffect, effects.boostEffect, effects.windowSparkle, effects.dishSparkle, effects.floorParticle }, Assert.NotNull);
 
         var colours = new HashSet<Color> { CharacterLooks.Player.Body };
+        var hardness = new HashSet<float>();
         foreach (var look in CharacterLooks.Opponents)
         {
             var opponent = CharacterPrefab.Create(look);
-            Assert.True(CharacterPrefab.IsOpponentAwaitingController(opponent));
+            var rival = opponent.GetComponent<AIController>()!;
+            Assert.Same(opponent.GetComponent<CharacterMovementHandler>(), rival.characterMovementHandler);
+            Assert.Same(opponent.GetComponent<CharacterAreaHandler>(), rival.areaHandler);
+            var data = Assert.IsType<AIDataContainer>(rival.dataContainer);
+            Assert.True(hardness.Add(data.hardness), $"{look.Name} shares another rival's hardness");
+            Assert.NotNull(opponent.GetComponent<CasualUseBehaviour>());
+            Assert.Same(opponent.Transform, opponent.GetComponentInChildren<AINameTag>()!.offsetTarget);
             Assert.True(colours.Add(look.Body), $"{look.Name} wears another racer's colour");
         }
 
-        // a few frames of the player standing at the start with bare hands log nothing wrong
+        // a few frames of the racers standing at the start with bare hands log nothing wrong
         h.Step(30);
-        Assert.False(CharacterPrefab.IsOpponentAwaitingController(player));
+        Assert.Empty(h.UnexpectedErrors);
     }
 }

@@ -73,7 +73,7 @@ public class SandboxLevelTests
     }
 
     [Fact]
-    public void The_follow_view_is_live_at_start_every_view_has_a_shake_channel_and_the_win_blends_to_the_win_view()
+    public void The_follow_view_is_live_at_start_every_view_has_a_shake_channel_and_the_end_blends_to_its_view()
     {
         using var h = new Harness(SceneCatalogue.BuildList());
         h.Step(3);
@@ -95,13 +95,55 @@ public class SandboxLevelTests
             Assert.Equal(0f, noise.AmplitudeGain);
         }
 
+        // bare hands all the way: the rivals win, and the end blends to the lose view
         h.Click(new System.Numerics.Vector2(270f, 430f));
-        Assert.True(h.StepUntil(() => CameraManager.Instance.currentCamera!.cameraCode == CameraCode.LevelWin, 60 * 120));
+        Assert.True(h.StepUntil(() => CameraManager.Instance.currentCamera!.cameraCode is CameraCode.LevelWin or CameraCode.LevelLose, 60 * 180));
 
-        Assert.Same(Find(views, CameraCode.LevelWin).GetComponent<VirtualCamera>(), brain.ActiveVirtualCamera);
+        Assert.Equal(CameraCode.LevelLose, CameraManager.Instance.currentCamera!.cameraCode);
+        Assert.Same(Find(views, CameraCode.LevelLose).GetComponent<VirtualCamera>(), brain.ActiveVirtualCamera);
         Assert.Equal(2f, brain.DefaultBlendDuration);
         h.StepSeconds(2.1f);
         Assert.False(brain.IsBlending);
+    }
+
+    [Fact]
+    public void Every_kind_of_area_has_a_view_of_its_own_and_the_ratings_have_pools_of_short_words_in_bright_colours()
+    {
+        using var h = new Harness(SceneCatalogue.BuildList());
+        h.Step(3);
+
+        var changer = Assert.Single(EngineObject.FindObjectsOfType<CameraChanger>());
+        var views = EngineObject.FindObjectsOfType<CameraController>().Select(v => v.cameraCode).ToHashSet();
+        var related = new HashSet<CameraCode>();
+        foreach (var kind in SandboxCourse.Areas.Select(a => a.Kind).Distinct())
+        {
+            var relation = changer.behaviourCameraRelations.First(r => r.behaviourType == kind);
+            Assert.Contains(relation.cameraType, views);
+            Assert.True(related.Add(relation.cameraType), $"{kind} shares its view");
+        }
+
+        Assert.Equal(CameraCode.Main, changer.defaultCamera);
+        Assert.DoesNotContain(changer.behaviourCameraRelations, r => r.behaviourType == BehaviourType.Casual);
+        Assert.InRange(changer.cameraChangeTime, 0.3f, 1.5f);
+
+        var manager = FeedBackManager.Instance;
+        Assert.Equal(2, manager.RegisteredTexts.Count);
+        foreach (var kind in new[] { FeedbackType.Good, FeedbackType.Bad })
+        {
+            var pool = manager.feedBackInfo.feedBacks.Single(f => f.feedbackType == kind).feedBackPool;
+            Assert.True(pool.Count >= 4, $"{kind} has {pool.Count} words");
+            Assert.Equal(pool.Count, pool.Select(p => p.feedback).Distinct().Count());
+            Assert.All(pool, p => Assert.InRange(p.feedback.Length, 3, 12));
+            // bright enough to read over the lawn and the walkway with the dark outline
+            Assert.All(pool, p => Assert.True(MathF.Max(p.color.R, MathF.Max(p.color.G, p.color.B)) >= 0.8f, p.feedback));
+            Assert.Contains(manager.RegisteredTexts, t => t.feedBackType == kind);
+        }
+
+        // the two lines never cover each other
+        var good = manager.RegisteredTexts.Single(t => t.feedBackType == FeedbackType.Good).text.ScreenRect;
+        var bad = manager.RegisteredTexts.Single(t => t.feedBackType == FeedbackType.Bad).text.ScreenRect;
+        Assert.True(good.Y + good.Height <= bad.Y || bad.Y + bad.Height <= good.Y);
+        Assert.Empty(h.UnexpectedErrors);
     }
 
     private static CameraController Find(List<CameraController> views, CameraCode code) => views.First(v => v.cameraCode == code);

@@ -81,8 +81,20 @@ public class ToolAutoplayTests
         var trash = new List<Trash>();
         var nets = new List<PoolNetBehaviour>();
         var laundry = new List<Laundry>();
+        var rivals = new List<Brimdash.AIController>();
         HeadlessRunner.Play(session, options, () =>
         {
+            // the tools are measured over the player's whole course: the rivals stay off it, so
+            // no rival's win cuts the player's run short
+            if (!session.Bot!.HasStarted)
+            {
+                EngineObject.FindObjectsOfType(rivals);
+                foreach (var rival in rivals)
+                {
+                    rival.SceneObject.SetActive(false);
+                }
+            }
+
             if (startedAt < 0f && session.Bot!.HasStarted)
             {
                 startedAt = Time.Elapsed;

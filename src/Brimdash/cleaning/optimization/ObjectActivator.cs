@@ -1,0 +1,57 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Brimdash.Optimization;
+
+/// <summary>Switches a watched object on and off by its target's distance, every few seconds, until the watched object is gone.</summary>
+public class ObjectActivator : Behaviour
+{
+    public const string DestroyedSuffix = " target object is destroyed";
+
+    private ActiveObjectBasedOnPosition? _objectToActivate;
+    private WaitForSeconds? _wait;
+
+    /// <summary>Remembers the watched component and starts checking.</summary>
+    public void StartActivate(ActiveObjectBasedOnPosition objectToActivate)
+    {
+        _objectToActivate = objectToActivate;
+        StartCoroutine(Check());
+    }
+
+    private IEnumerator Check()
+    {
+        while (true)
+        {
+            var watched = _objectToActivate;
+            if (!IsAlive(watched))
+            {
+                Log.Warning(SceneObject.Name + DestroyedSuffix);
+                yield break;
+            }
+
+            if (watched!.targetObject is { } target && IsAlive(target))
+            {
+                var obj = watched.SceneObject;
+                var distance = Vector3.Distance(target.Position, watched.Transform.Position);
+                if (distance > watched.distanceToActivate && obj.ActiveSelf)
+                {
+                    obj.SetActive(false);
+                }
+                else if (distance <= watched.distanceToActivate && !obj.ActiveSelf)
+                {
+                    obj.SetActive(true);
+                }
+            }
+
+            // one wait object per interval, read anew before every wait, so checking allocates nothing
+            var interval = watched.CheckInterval;
+            if (_wait is null || _wait.Seconds != interval)
+            {
+                _wait = new WaitForSeconds(interval);
+            }
+
+            yield return _wait;
+        }
+    }
+}

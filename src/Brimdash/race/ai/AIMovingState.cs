@@ -1,0 +1,169 @@
+using System.Collections;
+using Brimdash.Events;
+using CoreFramework;
+using Engine;
+
+namespace Brimdash;
+
+/// <summary>
+/// An opponent runs and chooses its own tools: on each area entry the fitting one with the
+/// probability of its <see cref="AIDataContainer.hardness"/>, a random kind of the level
+/// otherwise, and every two to five seconds a random change with the opposite probability.
+/// </summary>
+/// <remarks>
+/// Touching the finish wins, the player's win loses; either moves the state to exit, and the end
+/// state enters one step after the exit. Should both arrive before the exit step, the later
+/// decides. Opponents do not listen to each other.
+/// </remarks>
+public class AIMovingState : AIStateBase
+{
+    /// <summary>The running <see cref="SelectToolInIntervals"/> routine, so the exit can stop it.</summary>
+    public Coroutine? selectToolRoutine;
+
+    /// <summary>The kinds the opponent chooses from: every distinct kind of the level's areas, in order of first appearance.</summary>
+    public List<BehaviourType> behaviourTypes;
+
+    private AIController _aiController = null!;
+    private BehaviourType _lastBehaviour;
+    private CharacterAreaHandler _characterAreaHandler = null!;
+    private AIDataContainer _aiDataContainer = null!;
+
+    public AIMovingState() => behaviourTypes = new List<BehaviourType>();
+
+    /// <summary>The kind this state selected last; <see cref="BehaviourType.RedCarpet"/> before its first selection.</summary>
+    public BehaviourType LastBehaviour => _lastBehaviour;
+
+    protected override void Enter()
+    {
+        _lastBehaviour = BehaviourType.RedCarpet;
+        DetermineAvailableTools();
+        _aiController = stateManager.GetComponent<AIController>()!;
+        _characterAreaHandler = stateManager.GetComponent<CharacterAreaHandler>()!;
+        _aiController.characterMovementHandler.StartMoving();
+        // an opponent given a player's data asset fails here, with an invalid cast
+        _aiDataContainer = (AIDataContainer)_aiController.dataContainer;
+        selectToolRoutine = stateManager.StartCoroutine(SelectToolInIntervals());
+    }
+
+    protected override void ConnectSignals()
+    {
+        _characterAreaHandler.EnteredFinishArea += OnAIWin;
+        PlayerWinEvent.Subscribe(OnAILose);
+        _characterAreaHandler.EnteredArea += OnEnteredArea;
+    }
+
+    protected override void DeConnectSignals()
+    {
+        _characterAreaHandler.EnteredFinishArea -= OnAIWin;
+        PlayerWinEvent.Unsubscribe(OnAILose);
+        _characterAreaHandler.EnteredArea -= OnEnteredArea;
+    }
+
+    protected override void Update()
+    {
+    }
+
+    protected override void Exit()
+    {
+        stateManager.StopCoroutine(selectToolRoutine);
+        _aiController.characterMovementHandler.StopMoving();
+    }
+
+    private void DetermineAvailableTools()
+    {
+        var areas = EngineObject.FindObjectsOfType<Area>();
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (!behaviourTypes.Contains(areas[i].areaType))
+            {
+                behaviourTypes.Add(areas[i].areaType);
+            }
+        }
+    }
+
+    private IEnumerator SelectToolInIntervals()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds((3f * Engine.Random.Value) + 2f);
+            if (Engine.Random.Value < _aiDataContainer.hardness)
+            {
+                continue;
+            }
+
+            SelectRandomTool();
+        }
+    }
+
+    private void SelectRandomTool()
+    {
+        if (_aiDataContainer.cleanPoolFromRight && IsInPool())
+        {
+            // such an opponent keeps its pool net for the whole pool
+            return;
+        }
+
+        // a level with no kind besides the last one has nothing different to draw: keep the tool
+        if (!HasOtherKindThanLast())
+        {
+            return;
+        }
+
+        BehaviourType kind;
+        do
+        {
+            kind = behaviourTypes.GetRandomItem();
+        }
+        while (kind == _lastBehaviour);
+
+        ToolSelector.SelectTool(kind);
+        _lastBehaviour = kind;
+    }
+
+    private void OnEnteredArea(BehaviourType behaviourType)
+    {
+        if (Engine.Random.Value >= _aiDataContainer.hardness && behaviourTypes.Count > 0)
+        {
+            behaviourType = behaviourTypes.GetRandomItem();
+        }
+
+        if (_aiDataContainer.cleanPoolFromRight && IsInPool())
+        {
+            behaviourType = BehaviourType.PoolCleaning;
+        }
+
+        if (behaviourTypes.Contains(behaviourType) && behaviourType != _lastBehaviour)
+        {
+            ToolSelector.SelectTool(behaviourType);
+            _lastBehaviour = behaviourType;
+        }
+    }
+
+    private bool IsInPool() =>
+        _characterAreaHandler.currentArea is { } area && EngineObject.IsAlive(area) && area.areaType == BehaviourType.PoolCleaning;
+
+    private bool HasOtherKindThanLast()
+    {
+        for (var i = 0; i < behaviourTypes.Count; i++)
+        {
+            if (behaviourTypes[i] != _lastBehaviour)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void OnAIWin()
+    {
+        NextState = new AIWinState();
+        ProgressPhase();
+    }
+
+    private void OnAILose()
+    {
+        NextState = new AILoseState();
+        ProgressPhase();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+
+namespace CoreFramework;
+
+/// <summary>
+/// A text widget bound to one kind of feedback: on each feedback it shows a variant of its pool,
+/// fading in, holding and fading out.
+/// </summary>
+/// <remarks>
+/// One display runs at a time. A feedback that arrives during it changes the words and colour
+/// and puts the alpha back to 0: a fade-in starts over, while in the hold or the fade-out the new
+/// words stay hidden, since the fade-out ends at its next step. Feedbacks closer than 0.1 s of game
+/// time to the last accepted one are dropped.
+/// </remarks>
+public class FeedBackText : Behaviour
+{
+    private const float MinSecondsApart = 0.1f;
+    private const float FadeRate = 4f;
+    private const float HoldSeconds = 0.4f;
+
+    /// <summary>The kind this widget shows.</summary>
+    public FeedbackType feedBackType;
+
+    /// <summary>The text widget that shows the words.</summary>
+    public Text text = null!;
+
+    /// <summary>The pool of this widget's kind, filled in when it registers.</summary>
+    public Feedback feedback;
+
+    protected Coroutine? _showAndHideRoutine;
+
+    private float _lastTime = float.NegativeInfinity;
+
+    /// <summary>Whether a display runs now.</summary>
+    public bool IsShowing => _showAndHideRoutine is not null;
+
+    /// <summary>Shows a variant of the pool, followed by <paramref name="additionalString"/>, at <paramref name="speedRatio"/> times the normal pace.</summary>
+    public void PlayFeedback(float speedRatio = 1f, string additionalString = "")
+    {
+        var now = Time.Elapsed;
+        if (MathF.Abs(_lastTime - now) < MinSecondsApart)
+        {
+            return;
+        }
+
+        _lastTime = now;
+        var picked = feedback.feedBackPool.GetRandomItem();
+        text.Color = new Color(picked.color.R, picked.color.G, picked.color.B, 0f);
+        text.Value = picked.feedback + additionalString;
+
+        // by real time the display keeps its pace whatever the time scale; a stopped clock has no
+        // pace to keep, so the text waits, hidden, until time runs again
+        var timeScale = Time.TimeScale;
+        PlayAnim(timeScale > 0f ? speedRatio / timeScale : speedRatio);
+    }
+
+    /// <summary>The display routine: fade in, hold, fade out, each at <paramref name="speedRatio"/> times the normal pace.</summary>
+    protected virtual IEnumerator MakeAnimRoutine(float speedRatio)
+    {
+        while (text.Color.A < 1f)
+        {
+            SetAlpha(text.Color.A + (Time.DeltaTime * FadeRate * speedRatio));
+            yield return null;
+        }
+
+        yield return new WaitForSeconds(HoldSeconds / speedRatio);
+        while (text.Color.A >= 0f)
+        {
+            SetAlpha(text.Color.A + (Time.DeltaTime * -FadeRate * speedRatio));
+            yield return null;
+        }
+
+        _showAndHideRoutine = null;
+    }
+
+    /// <summary>Start-up step: registers with the manager when there is one (none is made).</summary>
+    protected override void Start()
+    {
+        if (!FeedBackManager.IsNull)
+        {
+            FeedBackManager.Instance.Subscribe(this);
+        }
+    }
+
+    /// <summary>Destruction step: leaves the manager's list.</summary>
+    protected override void OnDestroy()
+    {
+        if (!FeedBackManager.IsNull)
+        {
+            FeedBackManager.Instance.Unsubscribe(this);
+        }
+    }
+
+    private void PlayAnim(float speedRatio)
+    {
+        if (_showAndHideRoutine is not null)
+        {
+            return;
+        }
+
+        var handle = StartCoroutine(MakeAnimRoutine(speedRatio));
+        if (!handle.IsFinished)
+        {
+            _showAndHideRoutine = handle;
+        }
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        var c = text.Color;
+        text.Color = new Color(c.R, c.G, c.B, alpha);
+    }
+}
