@@ -19,7 +19,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 {
     // room for this many distinct mesh and texture pairs before the batch lists must grow
     private const int BatchRoom = 256;
-    private readonly Dictionary<Engine.Rendering.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Rendering.Mesh, GpuMesh> _meshes = new(BatchRoom, ReferenceEqualityComparer.Instance);
     // batches are kept once made: an idle one costs a test per frame, a remade one an allocation
     private readonly Dictionary<BatchKey, int> _batchIndex = new(BatchRoom);
     private readonly List<DrawBatch> _batches = new(BatchRoom);
@@ -325,6 +325,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             gpu = new GpuMesh(mesh);
             _meshes.Add(mesh, gpu);
+            // the lighter stand-ins are made with the mesh, not on the frame the distance first calls for one
+            for (var lighter = mesh.LowDetail; lighter is not null; lighter = lighter.LowDetail)
+            {
+                if (!_meshes.ContainsKey(lighter))
+                {
+                    var stand = new GpuMesh(lighter);
+                    _meshes.Add(lighter, stand);
+                    stand.Sync();
+                }
+            }
         }
 
         gpu.Sync();
