@@ -35,6 +35,14 @@ public class CharacterAnimationHandler : Behaviour
     /// <summary>Plays the tool animation of <paramref name="behaviourAnimationType"/> unless it is the one routed last.</summary>
     public void MakeAnimationType(BehaviourAnimationType behaviourAnimationType)
     {
+        // walking asked for while walking is already the kind routed: a run trigger still pending
+        // is this very request (a tool that asks twice on leaving an area set it a moment ago), so
+        // clearing it would leave the racer frozen in the clip it has just left
+        if (behaviourAnimationType == BehaviourAnimationType.Walk && _previousAnimationBehaviour == BehaviourAnimationType.Walk)
+        {
+            return;
+        }
+
         ResetTriggers();
         if (behaviourAnimationType == _previousAnimationBehaviour)
         {

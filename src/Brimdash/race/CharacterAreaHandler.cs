@@ -29,9 +29,23 @@ public class CharacterAreaHandler : Behaviour
 
     public delegate void FinishEvent();
 
-    public event AreaEvents? EnteredArea;
+    // plain lists, not delegate chains: see AreaEventSubscribers
+    private readonly List<AreaEvents> _enteredArea = new(4);
+    private readonly List<AreaEvents> _exitArea = new(4);
 
-    public event AreaEvents? ExitArea;
+    /// <summary>An area was entered; raised after the current area, its kind and entry time are set.</summary>
+    public event AreaEvents? EnteredArea
+    {
+        add => AreaEventSubscribers.Add(_enteredArea, value);
+        remove => AreaEventSubscribers.Remove(_enteredArea, value);
+    }
+
+    /// <summary>The current area was left; raised before the kind goes back to <see cref="BehaviourType.Casual"/>.</summary>
+    public event AreaEvents? ExitArea
+    {
+        add => AreaEventSubscribers.Add(_exitArea, value);
+        remove => AreaEventSubscribers.Remove(_exitArea, value);
+    }
 
     public event FinishEvent? EnteredFinishArea;
 
@@ -60,14 +74,14 @@ public class CharacterAreaHandler : Behaviour
         enterAreaTime = Time.Elapsed;
         currentArea = area;
         areaBehaviour = area.areaType;
-        EnteredArea?.Invoke(areaBehaviour);
+        AreaEventSubscribers.Raise(_enteredArea, areaBehaviour);
 
         // a listener may have rewritten the kind; the leave pairs with what it left behind
         PreviousAreaBehaviour = areaBehaviour;
     }
 
     /// <summary>Start-up step: announces the authored starting kind to whoever listens already.</summary>
-    protected override void Start() => EnteredArea?.Invoke(areaBehaviour);
+    protected override void Start() => AreaEventSubscribers.Raise(_enteredArea, areaBehaviour);
 
     /// <summary>After a physics step, for each collider that started touching the character.</summary>
     protected override void OnTriggerEnter(Collider other) => TriggerEntered(other);
@@ -85,7 +99,7 @@ public class CharacterAreaHandler : Behaviour
             return;
         }
 
-        ExitArea?.Invoke(PreviousAreaBehaviour);
+        AreaEventSubscribers.Raise(_exitArea, PreviousAreaBehaviour);
         areaBehaviour = BehaviourType.Casual;
         currentArea = null;
     }

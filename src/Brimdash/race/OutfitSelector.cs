@@ -10,6 +10,23 @@ public class OutfitSelector : Behaviour
     /// <summary>True on opponents.</summary>
     public bool isAI;
 
+    // bound once; a copied character brings the original's along, so the target is checked
+    private Action<BehaviourType>? _selectOutfit;
+
+    /// <summary><see cref="SelectOutfit"/> as a handler bound once, for the delayed call every tool switch schedules.</summary>
+    public Action<BehaviourType> SelectOutfitHandler
+    {
+        get
+        {
+            if (!ReferenceEquals(_selectOutfit?.Target, this))
+            {
+                _selectOutfit = SelectOutfit;
+            }
+
+            return _selectOutfit!;
+        }
+    }
+
     /// <summary>Activates every outfit that lists <paramref name="toolType"/> and deactivates the rest.</summary>
     /// <remarks>
     /// An opponent that takes the window tool while already at a window wears the outfit listed

@@ -17,6 +17,9 @@ public class SpongeUseBehaviour : ToolUseBehaviour
     public override BehaviourType GetBehaviourType() => BehaviourType.WashingDishes;
 
     /// <summary>Start-up step: the whole base start-up, then the sponge is shown.</summary>
+    // bound once, so taking it off again builds no second delegate
+    private CharacterAnimationHandler.CharacterAnimationEvents? _onGlassAnimationFail;
+
     protected override void Start()
     {
         base.Start();
@@ -27,15 +30,20 @@ public class SpongeUseBehaviour : ToolUseBehaviour
     protected override void ConnectEvents()
     {
         base.ConnectEvents();
-        characterAnimationHandler.AnimationSpongeOnGlassCleaningFail += OnGlassAnimationFail;
+        if (!ReferenceEquals(_onGlassAnimationFail?.Target, this))
+        {
+            _onGlassAnimationFail = OnGlassAnimationFail;
+        }
+
+        characterAnimationHandler.AnimationSpongeOnGlassCleaningFail += _onGlassAnimationFail;
     }
 
     protected override void DisconnectEvents()
     {
         base.DisconnectEvents();
-        if (characterAnimationHandler is not null)
+        if (characterAnimationHandler is not null && ReferenceEquals(_onGlassAnimationFail?.Target, this))
         {
-            characterAnimationHandler.AnimationSpongeOnGlassCleaningFail -= OnGlassAnimationFail;
+            characterAnimationHandler.AnimationSpongeOnGlassCleaningFail -= _onGlassAnimationFail;
         }
     }
 

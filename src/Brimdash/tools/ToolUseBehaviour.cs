@@ -39,6 +39,10 @@ public abstract class ToolUseBehaviour : Behaviour
     private OutfitSelector? _outfitSelector;
     private float _behaviourStartTime;
 
+    // bound once, so taking them off again builds no second pair of delegates
+    private CharacterAreaHandler.AreaEvents? _onEnteredArea;
+    private CharacterAreaHandler.AreaEvents? _onExitArea;
+
     /// <summary>The tool's kind.</summary>
     public abstract BehaviourType GetBehaviourType();
 
@@ -84,8 +88,15 @@ public abstract class ToolUseBehaviour : Behaviour
 
     protected virtual void ConnectEvents()
     {
-        characterAreaHandler.EnteredArea += OnEnteredArea;
-        characterAreaHandler.ExitArea += OnExitArea;
+        // a copied character brings the original's handlers along: bind this tool's own
+        if (!ReferenceEquals(_onEnteredArea?.Target, this))
+        {
+            _onEnteredArea = OnEnteredArea;
+            _onExitArea = OnExitArea;
+        }
+
+        characterAreaHandler.EnteredArea += _onEnteredArea;
+        characterAreaHandler.ExitArea += _onExitArea;
     }
 
     protected virtual void DisconnectEvents()
@@ -96,8 +107,14 @@ public abstract class ToolUseBehaviour : Behaviour
             return;
         }
 
-        characterAreaHandler.EnteredArea -= OnEnteredArea;
-        characterAreaHandler.ExitArea -= OnExitArea;
+        // the handlers bound when connecting: a never-connected tool has none to take off
+        if (!ReferenceEquals(_onEnteredArea?.Target, this) || _onExitArea is null)
+        {
+            return;
+        }
+
+        characterAreaHandler.EnteredArea -= _onEnteredArea;
+        characterAreaHandler.ExitArea -= _onExitArea;
     }
 
     protected abstract void OnBehaviourOnGlass();
@@ -214,7 +231,7 @@ public abstract class ToolUseBehaviour : Behaviour
             return;
         }
 
-        FunctionDelayUtility.CallDelayed((Action<BehaviourType>)_outfitSelector.SelectOutfit, 0f, GetBehaviourType());
+        FunctionDelayUtility.CallDelayed(_outfitSelector.SelectOutfitHandler, 0f, GetBehaviourType());
     }
 
     private void SetCharacterSpeed() =>

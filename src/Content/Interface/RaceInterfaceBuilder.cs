@@ -19,21 +19,11 @@ public static class RaceInterfaceBuilder
 {
     public const string SceneName = "RaceInterface";
 
-    /// <summary>Every tool a course may call for, in the bar's order.</summary>
-    public static readonly BehaviourType[] Tools =
-    [
-        BehaviourType.CleaningFloor,
-        BehaviourType.WashingDishes,
-        BehaviourType.CleaningWindow,
-        BehaviourType.GrassMowing,
-        BehaviourType.BushTrimming,
-        BehaviourType.PoolCleaning,
-        BehaviourType.LaundryCleaning,
-        BehaviourType.VacuumCleaning,
-        BehaviourType.PolishingFloor,
-        BehaviourType.SnowCleaning,
-        BehaviourType.HoseSpraying,
-    ];
+    /// <summary>
+    /// Every tool a course may call for, in the bar's order: the sandbox offers all of them, in the
+    /// order its areas come, so its list is the bar's.
+    /// </summary>
+    public static readonly BehaviourType[] Tools = SandboxCourse.Tools;
 
     public static void Build(Scene scene)
     {

@@ -15,7 +15,9 @@ namespace Engine.Physics;
 /// </remarks>
 public sealed class Cloth : Behaviour
 {
-    private readonly List<CapsuleShapedCollider> _capsuleColliders = new(4);
+    // room for a container's walls and bottom from the start: a cloth handed its colliders in the
+    // middle of a race (a garment landing in a basket) then allocates nothing
+    private readonly List<CapsuleShapedCollider> _capsuleColliders = new(8);
     private Mesh? _mesh;
     private Vector3[] _rest = [];
     private Vector3[] _world = [];

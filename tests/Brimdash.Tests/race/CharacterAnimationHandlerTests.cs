@@ -45,6 +45,10 @@ public class CharacterAnimationHandlerTests
 
         c.Animation.MakeAnimationType(BehaviourAnimationType.Walk);
         Assert.True(c.Animator.IsTriggerSet("startWalking"));
+
+        // walking asked for again keeps the run trigger it set, so the racer does walk
+        c.Animation.MakeAnimationType(BehaviourAnimationType.Walk);
+        Assert.True(c.Animator.IsTriggerSet("startWalking"));
     }
 
     [Fact]

@@ -144,4 +144,46 @@ public class CharacterAreaHandlerTests
         areas.ExitArea += kind => _events.Add($"exit {kind}");
         areas.EnteredFinishArea += () => _events.Add("finish");
     }
+
+    // the subscribers behave as a delegate chain would: a change made during a raise counts from
+    // the next one, a handler built anew from the same method removes the one added before, and
+    // removing takes off only the last of two equal ones
+    [Fact]
+    public void Subscribers_changed_during_a_raise_count_from_the_next_one_and_are_removed_by_equality()
+    {
+        using var h = new Harness();
+        var c = new RaceFixture();
+        var floor = RaceFixture.AreaBox(BehaviourType.CleaningFloor, 2f, 4f);
+        h.Step();
+        var late = new List<BehaviourType>();
+        CharacterAreaHandler.AreaEvents? once = null;
+        once = kind =>
+        {
+            _events.Add("once " + kind);
+            c.Areas.EnteredArea -= once;
+            c.Areas.EnteredArea += late.Add;
+        };
+        c.Areas.EnteredArea += once;
+        c.Areas.EnteredArea += OnEntered;
+        c.Areas.EnteredArea += OnEntered;
+
+        c.Areas.TriggerEntered(floor);
+        Assert.Equal(["once CleaningFloor", "entered CleaningFloor", "entered CleaningFloor"], _events);
+        Assert.Empty(late);
+
+        _events.Clear();
+        c.Areas.EnteredArea -= OnEntered;
+        c.Areas.TriggerEntered(floor);
+        Assert.Equal(["entered CleaningFloor"], _events);
+        Assert.Equal([BehaviourType.CleaningFloor], late);
+
+        _events.Clear();
+        c.Areas.EnteredArea -= OnEntered;
+        c.Areas.EnteredArea -= late.Add;
+        c.Areas.TriggerEntered(floor);
+        Assert.Empty(_events);
+        Assert.Equal([BehaviourType.CleaningFloor], late);
+    }
+
+    private void OnEntered(BehaviourType kind) => _events.Add("entered " + kind);
 }

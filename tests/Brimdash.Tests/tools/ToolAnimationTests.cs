@@ -26,13 +26,12 @@ public class ToolAnimationTests
     ];
 
     // one column of the tools' animation table per tool: window, floor, dishes, grass, bushes, pool,
-    // laundry, vacuum, wood floor, snow, hose, and on leaving. "-": no trigger is left set; the broom
-    // asks for the walk twice on leaving, and the animation handler's second request clears the
-    // walk trigger the first one set
-    
+    // laundry, vacuum, wood floor, snow, hose, and on leaving. The broom asks for the walk twice on
+    // leaving: the second request must leave the walk trigger of the first one set
+
     public static TheoryData<BehaviourType, string> Columns => new()
     {
-        { BehaviourType.CleaningFloor, "BroomOnWindow BroomOnFloor BroomOnDishes BroomOnFloor BroomOnWindow BroomOnDishes BroomOnWindow BroomOnFloor BroomOnFloor BroomOnFloor BroomOnDishes -" },
+        { BehaviourType.CleaningFloor, "BroomOnWindow BroomOnFloor BroomOnDishes BroomOnFloor BroomOnWindow BroomOnDishes BroomOnWindow BroomOnFloor BroomOnFloor BroomOnFloor BroomOnDishes Walk" },
         { BehaviourType.CleaningWindow, "CleaningWindow Crawling WashingDishes Crawling WashingDishes WashingDishes WashingDishes Crawling Crawling Crawling CleaningWindow Walk" },
         { BehaviourType.WashingDishes, "CleaningWindowFail Crawling WashingDishes Crawling WashingDishes WashingDishes CleaningWindowFail Crawling Crawling Crawling CleaningWindowFail Walk" },
         { BehaviourType.PolishingFloor, "WoodPolish SnowCleaningFail WoodPolish SnowCleaningFail WoodPolish WoodPolish WoodPolish SnowCleaningFail WoodPolish SnowCleaningFail WoodPolish WoodPolish" },
@@ -49,7 +48,7 @@ public class ToolAnimationTests
     [MemberData(nameof(Columns))]
     public void Each_tool_plays_its_animation_in_every_area_and_on_leaving(BehaviourType tool, string column)
     {
-        var expected = column.Split(' ').Select(cell => cell == "-" ? (A?)null : Enum.Parse<A>(cell)).ToArray();
+        var expected = column.Split(' ').Select(Enum.Parse<A>).ToArray();
         for (var row = 0; row < Rows.Length; row++)
         {
             using var h = new Harness();
@@ -81,8 +80,7 @@ public class ToolAnimationTests
             }
 
             var played = Triggers.Where(t => c.Animator.IsTriggerSet(t.Value)).Select(t => t.Key).ToArray();
-            A[] wanted = expected[row] is { } one ? [one] : [];
-            Assert.True(played.SequenceEqual(wanted), $"{tool} in {Rows[row]}: expected {expected[row]}, played [{string.Join(", ", played)}]");
+            Assert.True(played.SequenceEqual([expected[row]]), $"{tool} in {Rows[row]}: expected {expected[row]}, played [{string.Join(", ", played)}]");
         }
     }
 

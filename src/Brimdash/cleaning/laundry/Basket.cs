@@ -13,7 +13,7 @@ public class Basket : Behaviour
     /// <summary>The basket's walls and bottom, as the laundry's cloth sees them.</summary>
     public CapsuleCollider[] capsuleColliders = [];
 
-    private List<Laundry> _collectedLaundries = new();
+    private readonly List<Laundry> _collectedLaundries = new();
 
     /// <summary>The pieces collected since the basket was last emptied; a piece collected twice stands twice.</summary>
     public IReadOnlyList<Laundry> CollectedLaundries => _collectedLaundries;
@@ -39,6 +39,7 @@ public class Basket : Behaviour
             }
         }
 
-        _collectedLaundries = new List<Laundry>();
+        // the same list starts over: emptying it at the end of every laundry area costs nothing
+        _collectedLaundries.Clear();
     }
 }

@@ -33,10 +33,15 @@ public class Laundry : Behaviour
     private Rigidbody _rigidbody = null!;
     private Cloth? _cloth;
 
+    // the piece's log lines, built once per name: a basket sweeping a pile writes them every contact
+    private string? _collectLine;
+    private string? _fallLine;
+    private string? _lineName;
+
     /// <summary>Hops into <paramref name="basket"/> at one of its spots, shrinks, and joins the basket's collection.</summary>
     public void MakeCollectAnimation(Basket basket)
     {
-        Log.Info(SceneObject.Name + CollectLogSuffix);
+        Log.Info(LogLine(ref _collectLine, CollectLogSuffix));
         Transform.SetParent(basket.Transform, true);
         Transform.TweenLocalJump(basket.GetEmptyLocalPosition(), 0.5f, 1, 0.7f);
         Shrink();
@@ -46,7 +51,7 @@ public class Laundry : Behaviour
     /// <summary>Turns into a falling body, shrinks, and is removed a few seconds later.</summary>
     public void MakeFallAnimation()
     {
-        Log.Info(SceneObject.Name + FallLogSuffix);
+        Log.Info(LogLine(ref _fallLine, FallLogSuffix));
         _rigidbody.SceneObject.Layer = FallingLayer;
         sphereCollider.SceneObject.Layer = FallingLayer;
         _rigidbody.IsKinematic = false;
@@ -63,6 +68,21 @@ public class Laundry : Behaviour
         sphereCollider = GetComponentInChildren<SphereCollider>(includeInactive: true) ?? sphereCollider;
         _rigidbody = GetComponent<Rigidbody>()!;
         _cloth = GetComponentInChildren<Cloth>(includeInactive: true);
+        LogLine(ref _collectLine, CollectLogSuffix);
+        LogLine(ref _fallLine, FallLogSuffix);
+    }
+
+    private string LogLine(ref string? line, string suffix)
+    {
+        var name = SceneObject.Name;
+        if (!ReferenceEquals(name, _lineName))
+        {
+            _lineName = name;
+            _collectLine = null;
+            _fallLine = null;
+        }
+
+        return line ??= name + suffix;
     }
 
     private void Shrink()

@@ -15,7 +15,7 @@ public class PoolNetBehaviour : Behaviour
     /// <summary>How near a net point a piece must float before it drifts towards the net.</summary>
     public float distanceToCollect = 1.5f;
 
-    private List<Trash> _trashesInside = new();
+    private readonly List<Trash> _trashesInside = new();
 
     /// <summary>The world position of a net point drawn at random; every read draws again.</summary>
     public System.Numerics.Vector3 NetCenterPosition => distributedPoints.GetRandomItem().Position;
@@ -43,7 +43,8 @@ public class PoolNetBehaviour : Behaviour
             }
         }
 
-        _trashesInside = new List<Trash>();
+        // the same list starts over: emptying the net on every pool exit costs nothing
+        _trashesInside.Clear();
     }
 
     /// <summary>After a physics step, for each collider that started touching the net.</summary>

@@ -27,6 +27,10 @@ public static class FunctionDelayUtility
     public static void CallDelayed(Action action, float delay) =>
         Start(TypedHandler.For(action), delay, null, NoArgs);
 
+    /// <summary>A handler of one argument, passed as it is: no argument list, no boxing, no reflection.</summary>
+    public static void CallDelayed<T>(Action<T> action, float delay, T arg) =>
+        FunctionDelayerInstance.Instance.StartCoroutine(DelayedCallRoutine(action, delay, arg));
+
     /// <summary>As <see cref="CallDelayed(Delegate, float, object[])"/>; the object is ignored.</summary>
     public static void CallDelayed(this object requester, Delegate action, float delay, params object?[] args) =>
         Start(TypedHandler.From(action), delay, null, args);
@@ -37,6 +41,12 @@ public static class FunctionDelayUtility
 
     private static void Start(TypedHandler action, float delay, TypedHandler? callBack, object?[] args) =>
         FunctionDelayerInstance.Instance.StartCoroutine(DelayedCallRoutine(action, delay, callBack, args ?? NoArgs));
+
+    private static IEnumerator DelayedCallRoutine<T>(Action<T> action, float delay, T arg)
+    {
+        yield return new WaitForSeconds(delay);
+        action(arg);
+    }
 
     private static IEnumerator DelayedCallRoutine(TypedHandler action, float delay, TypedHandler? callBackFunc, object?[] args)
     {
