@@ -1,35 +1,20 @@
-using System.Numerics;
-
 namespace Desktop.Rendering;
 
-/// <summary>Every placement of one mesh with one texture this frame; drawn in a single instanced call.</summary>
+/// <summary>
+/// Every placement of one mesh with one texture this frame, drawn in a single instanced call.
+/// The placements themselves live in the scene drawer's shared arrays, from
+/// <see cref="Start"/> on, so a batch that holds more than ever before needs no room of its own.
+/// </summary>
 internal sealed class DrawBatch
 {
-    public DrawBatch(BatchKey key) => Key = key;
+    public BatchKey Key;
 
-    public BatchKey Key { get; }
-
-    public Matrix4x4[] Transforms = new Matrix4x4[16];
-
-    /// <summary>How far ahead of the eye each placement lies; after <see cref="SortNearFirst"/> the first is the nearest.</summary>
-    public float[] Depths = new float[16];
-
+    /// <summary>Placements this frame.</summary>
     public int Count;
 
-    /// <summary>Frames in a row the batch had nothing to draw; long-idle batches are dropped.</summary>
-    public int IdleFrames;
+    /// <summary>Where this batch's placements begin in the shared arrays once they are grouped.</summary>
+    public int Start;
 
-    public void Add(in Matrix4x4 instance, float depth)
-    {
-        if (Count == Transforms.Length)
-        {
-            Array.Resize(ref Transforms, Count * 2);
-            Array.Resize(ref Depths, Count * 2);
-        }
-
-        Depths[Count] = depth;
-        Transforms[Count++] = instance;
-    }
-
-    public void SortNearFirst() => Array.Sort(Depths, Transforms, 0, Count);
+    /// <summary>How far ahead of the eye the nearest placement lies, once grouped and sorted.</summary>
+    public float Nearest;
 }

@@ -12,15 +12,28 @@ namespace Desktop.Rendering;
 /// surfaces grouped by mesh and texture with each placement's colour and finish riding in
 /// its instance matrix (one instanced call per group, whatever the colours), then blob
 /// shadows, then transparent surfaces far to near, then particles. Every list and buffer is
-/// kept between frames.
+/// kept between frames and sized from everything the scene holds, seen or not, so a frame
+/// that shows something for the first time allocates nothing either.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    private const int DropBatchAfterFrames = 120;
-    private readonly Dictionary<Engine.Rendering.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<BatchKey, DrawBatch> _batchIndex = new();
-    private readonly List<DrawBatch> _batches = new();
-    private readonly List<DrawBatch> _drawOrder = new();
+    // room for this many distinct mesh and texture pairs before the batch lists must grow
+    private const int BatchRoom = 256;
+    private readonly Dictionary<Engine.Rendering.Mesh, GpuMesh> _meshes = new(BatchRoom, ReferenceEqualityComparer.Instance);
+    // batches are kept once made: an idle one costs a test per frame, a remade one an allocation
+    private readonly Dictionary<BatchKey, int> _batchIndex = new(BatchRoom);
+    private readonly List<DrawBatch> _batches = new(BatchRoom);
+    private readonly List<DrawBatch> _drawOrder = new(BatchRoom);
+    private readonly Stack<DrawBatch> _spareBatches = new(BatchRoom);
+    // this frame's opaque placements as gathered, then grouped by batch and sorted near to far
+    private Placement[] _placements = new Placement[256];
+    private int _placementCount;
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private float[] _depths = new float[256];
+    // opaque placements the scene holds, in view or not: the most a frame can gather
+    private int _placementsInScene;
+    private int _blobsInScene;
+    private int _particlesInScene;
     private readonly Dictionary<SkinnedMeshRenderer, Engine.Rendering.Mesh> _baked = new(ReferenceEqualityComparer.Instance);
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<Light> _lights = new();
@@ -40,7 +53,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Matrix4x4[] _particles = new Matrix4x4[256];
     private int _particleCount;
     // cached delegates: sorting through an IComparer makes a new delegate on every call
-    private static readonly Comparison<DrawBatch> NearestFirst = static (x, y) => x.Depths[0].CompareTo(y.Depths[0]);
+    private static readonly Comparison<DrawBatch> NearestFirst = static (x, y) => x.Nearest.CompareTo(y.Nearest);
     private static readonly Comparison<TransparentItem> FarthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
     private Vector3 _eye;
     private ViewFrustum _frustum;
@@ -60,6 +73,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _white = Rl.Raylib.LoadTextureFromImage(image);
         Rl.Raylib.UnloadImage(image);
         _softDisc = MakeSoftDisc(64);
+        for (var i = 0; i < BatchRoom; i++)
+        {
+            _spareBatches.Push(new DrawBatch());
+        }
     }
 
     /// <summary>The draws of the current frame; the window renderer resets it each frame.</summary>
@@ -103,6 +120,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
             _batches[i].Count = 0;
         }
 
+        // room for everything the scene held last frame, in view or not: the view turning
+        // towards it needs no more
+        EnsureRoom(_placementsInScene, _blobsInScene, _particlesInScene);
+        _placementsInScene = 0;
+        _blobsInScene = 0;
+        _particlesInScene = 0;
+        _placementCount = 0;
         _transparentCount = 0;
         _blobCount = 0;
         _particleCount = 0;
@@ -119,7 +143,63 @@ internal sealed unsafe class SceneDrawer : IDisposable
         world.Registries.ParticleSystems.CopyTo(_particleSystems);
         for (var p = 0; p < _particleSystems.Count; p++)
         {
+            _particlesInScene += Math.Max(0, _particleSystems[p].MaxParticles);
             AddParticles(_particleSystems[p]);
+        }
+
+        GroupPlacements();
+    }
+
+    private void EnsureRoom(int placements, int blobs, int particles)
+    {
+        if (_placements.Length < placements)
+        {
+            var room = Math.Max(placements, _placements.Length * 2);
+            _placements = new Placement[room];
+            _instances = new Matrix4x4[room];
+            _depths = new float[room];
+        }
+
+        if (_blobs.Length < blobs)
+        {
+            _blobs = new Matrix4x4[Math.Max(blobs, _blobs.Length * 2)];
+        }
+
+        if (_particles.Length < particles)
+        {
+            _particles = new Matrix4x4[Math.Max(particles, _particles.Length * 2)];
+        }
+    }
+
+    /// <summary>Lays the gathered placements out batch by batch in the shared arrays, each batch's nearest first.</summary>
+    private void GroupPlacements()
+    {
+        var start = 0;
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            batch.Start = start;
+            start += batch.Count;
+            batch.Count = 0;
+        }
+
+        for (var i = 0; i < _placementCount; i++)
+        {
+            ref var placement = ref _placements[i];
+            var batch = _batches[placement.Batch];
+            var at = batch.Start + batch.Count++;
+            _depths[at] = placement.Depth;
+            _instances[at] = placement.Instance;
+        }
+
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.Count > 0)
+            {
+                Array.Sort(_depths, _instances, batch.Start, batch.Count);
+                batch.Nearest = _depths[batch.Start];
+            }
         }
     }
 
@@ -157,6 +237,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var blob = obj.GetComponent<BlobShadow>();
         if (blob is not null && blob.Enabled)
         {
+            _blobsInScene++;
             AddBlob(blob, obj.Transform);
         }
 
@@ -170,6 +251,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void AddRenderer(Renderer renderer, Engine.Rendering.Mesh mesh, Transform transform)
     {
         var gpu = GetMesh(mesh);
+        _placementsInScene += renderer.MaterialCount;
         var world = transform.LocalToWorldMatrix;
         if (!gpu.Drawable || !_frustum.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out var pixelRadius, out var depth))
         {
@@ -213,14 +295,27 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
 
             var key = new BatchKey(gpu, material.MainTexture, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
-            if (!_batchIndex.TryGetValue(key, out var batch))
+            if (!_batchIndex.TryGetValue(key, out var index))
             {
-                batch = new DrawBatch(key);
-                _batchIndex.Add(key, batch);
-                _batches.Add(batch);
+                index = _batches.Count;
+                var made = _spareBatches.Count > 0 ? _spareBatches.Pop() : new DrawBatch();
+                made.Key = key;
+                made.Count = 0;
+                _batchIndex.Add(key, index);
+                _batches.Add(made);
             }
 
-            batch.Add(InstanceLook.Pack(gl, material), depth);
+            if (_placementCount == _placements.Length)
+            {
+                // only a frame that gathers more than the whole scene held last frame gets here
+                EnsureRoom(_placementCount * 2, 0, 0);
+            }
+
+            _batches[index].Count++;
+            ref var placement = ref _placements[_placementCount++];
+            placement.Batch = index;
+            placement.Depth = depth;
+            placement.Instance = InstanceLook.Pack(gl, material);
         }
     }
 
@@ -230,6 +325,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             gpu = new GpuMesh(mesh);
             _meshes.Add(mesh, gpu);
+            // the lighter stand-ins are made with the mesh, not on the frame the distance first calls for one
+            for (var lighter = mesh.LowDetail; lighter is not null; lighter = lighter.LowDetail)
+            {
+                if (!_meshes.ContainsKey(lighter))
+                {
+                    var stand = new GpuMesh(lighter);
+                    _meshes.Add(lighter, stand);
+                    stand.Sync();
+                }
+            }
         }
 
         gpu.Sync();
@@ -292,41 +397,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _drawOrder.Clear();
         for (var i = 0; i < _batches.Count; i++)
         {
-            var batch = _batches[i];
-            if (batch.Count == 0)
+            if (_batches[i].Count > 0)
             {
-                batch.IdleFrames++;
-                continue;
+                _drawOrder.Add(_batches[i]);
             }
-
-            batch.IdleFrames = 0;
-            batch.SortNearFirst();
-            _drawOrder.Add(batch);
         }
 
         _drawOrder.Sort(NearestFirst);
-        for (var i = 0; i < _drawOrder.Count; i++)
+        fixed (Matrix4x4* instances = _instances)
         {
-            var batch = _drawOrder[i];
-            var key = batch.Key;
-            var texture = key.Texture is { } t ? _textures.Get(t) : _white;
-            _litInstanced.SetSurface(texture, key.Texture is not null, key.UvTransform);
-            Rl.Raylib.DrawMeshInstanced(key.Mesh.GetInstanced(), _litInstanced.Material, batch.Transforms, batch.Count);
-            Counts.Add(key.Mesh.Source.TriangleCount, batch.Count);
-        }
-
-        DropIdleBatches();
-    }
-
-    private void DropIdleBatches()
-    {
-        for (var i = _batches.Count - 1; i >= 0; i--)
-        {
-            var batch = _batches[i];
-            if (batch.IdleFrames > DropBatchAfterFrames)
+            for (var i = 0; i < _drawOrder.Count; i++)
             {
-                _batchIndex.Remove(batch.Key);
-                _batches.RemoveAt(i);
+                var batch = _drawOrder[i];
+                var key = batch.Key;
+                var texture = key.Texture is { } t ? _textures.Get(t) : _white;
+                _litInstanced.SetSurface(texture, key.Texture is not null, key.UvTransform);
+                Rl.Raylib.DrawMeshInstanced(key.Mesh.GetInstanced(), _litInstanced.Material, instances + batch.Start, batch.Count);
+                Counts.Add(key.Mesh.Source.TriangleCount, batch.Count);
             }
         }
     }

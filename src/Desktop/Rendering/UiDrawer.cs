@@ -13,7 +13,10 @@ internal sealed unsafe class UiDrawer : IDisposable
     private const int RoundSegments = 8;
     private readonly List<Canvas> _canvases = new(4);
     private readonly List<Graphic> _graphics = new(128);
-    private readonly Dictionary<Text, TextBytes> _texts = new(ReferenceEqualityComparer.Instance);
+    // room for this many texts before a new one on screen costs an allocation
+    private const int TextRoom = 128;
+    private readonly Dictionary<Text, TextBytes> _texts = new(TextRoom, ReferenceEqualityComparer.Instance);
+    private readonly Stack<TextBytes> _spareTexts = new(TextRoom);
     private readonly GpuTextureCache _textures;
     private readonly FontSet _fonts;
 
@@ -21,6 +24,10 @@ internal sealed unsafe class UiDrawer : IDisposable
     {
         _textures = textures;
         _fonts = new FontSet();
+        for (var i = 0; i < TextRoom; i++)
+        {
+            _spareTexts.Push(new TextBytes());
+        }
     }
 
     public bool FontIsFallback => _fonts.IsFallback;
@@ -126,7 +133,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
         if (!_texts.TryGetValue(text, out var bytes))
         {
-            bytes = new TextBytes();
+            bytes = _spareTexts.Count > 0 ? _spareTexts.Pop() : new TextBytes();
             _texts.Add(text, bytes);
         }
 

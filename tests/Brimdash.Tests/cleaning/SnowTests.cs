@@ -50,9 +50,12 @@ public class SnowTests
         Assert.NotEqual(Vector3.UnitY, mesh.Normals[middle - 1]);
 
         snow.Transform.Position = new Vector3(5f, 0f, 0f);
+        var version = mesh.Version;
         snow.Deform(new Vector3(5f, 0f, 0f), new Vector3(0.1f, 0f, 0.1f));
         Assert.Equal(1, snow.ClearedCount);
         Assert.Equal(new Vector3(0f, -0.01f, 0f), mesh.Vertices[middle]);
+        // pressing snow already flat changes nothing, so the collider and renderer redo nothing
+        Assert.Equal(version, mesh.Version);
     }
 
     [Fact]

@@ -60,21 +60,22 @@ public class MeshDeformer : Behaviour
             }
         }
 
-        // the mesh takes the positions on every call; the renderer sends on only the changed span
+        // a press over snow already flat changes nothing: the mesh keeps its version, so neither
+        // the collider's tree, the normals nor the renderer's copy are redone for it (the snow
+        // cleaner presses every physics step while it stays in the field)
+        if (last < 0)
+        {
+            return;
+        }
+
+        // only the cleared span moved; the renderer sends on only that span
         var vertices = _mesh.Vertices;
-        for (var i = 0; i < vertices.Length && i < _vertices.Count; i++)
+        for (var i = first; i <= last && i < vertices.Length; i++)
         {
             vertices[i] = _vertices[i];
         }
 
-        if (last >= 0)
-        {
-            _mesh.MarkVerticesChanged(first, last - first + 1);
-        }
-        else
-        {
-            _mesh.MarkVerticesChanged(0, 0);
-        }
+        _mesh.MarkVerticesChanged(first, last - first + 1);
 
         if (recalculateNormals)
         {
