@@ -176,16 +176,7 @@ internal static class Instantiation
         var fresh = MemberwiseCloneMethod.Invoke(record, null)!;
         // mapped before its fields, so a record that points back at itself stays one record
         map[record] = fresh;
-        foreach (var field in RecordFieldsOf(type))
-        {
-            var value = field.GetValue(fresh);
-            var copied = CopyValue(value, map);
-            if (!ReferenceEquals(copied, value))
-            {
-                field.SetValue(fresh, copied);
-            }
-        }
-
+        CopyFieldsInPlace(fresh, type, map);
         return fresh;
     }
 
@@ -193,6 +184,13 @@ internal static class Instantiation
     private static object CopyStruct(object boxed, Type type, Dictionary<object, object> map)
     {
         var fresh = MemberwiseCloneMethod.Invoke(boxed, null)!;
+        CopyFieldsInPlace(fresh, type, map);
+        return fresh;
+    }
+
+    // each field of a fresh clone is copied in turn; one that needs no copy is left as cloned
+    private static void CopyFieldsInPlace(object fresh, Type type, Dictionary<object, object> map)
+    {
         foreach (var field in RecordFieldsOf(type))
         {
             var value = field.GetValue(fresh);
@@ -202,8 +200,6 @@ internal static class Instantiation
                 field.SetValue(fresh, copied);
             }
         }
-
-        return fresh;
     }
 
     /// <summary>A class of the game marked serialisable: copied with its owner, like an editor's serialised record.</summary>

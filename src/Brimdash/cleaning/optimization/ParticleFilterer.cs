@@ -1,52 +1,12 @@
 using Engine;
-using Engine.Particles;
 using Engine.Physics;
-using Physics = Engine.Physics.Physics;
 
 namespace Brimdash;
 
 /// <summary>Lets a particle system emit only while a collider tagged <see cref="tagValueToCheck"/> is near its check point.</summary>
-public class ParticleFilterer : Behaviour
+public class ParticleFilterer : NearColliderParticleFilter
 {
-    public int layerMask = Physics.AllLayers;
-
     public string tagValueToCheck = SceneObject.DefaultTag;
 
-    public float radius = 0.2f;
-
-    /// <summary>Where to look; the component's own transform when empty.</summary>
-    public Transform? checkTransform;
-
-    private readonly List<Collider> _near = new();
-    private ParticleSystem? _particleSystem;
-
-    /// <summary>Start-up step: the particle system here, and the check point.</summary>
-    protected override void Start()
-    {
-        _particleSystem = GetComponent<ParticleSystem>();
-        checkTransform ??= Transform;
-    }
-
-    /// <summary>Every frame: emission on only while a collider with the tag is near.</summary>
-    protected override void Update()
-    {
-        if (_particleSystem is null || checkTransform is null)
-        {
-            return;
-        }
-
-        var on = false;
-        var count = Physics.OverlapSphere(checkTransform.Position, radius, _near, layerMask);
-        for (var i = 0; i < count; i++)
-        {
-            if (_near[i].CompareTag(tagValueToCheck))
-            {
-                on = true;
-                break;
-            }
-        }
-
-        _near.Clear();
-        _particleSystem.EmissionEnabled = on;
-    }
+    protected override bool Counts(Collider near) => near.CompareTag(tagValueToCheck);
 }
