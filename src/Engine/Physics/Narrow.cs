@@ -93,7 +93,7 @@ internal static class Narrow
                 continue;
             }
 
-            if (round ? Geometry.ClosestSegmentTriangle(p0, p1, a, b, c, out _, out _) <= r * r : Geometry.ObbTriangle(box, a, b, c, out _, out _))
+            if (round ? RoundTouches(p0, p1, r, a, b, c) : Geometry.ObbTriangle(box, a, b, c, out _, out _))
             {
                 return true;
             }
@@ -107,6 +107,13 @@ internal static class Narrow
     // than the exact segment or box test.
     private static bool Apart(in Aabb bounds, Vector3 a, Vector3 b, Vector3 c) =>
         !bounds.Overlaps(new Aabb(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))));
+
+    // A sphere is a segment of no length: its nearest point on the triangle answers alone,
+    // sparing the segment's crossing and edge tests.
+    private static bool RoundTouches(Vector3 p0, Vector3 p1, float r, Vector3 a, Vector3 b, Vector3 c) =>
+        p0 == p1
+            ? Vector3.DistanceSquared(Geometry.ClosestOnTriangle(p0, a, b, c), p0) <= r * r
+            : Geometry.ClosestSegmentTriangle(p0, p1, a, b, c, out _, out _) <= r * r;
 
     // two meshes: the second one stands in as its bounding box
     private static bool MeshMesh(MeshCollider a, MeshCollider b) => MeshOther(a, b);
