@@ -38,19 +38,26 @@ public sealed class FrameStatsTests
     [Fact]
     public void Recording_a_frame_and_refreshing_the_live_line_allocate_nothing()
     {
+        // a long warm-up first, as the benchmarks do: the runtime's one-off bookkeeping while it
+        // recompiles the hot loop (several kilobytes on a busy machine) is charged to this thread
+        const int Calls = 2000;
         var stats = new FrameStats();
-        stats.Record(1.0, default);
-        stats.RefreshLiveText();
+        RecordAndRefresh(stats, Calls);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        RecordAndRefresh(stats, Calls);
+
+        // anything allocated per call costs at least 24 bytes a call; both runs together stay
+        // inside the first block of samples, which the first call opened
+        var perCall = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Calls;
+        Assert.True(perCall < 1.0, $"{perCall} bytes per frame");
+    }
+
+    private static void RecordAndRefresh(FrameStats stats, int calls)
+    {
+        for (var i = 0; i < calls; i++)
         {
             stats.Record(i * 0.01, new DrawCounts { Draws = i, Triangles = i * 10L });
             stats.RefreshLiveText();
         }
-
-        // anything allocated per call costs at least 24 bytes a call; the runtime's one-off
-        // bookkeeping while it recompiles the hot code is a few dozen bytes in all
-        var perCall = (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0;
-        Assert.True(perCall < 1.0, $"{perCall} bytes per frame");
     }
 }
