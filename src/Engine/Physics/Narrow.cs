@@ -88,7 +88,12 @@ internal static class Narrow
         for (var i = 0; i < tris.Count; i++)
         {
             bvh.GetWorldTriangle(tris[i], m, out var a, out var b, out var c);
-            if (round ? Geometry.ClosestSegmentTriangle(p0, p1, a, b, c, out _, out _) <= r * r : Geometry.ObbTriangle(box, a, b, c, out _, out _))
+            if (Apart(other._bounds, a, b, c))
+            {
+                continue;
+            }
+
+            if (round ? RoundTouches(p0, p1, r, a, b, c) : Geometry.ObbTriangle(box, a, b, c, out _, out _))
             {
                 return true;
             }
@@ -96,6 +101,19 @@ internal static class Narrow
 
         return false;
     }
+
+    // The BVH hands back whole leaves, so many candidates lie clear of the shape's bounds; a
+    // triangle whose box misses those bounds cannot touch the shape, and this costs far less
+    // than the exact segment or box test.
+    private static bool Apart(in Aabb bounds, Vector3 a, Vector3 b, Vector3 c) =>
+        !bounds.Overlaps(new Aabb(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))));
+
+    // A sphere is a segment of no length: its nearest point on the triangle answers alone,
+    // sparing the segment's crossing and edge tests.
+    private static bool RoundTouches(Vector3 p0, Vector3 p1, float r, Vector3 a, Vector3 b, Vector3 c) =>
+        p0 == p1
+            ? Vector3.DistanceSquared(Geometry.ClosestOnTriangle(p0, a, b, c), p0) <= r * r
+            : Geometry.ClosestSegmentTriangle(p0, p1, a, b, c, out _, out _) <= r * r;
 
     // two meshes: the second one stands in as its bounding box
     private static bool MeshMesh(MeshCollider a, MeshCollider b) => MeshOther(a, b);
@@ -193,6 +211,11 @@ internal static class Narrow
         for (var i = 0; i < tris.Count; i++)
         {
             bvh.GetWorldTriangle(tris[i], m, out var ta, out var tb, out var tc);
+            if (Apart(a._bounds, ta, tb, tc))
+            {
+                continue;
+            }
+
             var face = Vector3.Cross(tb - ta, tc - ta);
             if (face.LengthSquared() < 1e-14f)
             {

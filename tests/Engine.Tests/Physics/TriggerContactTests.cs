@@ -266,4 +266,44 @@ public sealed class TriggerContactTests
         h.Step();
         Assert.Equal(["body:Enter:area"], log);
     }
+
+    // a sphere and a capsule of radius 0.5 against a flat mesh trigger (the 2 × 2 quad at z = 0):
+    // off the corner (1, 1) their bounds overlap the quad's yet the shape stays clear
+    [Theory]
+    [InlineData(false, 0f, 0f, 0.45f, true)]
+    [InlineData(false, 0f, 0f, 0.55f, false)]
+    [InlineData(false, 1.3f, 1.3f, 0f, true)]
+    [InlineData(false, 1.4f, 1.4f, 0f, false)]
+    [InlineData(true, 0f, 0f, 0.45f, true)]
+    [InlineData(true, 0f, 0f, 0.55f, false)]
+    [InlineData(true, 1.45f, 1.75f, 0f, false)]
+    [InlineData(true, 1.2f, 1.5f, 0f, true)]
+    public void RoundBodyMeetsAMeshTriggerOnlyWhenItsShapeReachesATriangle(bool capsule, float x, float y, float z, bool expectContact)
+    {
+        using var h = NewHarness();
+        var log = new List<string>();
+        var area = new SceneObject("area").AddComponent<MeshCollider>();
+        area.SharedMesh = Quad();
+        area.IsTrigger = true;
+        Component body;
+        if (capsule)
+        {
+            var obj = new SceneObject("body");
+            obj.Transform.Position = new Vector3(x, y, z);
+            obj.AddComponent<Rigidbody>().IsKinematic = true;
+            var c = obj.AddComponent<CapsuleCollider>();
+            c.Radius = 0.5f;
+            c.Height = 1.6f;
+            c.IsTrigger = true;
+            body = c;
+        }
+        else
+        {
+            body = Mover("body", new Vector3(x, y, z));
+        }
+
+        Record(body, log);
+        h.Step();
+        Assert.Equal(expectContact ? ["body:Enter:area"] : [], log);
+    }
 }
