@@ -38,6 +38,7 @@ public sealed class AutoplayBot : IInputSource
     private int _nextArea;
     private Vector2 _clickAt;
     private bool _releasePending;
+    private LevelEndContinue? _endView;
     private float _nextRandomChoice = -1f;
     private float _lastZ = float.NegativeInfinity;
 
@@ -119,7 +120,7 @@ public sealed class AutoplayBot : IInputSource
                 StartOver();
                 break;
             default:
-                if (GoesOn && !_releasePending && EngineObject.FindObjectOfType<LevelEndContinue>() is { Accepts: true } end)
+                if (GoesOn && !_releasePending && EndView() is { Accepts: true } end)
                 {
                     _clickAt = end.TapPoint;
                     state.SetMousePosition(_clickAt);
@@ -133,6 +134,18 @@ public sealed class AutoplayBot : IInputSource
         }
     }
 
+    // found once a level is decided and kept while it lives: the bot asks for it every frame
+    // until the end view takes its tap
+    private LevelEndContinue? EndView()
+    {
+        if (!EngineObject.IsAlive(_endView))
+        {
+            _endView = EngineObject.FindObjectOfType<LevelEndContinue>();
+        }
+
+        return _endView;
+    }
+
     // the next level is a new one: its player, areas and buttons are found afresh
     private void StartOver()
     {
@@ -141,6 +154,7 @@ public sealed class AutoplayBot : IInputSource
         _phase = Phase.WaitingForStart;
         _readySince = -1f;
         _plan = null;
+        _endView = null;
         _nextArea = 0;
         _nextRandomChoice = -1f;
     }
