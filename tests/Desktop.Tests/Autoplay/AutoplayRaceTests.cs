@@ -55,7 +55,7 @@ public class AutoplayRaceTests
     public void The_headless_program_with_the_bot_reports_the_victory_dance_and_ends_on_the_players_win()
     {
         using var data = new TestDataFolder();
-        var (status, output) = RunProgram("--headless", "--autoplay", "good", "--data-dir", data.Path);
+        var (status, output) = RunProgram("--headless", "--seed", "1", "--autoplay", "good", "--data-dir", data.Path);
 
         Assert.Equal(0, status);
         Assert.Matches(@"(?m)^race: victory dance 4\.0\d s after the win$", output);
@@ -66,7 +66,7 @@ public class AutoplayRaceTests
     public void Six_levels_in_a_row_run_through_both_cores_and_the_next_run_goes_on_at_level_seven_with_the_saved_coins()
     {
         using var data = new TestDataFolder();
-        var (status, first) = RunProgram("--headless", "--autoplay", "good", "--levels", "6", "--data-dir", data.Path);
+        var (status, first) = RunProgram("--headless", "--seed", "1", "--autoplay", "good", "--levels", "6", "--data-dir", data.Path);
 
         Assert.Equal(0, status);
         var races = Summaries(first);
@@ -81,7 +81,7 @@ public class AutoplayRaceTests
         UserDataController.SaveData(new CoinSaveData { coinAmount = coins });
         Application.OverridePersistentDataPath(null);
 
-        var (again, second) = RunProgram("--headless", "--autoplay", "good", "--levels", "1", "--data-dir", data.Path);
+        var (again, second) = RunProgram("--headless", "--seed", "1", "--autoplay", "good", "--levels", "1", "--data-dir", data.Path);
 
         Assert.Equal(0, again);
         var next = Assert.Single(Summaries(second));
@@ -104,7 +104,7 @@ public class AutoplayRaceTests
             CopyFolder(AppContext.BaseDirectory, copy);
             File.WriteAllText(Path.Combine(copy, "Resources", "SceneManagementData", file), content);
 
-            var (status, output, errors) = RunProgramAt(Path.Combine(copy, "Desktop.dll"), "--headless", "--autoplay", "good", "--data-dir", data.Path);
+            var (status, output, errors) = RunProgramAt(Path.Combine(copy, "Desktop.dll"), "--headless", "--seed", "1", "--autoplay", "good", "--data-dir", data.Path);
 
             Assert.Equal(1, status);
             var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
