@@ -16,10 +16,11 @@ public class SpongeUseBehaviour : ToolUseBehaviour
 
     public override BehaviourType GetBehaviourType() => BehaviourType.WashingDishes;
 
-    /// <summary>Start-up step: the whole base start-up, then the sponge is shown.</summary>
-    // bound once, so taking it off again builds no second delegate
+    // bound once per instance and kept when the engine reuses it, like the area handlers
+    [KeptOnReuse]
     private CharacterAnimationHandler.CharacterAnimationEvents? _onGlassAnimationFail;
 
+    /// <summary>Start-up step: the whole base start-up, then the sponge is shown.</summary>
     protected override void Start()
     {
         base.Start();
