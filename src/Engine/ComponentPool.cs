@@ -64,7 +64,16 @@ internal sealed class ComponentPool
         }
 
         var component = stack.Pop();
+        // the engine's own list of the behaviour's routines is kept, empty, so the first routine
+        // of the new life does not make one again
+        var routines = (component as Behaviour)?._routines;
+        routines?.Clear();
         RenewerFor(type)(component);
+        if (component is Behaviour behaviour)
+        {
+            behaviour._routines = routines;
+        }
+
         return component;
     }
 
