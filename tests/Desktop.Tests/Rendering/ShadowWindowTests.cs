@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Rendering;
 using Engine;
 using Engine.Rendering;
 using Rl = Raylib_cs;
@@ -41,6 +42,12 @@ public sealed class ShadowWindowTests
             Assert.InRange(Shade(off.Image, off.Caster), casterOpen * 0.95f, casterOpen * 1.05f);
             Rl.Raylib.UnloadImage(on.Image);
             Rl.Raylib.UnloadImage(off.Image);
+
+            // left to itself the renderer asks the driver: a window under Xvfb is drawn in software
+            var driver = GraphicsDriver.RendererName();
+            Assert.False(string.IsNullOrEmpty(driver), "the GL renderer's name could not be read");
+            using var chosen = new WindowRenderer();
+            Assert.Equal(!GraphicsDriver.IsSoftware(driver), chosen.CastsShadows);
         }
         finally
         {
