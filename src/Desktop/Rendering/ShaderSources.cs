@@ -2,8 +2,9 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// GLSL of the renderer. One lighting model for every surface: a sky/ground ambient, one
-/// directional light with a soft wrap and a small highlight, a faint rim so rounded toys
-/// read against the background, and distance fog into the sky colour.
+/// directional light with a soft wrap and a small highlight, dimmed where the sun's shadow
+/// map says something stands between, a faint rim so rounded toys read against the
+/// background, and distance fog into the sky colour.
 /// </summary>
 internal static class ShaderSources
 {
