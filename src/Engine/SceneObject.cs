@@ -81,6 +81,9 @@ public sealed class SceneObject : EngineObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>Counts the changes of the component list (added or removed), for lookups made ahead of time.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public int ComponentCount => _components.Count;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
@@ -112,6 +115,7 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         World.Current.OnComponentAdded(component);
     }
 
@@ -294,7 +298,13 @@ public sealed class SceneObject : EngineObject
 
     internal Component ComponentAt(int index) => _components[index];
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component))
+        {
+            ComponentsVersion++;
+        }
+    }
 
     /// <summary>The first object with a tag in the loaded scenes (active objects only), or null.</summary>
     public static SceneObject? FindWithTag(string tag)
