@@ -64,7 +64,11 @@ public sealed class SceneObject : EngineObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
             }
 
-            _layer = value;
+            if (_layer != value)
+            {
+                _layer = value;
+                Transform._watcher?.LayerChanged(Transform);
+            }
         }
     }
 
@@ -80,6 +84,10 @@ public sealed class SceneObject : EngineObject
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     internal List<Component> ComponentList => _components;
+
+    // the trigger hooks any of the components overrides (see Physics.TriggerHooks); -1 until
+    // asked, and again whenever a component comes or goes
+    internal int _triggerHooks = -1;
 
     public int ComponentCount => _components.Count;
 
@@ -111,6 +119,7 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        _triggerHooks = -1;
         World.Current.OnComponentAdded(component);
     }
 
@@ -293,7 +302,11 @@ public sealed class SceneObject : EngineObject
 
     internal Component ComponentAt(int index) => _components[index];
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _triggerHooks = -1;
+    }
 
     /// <summary>The first object with a tag in the loaded scenes (active objects only), or null.</summary>
     public static SceneObject? FindWithTag(string tag)

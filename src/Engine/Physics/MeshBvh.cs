@@ -316,6 +316,51 @@ internal sealed class MeshBvh
         return best;
     }
 
+    /// <summary>
+    /// Whether any triangle comes within a distance of a world point: the nearest-point search,
+    /// cut short at the first triangle close enough, and never opening a node farther away than
+    /// the distance (where the full search opens anything nearer than the best so far).
+    /// </summary>
+    public bool AnyWithin(Vector3 worldPoint, float distanceSquared, in Matrix4x4 toWorld)
+    {
+        if (NodeCount == 0)
+        {
+            // the full search answers with the mesh's origin
+            return Vector3.DistanceSquared(toWorld.Translation, worldPoint) <= distanceSquared;
+        }
+
+        Span<int> stack = stackalloc int[64];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref readonly var node = ref _nodes[stack[--sp]];
+            if (WorldBox(node.Box, toWorld).DistanceSquared(worldPoint) > distanceSquared)
+            {
+                continue;
+            }
+
+            if (node.Left < 0)
+            {
+                for (var i = node.Start; i < node.Start + node.Count; i++)
+                {
+                    GetWorldTriangle(_order[i], toWorld, out var a, out var b, out var c);
+                    if (Vector3.DistanceSquared(Geometry.ClosestOnTriangle(worldPoint, a, b, c), worldPoint) <= distanceSquared)
+                    {
+                        return true;
+                    }
+                }
+            }
+            else if (sp + 2 <= stack.Length)
+            {
+                stack[sp++] = node.Left;
+                stack[sp++] = node.Right;
+            }
+        }
+
+        return false;
+    }
+
     public void GetWorldTriangle(int t, in Matrix4x4 toWorld, out Vector3 a, out Vector3 b, out Vector3 c)
     {
         a = Vector3.Transform(Vertices[Triangles[t * 3]], toWorld);

@@ -154,6 +154,17 @@ public sealed class MeshCollider : Collider
         return _bvh.ClosestPoint(p, _toWorld, out _);
     }
 
+    /// <summary>An overlap needs only one triangle within the radius, not the nearest one.</summary>
+    internal override bool OverlapsSphereShape(Vector3 center, float radius)
+    {
+        if (_bvh is null)
+        {
+            return base.OverlapsSphereShape(center, radius);
+        }
+
+        return ContainsConvex(center) || _bvh.AnyWithin(center, radius * radius, _toWorld);
+    }
+
     /// <summary>
     /// A ray against this collider's triangles as a non-convex mesh would answer it, with the
     /// triangle and texture coordinate of the hit, whatever the convex and trigger flags say.
