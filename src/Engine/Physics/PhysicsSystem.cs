@@ -867,13 +867,14 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
                     continue;
                 }
 
-                if (!a.IsTrigger && !b.IsTrigger)
+                // the flags and layers as read for this step a moment ago
+                if (!a._seenTrigger && !b._seenTrigger)
                 {
                     WakeOnContact(a, b);
                     continue;
                 }
 
-                if (!LayersCollide(a.Layer, b.Layer))
+                if (!LayersCollide(a._seenLayer, b._seenLayer))
                 {
                     continue;
                 }
