@@ -13,6 +13,20 @@ namespace Engine.Physics;
 /// disturb the search; the removed collider's remaining hooks are skipped and it raises no exit.
 /// Queries see colliders where they are at the moment of the query: a static moved or resized
 /// since the last step is re-indexed by the first query that follows.
+/// <para>
+/// A body at rest costs little but is never left out: a sleeping body inside a trigger raises
+/// its stay every step as long as the overlap lasts, since a stay means "still overlapping",
+/// not "moving". What it saves is the testing: a collider that kept still since the last step
+/// is not tested again where nothing around it changed (see <see cref="Detect"/>). A hook is
+/// called only on the behaviours whose type overrides it, which changes nothing but the cost:
+/// the others' hooks are empty.
+/// </para>
+/// <para>
+/// Sleep: a body that touched something and stayed slow for half a second sleeps. It wakes on
+/// a velocity, force or kinematic-flag write, when something moves it by its transform, when a
+/// moving solid of another body touches it, and when a static solid appears, leaves, moves or
+/// stops being solid. Two pieces lying against each other do not wake each other.
+/// </para>
 /// </remarks>
 public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 {
@@ -21,6 +35,7 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
     private readonly List<Transform> _movedTransforms = new();
     private readonly List<Collider> _collidersOnMoved = new();
     private readonly List<Collider> _bodyColliders = new();
+    private readonly List<Collider> _solidBodyColliders = new();
     private readonly List<Rigidbody> _rigidbodies = new();
     private readonly List<int> _candidates = new();
     private readonly List<Collider> _scratchColliders = new();
@@ -557,6 +572,16 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 
     private void Integrate(float dt)
     {
+        // only solids push a body out; the step runs no hooks, so the flags hold for all of it
+        _solidBodyColliders.Clear();
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            if (!_bodyColliders[i].IsTrigger)
+            {
+                _solidBodyColliders.Add(_bodyColliders[i]);
+            }
+        }
+
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];
@@ -669,9 +694,9 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
                     moved |= Push(rb, t, c, s, ref pos, ref v);
                 }
 
-                for (var k = 0; k < _bodyColliders.Count; k++)
+                for (var k = 0; k < _solidBodyColliders.Count; k++)
                 {
-                    var s = _bodyColliders[k];
+                    var s = _solidBodyColliders[k];
                     if (s._body != rb)
                     {
                         moved |= Push(rb, t, c, s, ref pos, ref v);
