@@ -67,11 +67,13 @@ public static class DishTargets
     private static void Dish(Transform area, Vector3 at, float yaw, WashedDishesPlacementController rack, SceneryKit kit)
     {
         var dish = kit.Put("Dirty Dish", area, kit.Post, kit.Plate, at, new Vector3(0.26f, 0.03f, 0.26f), yaw);
-        Props.Shape("Stain", dish.Transform, kit.Disc, kit.Mud, new Vector3(0.08f, 0.55f, -0.05f), default, new Vector3(0.45f, 1f, 0.35f), castShadow: false);
+        var stain = Props.Shape("Stain", dish.Transform, kit.Disc, kit.Mud, new Vector3(0.08f, 0.55f, -0.05f), default, new Vector3(0.45f, 1f, 0.35f), castShadow: false);
         dish.Tag = Brimdash.Dish.DishTag;
         dish.Layer = CleaningLayers.Loose;
         dish.AddComponent<BoxCollider>().IsTrigger = true;
-        dish.AddComponent<Dish>().placementController = rack;
+        var washable = dish.AddComponent<Dish>();
+        washable.placementController = rack;
+        washable.stain = stain.Transform;
     }
 
     private static void SoapSuds(Transform area, Vector3 at, SceneryKit kit)

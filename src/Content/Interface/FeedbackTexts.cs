@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brimdash.UI;
 using CoreFramework;
 using Engine;
+using Engine.Animation;
 using Engine.UI;
 
 namespace Content.Interface;
@@ -8,7 +10,8 @@ namespace Content.Interface;
 /// <summary>
 /// The feedback texts of the gameplay screen: the manager with the authored pools, and one text
 /// per kind the game sends, each on its own line above the racer so a praise and a warning never
-/// cover each other.
+/// cover each other. A warning fades in and out; a praise pops up with a bounce, played by an
+/// animator.
 /// </summary>
 public static class FeedbackTexts
 {
@@ -25,7 +28,17 @@ public static class FeedbackTexts
     /// <summary>Height of a text line: the font and its outline, less than the gap between the two lines.</summary>
     public const float LineHeight = 122f;
 
+    /// <summary>Seconds a praise stays up: its pop, a hold long enough to read it, and its float away.</summary>
+    public const float PopSeconds = 1.5f;
+
+    /// <summary>The praise's animator state that plays the pop.</summary>
+    public const string PopState = "Pop";
+
+    private const float PopOutSeconds = 0.3f;
+
     private static readonly Color Outline = Color.FromBytes(30, 34, 60);
+
+    private static readonly AnimationClip PopClip = new AnimationClip("Praise Pop", PopSeconds, loop: false).MoveBone(TextPopPose.ChannelName, PopPose);
 
     /// <summary>The manager, set up with the pools from the resources.</summary>
     public static FeedBackManager Manager()
@@ -48,5 +61,72 @@ public static class FeedbackTexts
         feedback.feedBackType = kind;
         feedback.text = text;
         return feedback;
+    }
+
+    /// <summary>
+    /// A text under <paramref name="canvas"/> that pops up the feedbacks of <paramref name="kind"/>:
+    /// the widget stays on the canvas, its words sit on a child that the widget switches on for
+    /// each feedback and off again after <see cref="PopSeconds"/>.
+    /// </summary>
+    public static FeedbackWithAnim PoppingText(Transform canvas, FeedbackType kind, float fromTop)
+    {
+        var widget = new SceneObject("Feedback " + kind, canvas);
+        var rect = widget.AddComponent<RectTransform>();
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -fromTop), new Vector2(1000f, LineHeight));
+
+        var words = new SceneObject("Words", widget.Transform);
+        // fields are set before the parts wake, as the editor would have them
+        words.SetActive(false);
+        var text = words.AddComponent<Text>();
+        text.FontSize = FontSize;
+        text.Color = Color.White with { A = 0f };
+        text.OutlineColor = Outline;
+        text.OutlineWidth = 9f;
+        text.RectTransform.Stretch();
+        var channel = new SceneObject(TextPopPose.ChannelName, words.Transform);
+        var pose = words.AddComponent<TextPopPose>();
+        pose.text = text;
+        pose.channel = channel.Transform;
+        var animator = words.AddComponent<Animator>();
+        animator.Controller = PopController();
+
+        var feedback = widget.AddComponent<FeedbackWithAnim>();
+        feedback.feedBackType = kind;
+        feedback.text = text;
+        feedback.animator = animator;
+        feedback.animTime = PopSeconds;
+        return feedback;
+    }
+
+    /// <summary>At rest the words are hidden; "playAnim" starts the pop from whatever state plays, again each time.</summary>
+    private static AnimatorController PopController()
+    {
+        var controller = new AnimatorController();
+        var rest = controller.AddState("Rest", new AnimationClip("Praise Rest", 1f).MoveBone(TextPopPose.ChannelName, static _ => Vector3.Zero));
+        var pop = controller.AddState(PopState, PopClip);
+        controller.DefaultState = rest;
+        controller.AddAnyStateTransition(pop, FeedbackWithAnim.PlayAnimTrigger, blendSeconds: 0f, canTransitionToSelf: true);
+        return controller;
+    }
+
+    /// <summary>
+    /// The pop as size (x), lift (y) and opacity (z): the word springs up from a fifth of its size,
+    /// overshoots by a fifth and settles, holds, then floats up a little as it fades.
+    /// </summary>
+    private static Vector3 PopPose(float t)
+    {
+        var size = 1f - (0.8f * MathF.Exp(-7f * t) * MathF.Cos(16f * t));
+        var lift = -40f * MathF.Exp(-10f * t);
+        var opacity = Math.Clamp(t / 0.08f, 0f, 1f);
+        var outStart = PopSeconds - PopOutSeconds;
+        if (t > outStart)
+        {
+            var k = Math.Clamp((t - outStart) / PopOutSeconds, 0f, 1f);
+            size += 0.15f * k;
+            lift += 50f * k * k;
+            opacity = 1f - k;
+        }
+
+        return new Vector3(size, lift, opacity);
     }
 }

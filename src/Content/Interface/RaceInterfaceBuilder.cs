@@ -46,7 +46,7 @@ public static class RaceInterfaceBuilder
         text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(1000f, 160f));
         text.SceneObject.AddComponent<SandboxBanner>().label = text;
         FeedbackTexts.Manager();
-        FeedbackTexts.Text(canvas.Transform, CoreFramework.FeedbackType.Good, FeedbackTexts.GoodLine);
+        FeedbackTexts.PoppingText(canvas.Transform, CoreFramework.FeedbackType.Good, FeedbackTexts.GoodLine);
         FeedbackTexts.Text(canvas.Transform, CoreFramework.FeedbackType.Bad, FeedbackTexts.BadLine);
         ToolBar.Build(canvas.Transform, Tools);
     }

@@ -25,6 +25,8 @@ public static class SceneCatalogue
         EnvironmentBuilder.WinterScene,
         RaceInterfaceBuilder.SceneName,
         ShowcaseScene.Name,
+        ChoreShowcase.WindowScene,
+        ChoreShowcase.DishScene,
         SceneNames.Loader,
     ];
 
@@ -40,6 +42,8 @@ public static class SceneCatalogue
         loader,
         new SceneDefinition(SceneNames.Demo, DemoSceneBuilder.Build),
         new SceneDefinition(ShowcaseScene.Name, ShowcaseSceneBuilder.Build),
+        new SceneDefinition(ChoreShowcase.WindowScene, ChoreShowcase.BuildWindow),
+        new SceneDefinition(ChoreShowcase.DishScene, ChoreShowcase.BuildDishes),
         new SceneDefinition(CoreSceneBuilder.GardenCore, CoreSceneBuilder.BuildGarden),
         new SceneDefinition(CoreSceneBuilder.WinterCore, CoreSceneBuilder.BuildWinter),
         new SceneDefinition(EnvironmentBuilder.GardenScene, EnvironmentBuilder.BuildGarden),

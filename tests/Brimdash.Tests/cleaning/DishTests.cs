@@ -55,6 +55,29 @@ public class DishTests
     }
 
     [Fact]
+    public void A_wash_takes_the_stain_off_during_the_hop_and_a_knock_leaves_it()
+    {
+        using var h = new Harness(frameSeconds: Step);
+        var rack = Rack(2);
+        var washed = Dish(rack, new Vector3(0f, 0f, 0f));
+        var knocked = Dish(rack, new Vector3(10f, 0f, 0f));
+        var stainSize = new Vector3(0.45f, 1f, 0.35f);
+        foreach (var dish in new[] { washed, knocked })
+        {
+            dish.stain = new SceneObject("stain", dish.Transform).Transform;
+            dish.stain.LocalScale = stainSize;
+        }
+
+        h.Step();
+        washed.MakeWashedAnim();
+        knocked.MakeScatteredAnimation(Vector3.UnitY);
+        h.StepSeconds(Brimdash.Dish.HopSeconds + 0.1f);
+
+        Assert.Equal(stainSize * Brimdash.Dish.WashedStainShare, washed.stain!.LocalScale, new Near());
+        Assert.Equal(stainSize, knocked.stain!.LocalScale, new Near());
+    }
+
+    [Fact]
     public void The_sponge_washes_what_it_touches_a_bubble_spot_bubbles_once_and_keeps_the_rack_free()
     {
         using var h = new Harness(frameSeconds: Step);

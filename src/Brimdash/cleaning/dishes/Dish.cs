@@ -18,7 +18,13 @@ public class Dish : Behaviour
 
     public const float HopHeight = 0.1f;
 
+    /// <summary>What is left of a stain once washed off, as a share of its size (a speck hidden on the plate, not a zero-size shape).</summary>
+    public const float WashedStainShare = 0.02f;
+
     public WashedDishesPlacementController? placementController;
+
+    /// <summary>The dirt on the plate, if it shows any: the wash shrinks it away during the hop.</summary>
+    public Transform? stain;
 
     protected bool _isAlreadyWashed;
     protected Collider? dishCollider;
@@ -39,6 +45,7 @@ public class Dish : Behaviour
         }
 
         _isAlreadyWashed = true;
+        stain?.TweenScale(stain.LocalScale * WashedStainShare, HopSeconds);
         var spot = placementController?.ReserveASpot();
         if (spot is null)
         {
