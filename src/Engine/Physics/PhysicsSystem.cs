@@ -62,6 +62,11 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 
     /// <summary>How much larger than a body collider's bounds the box is that its nearby statics are searched with.</summary>
     private const float NearMargin = 0.5f;
+
+    // a collider meeting more statics than a block holds is searched afresh every step instead
+    private const int TouchBlock = 4;
+    private const int NearBlock = 32;
+    private const int PrewarmedBlocks = 128;
     // set when what any collider meets may have changed: the layer matrix moved, or more statics
     // changed than are worth listing (a scene loading)
     private bool _everythingChanged;
@@ -69,15 +74,22 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 
     // the body colliders sorted along Z (the course runs along it), kept from step to step so
     // that re-sorting is nearly free; and the pairs whose bounds meet, by index, in order
-    private Collider[] _sweep = new Collider[64];
-    private float[] _sweepMinZ = new float[64];
+    private Collider[] _sweep = new Collider[256];
+    private float[] _sweepMinZ = new float[256];
     private int _sweepCount;
-    private long[] _pairKeys = new long[64];
+    private long[] _pairKeys = new long[256];
     private int _pairKeyCount;
 
     public PhysicsSystem()
     {
         Array.Fill(_layerMasks, uint.MaxValue);
+        // what the body colliders remember of the statics lives in blocks of one size, made here,
+        // so that pieces becoming bodies mid-race (a launched leaf) allocate nothing
+        for (var i = 0; i < PrewarmedBlocks; i++)
+        {
+            _touchPool.Push(new StaticTouch[TouchBlock]);
+            _nearPool.Push(new int[NearBlock]);
+        }
     }
 
     public override FramePhase Phase => FramePhase.FixedStep;
@@ -986,49 +998,63 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         // the statics meeting the bounds, in the order a search with the bounds alone would give
         a._touchCount = 0;
         a._touchOrder = _statics.OrderVersion;
-        var near = a._near!;
-        for (var k = 0; k < a._nearCount; k++)
+        var kept = true;
+        if (a._nearKnown)
         {
-            var slot = near[k];
-            if (_statics.IsUsed(slot) && _statics.BoxAt(slot).Overlaps(a._bounds))
+            var near = a._near!;
+            for (var k = 0; k < a._nearCount; k++)
             {
-                var s = _statics.ColliderAt(slot);
+                var slot = near[k];
+                if (_statics.IsUsed(slot) && _statics.BoxAt(slot).Overlaps(a._bounds))
+                {
+                    var s = _statics.ColliderAt(slot);
+                    if (Consider(a, s))
+                    {
+                        kept &= RememberTouch(a, s);
+                    }
+                }
+            }
+        }
+        else
+        {
+            _candidates.Clear();
+            _statics.Query(a._bounds, _candidates);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                var s = _statics.ColliderAt(_candidates[k]);
                 if (Consider(a, s))
                 {
-                    RememberTouch(a, s);
+                    kept &= RememberTouch(a, s);
                 }
             }
         }
 
-        a._touchesKnown = true;
+        a._touchesKnown = kept;
     }
 
     /// <summary>
-    /// Searches the index with the collider's bounds grown by a margin. A query walks the loose
-    /// list, then the tree, always in the same order, and a smaller box only skips entries, so
-    /// the entries of this search that meet the bounds come in the order a search with the bounds
-    /// would give, for as long as the index keeps its order and nothing changes in the box.
+    /// Searches the index with the collider's bounds grown by a margin, and keeps what it finds
+    /// when it fits a block. A query walks the loose list, then the tree, always in the same
+    /// order, and a smaller box only skips entries, so the entries of this search that meet the
+    /// bounds come in the order a search with the bounds would give, for as long as the index
+    /// keeps its order and nothing changes in the box.
     /// </summary>
     private void SearchNear(Collider a)
     {
-        a._nearBox = a._bounds.Expanded(NearMargin);
-        a._nearOrder = _statics.OrderVersion;
+        a._nearKnown = false;
+        var box = a._bounds.Expanded(NearMargin);
         _candidates.Clear();
-        _statics.Query(a._nearBox, _candidates);
-        var near = a._near;
-        if (near is null || near.Length < _candidates.Count)
+        _statics.Query(box, _candidates);
+        if (_candidates.Count > NearBlock)
         {
-            if (near is not null)
-            {
-                _nearPool.Push(near);
-            }
-
-            near = _nearPool.Count > 0 && _nearPool.Peek().Length >= _candidates.Count ? _nearPool.Pop() : new int[Math.Max(16, _candidates.Count * 2)];
-            a._near = near;
+            return;
         }
 
+        var near = a._near ??= _nearPool.Count > 0 ? _nearPool.Pop() : new int[NearBlock];
         _candidates.CopyTo(near);
         a._nearCount = _candidates.Count;
+        a._nearBox = box;
+        a._nearOrder = _statics.OrderVersion;
         a._nearKnown = true;
     }
 
@@ -1059,22 +1085,17 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         return true;
     }
 
-    private void RememberTouch(Collider a, Collider s)
+    /// <summary>Adds a static to what a collider met this step; false when its block is full.</summary>
+    private bool RememberTouch(Collider a, Collider s)
     {
-        var touches = a._touches;
-        if (touches is null)
+        var touches = a._touches ??= _touchPool.Count > 0 ? _touchPool.Pop() : new StaticTouch[TouchBlock];
+        if (a._touchCount == touches.Length)
         {
-            touches = _touchPool.Count > 0 ? _touchPool.Pop() : new StaticTouch[4];
-            a._touches = touches;
-        }
-        else if (a._touchCount == touches.Length)
-        {
-            // only a collider lying across more statics than ever before grows its list
-            Array.Resize(ref touches, touches.Length * 2);
-            a._touches = touches;
+            return false;
         }
 
         touches[a._touchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp };
+        return true;
     }
 
     /// <summary>Tests a pair and, when it overlaps and may count, keeps its contact; true when it does.</summary>

@@ -91,6 +91,42 @@ public sealed class StillContactTests
         Assert.Equal(expected, string.Join(",", log.Order(StringComparer.Ordinal)));
     }
 
+    // more statics around a still body than it keeps a note of: it is searched afresh, and hears the same
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(6, 0)]
+    [InlineData(6, 40)]
+    public void StillBodyAmongManyStaticsHearsEachOfThem(int areas, int posts)
+    {
+        using var h = NewHarness();
+        var log = new List<string>();
+        var boxes = new List<BoxCollider>();
+        for (var i = 0; i < areas; i++)
+        {
+            boxes.Add(Box($"area{i}", new Vector3(0.01f * i, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true));
+        }
+
+        for (var i = 0; i < posts; i++)
+        {
+            Box($"post{i}", new Vector3(0.6f, 0f, -0.6f + (0.03f * i)), new Vector3(0.01f, 0.01f, 0.01f), trigger: true);
+        }
+
+        var body = Mover("body", Vector3.Zero, 0.25f, trigger: false);
+        Record(body, log);
+        h.Step(2);
+        log.Clear();
+
+        h.Step(3);
+        Assert.Equal(3 * areas, log.Count(l => l.StartsWith("body:Stay:area", StringComparison.Ordinal)));
+        Assert.Equal(3 * areas, log.Count);
+        log.Clear();
+
+        boxes[^1].Transform.Position = new Vector3(0f, 0f, 9f);
+        h.Step();
+        Assert.Equal(areas - 1, log.Count(l => l.StartsWith("body:Stay:area", StringComparison.Ordinal)));
+        Assert.Contains($"body:Exit:area{areas - 1}", log);
+    }
+
     [Fact]
     public void TwoStillBodiesKeepTheirContactUntilOneMoves()
     {
