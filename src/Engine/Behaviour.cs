@@ -83,6 +83,17 @@ public abstract class Behaviour : Component
         return handle;
     }
 
+    /// <summary>
+    /// Calls <paramref name="action"/> once <paramref name="seconds"/> of scaled game time have
+    /// passed, on a later frame, in the routine step: what a routine of this behaviour that yields
+    /// the wait and then calls the handler does, and it ends like one (destruction, deactivation,
+    /// <see cref="StopAllCoroutines"/>), but it allocates nothing: its handle is never given out and is reused.
+    /// </summary>
+    public void CallAfter(float seconds, Action action) => StartCall(RoutineActionCall.For(action), seconds);
+
+    /// <summary>As <see cref="CallAfter(float, Action)"/>, calling <paramref name="action"/> with <paramref name="arg"/>, unboxed.</summary>
+    public void CallAfter<T>(float seconds, Action<T> action, T arg) => StartCall(RoutineArgCall<T>.For(action, arg), seconds);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is null || routine.Owner != this)
@@ -107,6 +118,15 @@ public abstract class Behaviour : Component
         }
 
         _routines.Clear();
+    }
+
+    private void StartCall(RoutineCall call, float seconds)
+    {
+        var handle = World.Current.Routines.StartCall(this, call, seconds);
+        if (!handle.IsFinished)
+        {
+            (_routines ??= new List<Coroutine>(2)).Add(handle);
+        }
     }
 
     internal void InvokeAwake() => Awake();

@@ -2,18 +2,29 @@ using System.Collections;
 
 namespace Engine;
 
-/// <summary>A running routine: a stack of enumerators and what the top one waits for.</summary>
+/// <summary>A running routine: its enumerator (with the nested ones it yielded) and what the top one waits for.</summary>
+/// <remarks>
+/// Most routines never nest, so the stack for nested ones is made only when one does. A timed
+/// call (<see cref="Behaviour.CallAfter(float, Action)"/>) is a routine without an enumerator:
+/// it waits once and then calls its handler, and its handle, never given out, is reused.
+/// </remarks>
 public sealed class Coroutine
 {
-    private readonly Stack<IEnumerator> _stack = new(2);
+    private IEnumerator? _root;
+    private Stack<IEnumerator>? _nested;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _root = routine;
     }
 
-    public Behaviour Owner { get; }
+    private Coroutine()
+    {
+        Owner = null!;
+    }
+
+    public Behaviour Owner { get; private set; }
 
     public bool IsFinished { get; private set; }
 
@@ -25,12 +36,51 @@ public sealed class Coroutine
 
     internal Coroutine? WaitFor { get; set; }
 
-    internal Stack<IEnumerator> Stack => _stack;
+    /// <summary>What a timed call runs once its wait is over; null for an enumerator routine.</summary>
+    internal RoutineCall? Call { get; private set; }
+
+    /// <summary>The enumerator that runs now: the innermost nested one, else the routine itself.</summary>
+    internal IEnumerator Top => _nested is { Count: > 0 } ? _nested.Peek() : _root!;
+
+    /// <summary>A timed call's handle, taken from <paramref name="free"/> when one is there.</summary>
+    internal static Coroutine ForCall(Stack<Coroutine> free, Behaviour owner, RoutineCall call)
+    {
+        var handle = free.Count > 0 ? free.Pop() : new Coroutine();
+        handle.Owner = owner;
+        handle.Call = call;
+        handle.IsFinished = false;
+        return handle;
+    }
+
+    internal void Push(IEnumerator nested) => (_nested ??= new Stack<IEnumerator>(2)).Push(nested);
+
+    /// <summary>Drops the enumerator that ended; false when it was the routine itself.</summary>
+    internal bool Pop()
+    {
+        if (_nested is { Count: > 0 })
+        {
+            _nested.Pop();
+            return true;
+        }
+
+        _root = null;
+        return false;
+    }
 
     internal void Stop()
     {
         IsFinished = true;
-        _stack.Clear();
+        _root = null;
+        _nested?.Clear();
+    }
+
+    /// <summary>A finished timed call lets go of its handler and owner, ready to be handed out again.</summary>
+    internal void Recycle()
+    {
+        Call?.Release();
+        Call = null;
+        Owner = null!;
+        WaitFor = null;
     }
 
     internal enum WaitKind

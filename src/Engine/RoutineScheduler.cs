@@ -6,12 +6,15 @@ namespace Engine;
 /// <remarks>
 /// A routine that ends itself (deactivates or destroys its own object, even from a nested
 /// routine, or stops itself or all its owner's routines) ends there, quietly: nothing after its
-/// current step runs and no error is logged.
+/// current step runs and no error is logged. A timed call is stepped in the same order as the
+/// routines, as the routine that waits and then calls it would be; its handle is reused once the
+/// pass that finds it finished has dropped it.
 /// </remarks>
 public sealed class RoutineScheduler
 {
     private readonly World _world;
     private readonly List<Coroutine> _running = new();
+    private readonly Stack<Coroutine> _freeCalls = new();
 
     internal RoutineScheduler(World world) => _world = world;
 
@@ -21,6 +24,23 @@ public sealed class RoutineScheduler
     {
         _running.Add(routine);
         Advance(routine);
+    }
+
+    /// <summary>Starts a timed call: it waits <paramref name="seconds"/> of scaled time from now, as a yielded wait does.</summary>
+    internal Coroutine StartCall(Behaviour owner, RoutineCall call, float seconds)
+    {
+        var routine = Coroutine.ForCall(_freeCalls, owner, call);
+        _running.Add(routine);
+        if (!EngineObject.IsAlive(owner) || !owner.SceneObject.ActiveInHierarchy)
+        {
+            routine.Stop();
+            return routine;
+        }
+
+        routine.Wait = Coroutine.WaitKind.ScaledTime;
+        routine.WaitFrame = _world.Clock.FrameCount;
+        routine.WaitUntil = _world.Clock.Elapsed + seconds;
+        return routine;
     }
 
     /// <summary>One pass: each routine whose wait is over runs to its next yield.</summary>
@@ -37,7 +57,14 @@ public sealed class RoutineScheduler
 
             try
             {
-                Advance(routine);
+                if (routine.Call is null)
+                {
+                    Advance(routine);
+                }
+                else
+                {
+                    RunCall(routine);
+                }
             }
             catch (Exception e)
             {
@@ -47,7 +74,46 @@ public sealed class RoutineScheduler
             }
         }
 
-        _running.RemoveAll(static r => r.IsFinished);
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (!routine.IsFinished)
+            {
+                _running[kept++] = routine;
+            }
+            else if (routine.Call is not null)
+            {
+                // no one else holds a timed call's handle: out of this list, it is free
+                routine.Recycle();
+                _freeCalls.Push(routine);
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private static void RunCall(Coroutine routine)
+    {
+        var owner = routine.Owner;
+        if (!EngineObject.IsAlive(owner) || !owner.SceneObject.ActiveInHierarchy)
+        {
+            routine.Stop();
+            return;
+        }
+
+        // finished before it runs, as a routine whose last step this is: what the handler starts
+        // or stops meanwhile cannot reach it
+        routine.Stop();
+        owner._routines?.Remove(routine);
+        try
+        {
+            routine.Call!.Run();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"routine of {owner.GetType().Name} on {owner.Name}");
+        }
     }
 
     private bool Ready(Coroutine routine)
@@ -74,7 +140,7 @@ public sealed class RoutineScheduler
                 return;
             }
 
-            var top = routine.Stack.Peek();
+            var top = routine.Top;
             bool moved;
             try
             {
@@ -98,8 +164,7 @@ public sealed class RoutineScheduler
 
             if (!moved)
             {
-                routine.Stack.Pop();
-                if (routine.Stack.Count == 0)
+                if (!routine.Pop())
                 {
                     routine.Stop();
                     owner._routines?.Remove(routine);
@@ -131,7 +196,7 @@ public sealed class RoutineScheduler
                     routine.WaitFor = other;
                     return;
                 case IEnumerator nested:
-                    routine.Stack.Push(nested);
+                    routine.Push(nested);
                     continue;
                 default:
                     // anything else waits one frame, like a bare yield

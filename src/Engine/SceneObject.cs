@@ -97,7 +97,8 @@ public sealed class SceneObject : EngineObject
     public T AddComponent<T>()
         where T : Component, new()
     {
-        var component = new T();
+        // a type marked for reuse takes a destroyed instance back before it makes a new one
+        var component = World.Current.Pool.Take(typeof(T)) as T ?? new T();
         AttachComponent(component);
         return component;
     }
@@ -110,7 +111,7 @@ public sealed class SceneObject : EngineObject
             throw new ArgumentException($"{type.FullName} is not a component that can be added.", nameof(type));
         }
 
-        var component = (Component)Activator.CreateInstance(type)!;
+        var component = World.Current.Pool.Take(type) ?? (Component)Activator.CreateInstance(type)!;
         AttachComponent(component);
         return component;
     }

@@ -38,6 +38,7 @@ public sealed class World
     private readonly List<Component> _deferredBatch = new();
     private readonly Dictionary<Type, EngineSystem> _systems = new();
     private readonly List<EngineSystem>[] _phaseSystems;
+    private readonly Func<Component, bool> _stillHeld;
     private bool _listsNeedCompaction;
     private int _deferDepth;
 
@@ -49,6 +50,7 @@ public sealed class World
         Scenes = new SceneRegistry(this);
         Resources = new ResourceStore();
         Routines = new RoutineScheduler(this);
+        _stillHeld = IsStillHeld;
         var phases = Enum.GetValues<FramePhase>();
         _phaseSystems = new List<EngineSystem>[phases.Length];
         for (var i = 0; i < phases.Length; i++)
@@ -78,6 +80,9 @@ public sealed class World
     public ResourceStore Resources { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Destroyed components of the types marked for reuse, waiting for the next AddComponent of their type.</summary>
+    internal ComponentPool Pool { get; } = new();
 
     public InputState InputState { get; } = new();
 
@@ -258,6 +263,9 @@ public sealed class World
             _lateUpdaters.RemoveAll(static b => !EngineObject.IsAlive(b));
             _listsNeedCompaction = false;
         }
+
+        // only now has the loop let go of this frame's destroyed components
+        Pool.KeepCandidates(_stillHeld);
     }
 
     /// <summary>Holds back Awake and OnEnable of components added inside the scope until it ends (scene and prefab building).</summary>
@@ -547,6 +555,27 @@ public sealed class World
         Disable(component);
         FinishComponent(component);
         component.SceneObject.RemoveComponent(component);
+        Pool.NoteDestroyed(component);
+    }
+
+    // a destroyed component something in the loop still waits on (a start it never got, a
+    // destruction asked for later, a held-back awake) is left to the collector, not reused
+    private bool IsStillHeld(Component component)
+    {
+        if (component is Behaviour { _startQueued: true } || _deferredAwake.Contains(component))
+        {
+            return true;
+        }
+
+        for (var i = 0; i < _delayedDestroys.Count; i++)
+        {
+            if (ReferenceEquals(_delayedDestroys[i].Target, component))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void FinishComponent(Component component)

@@ -29,8 +29,31 @@ public class CharacterAnimationHandler : Behaviour
 
     public delegate void CharacterAnimationEvents();
 
+    // a plain list, not a delegate chain: the sponge taken up again joins while the one it
+    // replaces is still listening, and a chain of two would be built anew each time
+    private readonly List<CharacterAnimationEvents> _spongeOnGlassFail = new(2);
+
     /// <summary>Raised when the sponge-on-glass fail clip reaches its event point.</summary>
-    public event CharacterAnimationEvents? AnimationSpongeOnGlassCleaningFail;
+    /// <remarks>Raised over a snapshot, as a delegate chain is: a handler added or removed meanwhile counts from the next raise.</remarks>
+    public event CharacterAnimationEvents? AnimationSpongeOnGlassCleaningFail
+    {
+        add
+        {
+            if (value is not null)
+            {
+                _spongeOnGlassFail.Add(value);
+            }
+        }
+
+        remove
+        {
+            var index = value is null ? -1 : _spongeOnGlassFail.LastIndexOf(value);
+            if (index >= 0)
+            {
+                _spongeOnGlassFail.RemoveAt(index);
+            }
+        }
+    }
 
     /// <summary>Plays the tool animation of <paramref name="behaviourAnimationType"/> unless it is the one routed last.</summary>
     public void MakeAnimationType(BehaviourAnimationType behaviourAnimationType)
@@ -109,7 +132,30 @@ public class CharacterAnimationHandler : Behaviour
         }
     }
 
-    public void InvokeSpongeOnGlassFail() => AnimationSpongeOnGlassCleaningFail?.Invoke();
+    public void InvokeSpongeOnGlassFail()
+    {
+        var count = _spongeOnGlassFail.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var pool = System.Buffers.ArrayPool<CharacterAnimationEvents>.Shared;
+        var snapshot = pool.Rent(count);
+        _spongeOnGlassFail.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i]();
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            pool.Return(snapshot);
+        }
+    }
 
     /// <summary>Start-up step: the mover's walking events drive the run animation for the character's whole life.</summary>
     protected override void Start()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Brimdash;
@@ -16,10 +15,13 @@ public class SpongeUseBehaviour : ToolUseBehaviour
 
     public override BehaviourType GetBehaviourType() => BehaviourType.WashingDishes;
 
-    /// <summary>Start-up step: the whole base start-up, then the sponge is shown.</summary>
-    // bound once, so taking it off again builds no second delegate
+    // bound once per instance and kept when the engine reuses it, like the area handlers
+    [KeptOnReuse]
     private CharacterAnimationHandler.CharacterAnimationEvents? _onGlassAnimationFail;
+    [KeptOnReuse]
+    private Action<float>? _restoreSpeed;
 
+    /// <summary>Start-up step: the whole base start-up, then the sponge is shown.</summary>
     protected override void Start()
     {
         base.Start();
@@ -93,13 +95,20 @@ public class SpongeUseBehaviour : ToolUseBehaviour
     }
 
     // every slip runs its own slow-down: overlapping ones each restore the fail speed when they end
-    private void OnGlassAnimationFail() => StartCoroutine(GlassAnimationRoutine(characterDataContainer.defaultFailSpeed));
+    private void OnGlassAnimationFail() => GlassAnimationRoutine(characterDataContainer.defaultFailSpeed);
 
-    private IEnumerator GlassAnimationRoutine(float normalSpeed)
+    // half speed now, and back to normalSpeed after the slip's seconds, in the routine step: a
+    // timed call of this tool, so it ends with the tool as a routine would and costs nothing
+    private void GlassAnimationRoutine(float normalSpeed)
     {
-        var movement = characterControlBehaviour.characterMovementHandler;
-        movement.speed = normalSpeed * 0.5f;
-        yield return new WaitForSeconds(SlipSeconds);
-        movement.speed = normalSpeed;
+        characterControlBehaviour.characterMovementHandler.speed = normalSpeed * 0.5f;
+        if (!ReferenceEquals(_restoreSpeed?.Target, this))
+        {
+            _restoreSpeed = RestoreSpeed;
+        }
+
+        CallAfter(SlipSeconds, _restoreSpeed!, normalSpeed);
     }
+
+    private void RestoreSpeed(float normalSpeed) => characterControlBehaviour.characterMovementHandler.speed = normalSpeed;
 }

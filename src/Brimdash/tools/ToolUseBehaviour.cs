@@ -16,7 +16,14 @@ namespace Brimdash;
 /// <see cref="OnBehaviourCasual"/>. The selector sets <see cref="isDestroyed"/> right before it
 /// destroys the component; destruction completes at the end of the frame, so events of that
 /// frame can still arrive, and the flag keeps them from playing anything.
+/// <para>
+/// Characters switch tools all race long, so the engine reuses destroyed tool components for the
+/// next tool of their class: the one added is renewed to a new component's state, and the one it
+/// replaces is still another instance, marked, until the frame ends. Nothing keeps a reference to
+/// a tool past its destruction; look the current one up on the character instead.
+/// </para>
 /// </remarks>
+[PooledComponent]
 public abstract class ToolUseBehaviour : Behaviour
 {
     public const string RedCarpetLogLine = "Tool used on red carpet";
@@ -39,8 +46,11 @@ public abstract class ToolUseBehaviour : Behaviour
     private OutfitSelector? _outfitSelector;
     private float _behaviourStartTime;
 
-    // bound once, so taking them off again builds no second pair of delegates
+    // bound once per instance and kept when the engine reuses it, so neither connecting nor
+    // taking them off again builds a delegate
+    [KeptOnReuse]
     private CharacterAreaHandler.AreaEvents? _onEnteredArea;
+    [KeptOnReuse]
     private CharacterAreaHandler.AreaEvents? _onExitArea;
 
     /// <summary>The tool's kind.</summary>

@@ -114,6 +114,7 @@ public sealed class Animator : Component
                 return;
             }
 
+            PrepareBones();
             Enter(_controller.DefaultState, 0f);
         }
 
@@ -379,6 +380,44 @@ public sealed class Animator : Component
         }
     }
 
+    // every clip of the graph finds its bones before the first frame, so a state first played
+    // in the middle of a race costs nothing; a clip short of a bone is left to its first play,
+    // which says so as it always has
+    private void PrepareBones()
+    {
+        var states = _controller!.States;
+        var mostTracks = _blendRotations.Length;
+        for (var s = 0; s < states.Count; s++)
+        {
+            var clip = states[s].Clip;
+            if (clip is null || _bones.ContainsKey(clip))
+            {
+                continue;
+            }
+
+            var tracks = clip.Tracks;
+            mostTracks = Math.Max(mostTracks, tracks.Count);
+            var bones = new Transform?[tracks.Count];
+            var complete = true;
+            for (var i = 0; i < tracks.Count; i++)
+            {
+                bones[i] = FindBone(tracks[i].Bone);
+                complete &= bones[i] is not null;
+            }
+
+            if (complete)
+            {
+                _bones[clip] = bones;
+            }
+        }
+
+        if (mostTracks > _blendRotations.Length)
+        {
+            _blendRotations = new Quaternion[mostTracks];
+            _blendPositions = new Vector3[mostTracks];
+        }
+    }
+
     private Transform?[] BonesOf(AnimationClip clip)
     {
         if (_bones.TryGetValue(clip, out var bones))
@@ -391,7 +430,7 @@ public sealed class Animator : Component
         for (var i = 0; i < tracks.Count; i++)
         {
             var name = tracks[i].Bone;
-            bones[i] = name.Length == 0 || name == SceneObject.Name ? Transform : Transform.FindDeep(name);
+            bones[i] = FindBone(name);
             if (bones[i] is null)
             {
                 Log.Warning($"Clip '{clip.Name}' poses a bone \"{name}\" that '{Name}' does not have.");
@@ -401,4 +440,6 @@ public sealed class Animator : Component
         _bones[clip] = bones;
         return bones;
     }
+
+    private Transform? FindBone(string name) => name.Length == 0 || name == SceneObject.Name ? Transform : Transform.FindDeep(name);
 }

@@ -80,6 +80,63 @@ public class ToolSelectorTests
     }
 
     [Fact]
+    public void A_tool_taken_up_on_a_later_frame_is_the_old_component_renewed_fresh_and_answering_each_area_once()
+    {
+        using var h = new Harness();
+        var (c, _) = Character(h);
+        var first = c.Root.AddComponent<RecordingTool>();
+        first.Kind = BehaviourType.CleaningFloor;
+        h.Step();
+        c.Areas.TriggerEntered(RaceFixture.AreaBox(BehaviourType.CleaningFloor, 3f, 5f));
+        var oldCalls = first.Calls;
+        EngineObject.Destroy(first);
+        first.isDestroyed = true;
+        h.Step();
+        Assert.False(EngineObject.IsAlive(first));
+
+        var again = c.Root.AddComponent<RecordingTool>();
+        h.Step();
+        c.Areas.TriggerEntered(RaceFixture.AreaBox(BehaviourType.CleaningFloor, 6f, 8f));
+
+        Assert.Same(first, again);
+        Assert.False(again.isDestroyed);
+        Assert.Equal(BehaviourType.CleaningWindow, again.Kind);
+        Assert.NotSame(oldCalls, again.Calls);
+        // the start in the character's area (floor, from the last entry), then the new entry: once each
+        Assert.Equal(["Floor", "Floor"], again.Calls);
+    }
+
+    [Fact]
+    public void Switching_tools_all_race_long_allocates_nothing_once_every_tool_was_held()
+    {
+        using var h = new Harness();
+        var (c, selector) = Character(h);
+        c.Areas.TriggerEntered(RaceFixture.AreaBox(BehaviourType.WashingDishes, 3f, 5f));
+        for (var round = 0; round < 3; round++)
+        {
+            SwitchThroughAll();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SwitchThroughAll();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.IsType<HoseSprayUseBehaviour>(Assert.Single(c.Root.GetComponents<ToolUseBehaviour>()));
+
+        // every tool, then the same one again a frame later
+        void SwitchThroughAll()
+        {
+            foreach (var kind in ToolModelsFixture.ToolKinds)
+            {
+                selector.SelectTool(kind);
+                h.Step();
+                selector.SelectTool(kind);
+                h.Step();
+            }
+        }
+    }
+
+    [Fact]
     public void A_kind_outside_the_table_is_refused_naming_behaviourType_and_the_tool_in_hand_stays()
     {
         using var h = new Harness();

@@ -220,6 +220,32 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_state_first_played_late_allocates_nothing_and_a_clip_short_of_a_bone_still_warns_on_its_first_play()
+    {
+        using var h = new Harness();
+        var (animator, _, _) = Character();
+        var controller = animator.Controller!;
+        var wave = controller.AddState("Wave", new AnimationClip("wave", 1f).RotateBone("Hand", _ => Vector3.One));
+        controller.AddAnyStateTransition(wave, "wave", blendSeconds: 0.1f);
+        animator.Controller = controller;
+        animator.SetTrigger("startWalking");
+        h.Step(60);
+        Assert.DoesNotContain(h.Logs.Entries, e => e.Level == LogLevel.Warning);
+
+        // Lose was never played: its bones were found before the first frame
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("lose");
+        h.Step(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Idle", animator.CurrentStateName);
+
+        animator.SetTrigger("wave");
+        h.Step();
+        Assert.Equal("Wave", animator.CurrentStateName);
+        Assert.Single(h.Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Hand\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_bone_held_still_marks_nothing_while_a_moving_one_moves_its_subtree()
     {
         using var h = new Harness();

@@ -1,0 +1,179 @@
+using System.Reflection;
+using System.Reflection.Emit;
+
+namespace Engine;
+
+/// <summary>
+/// The destroyed instances of the <see cref="PooledComponentAttribute"/> types that wait to stand
+/// for the next component of their type that is added: see the attribute for what that promises.
+/// </summary>
+/// <remarks>
+/// Per world, so a fresh world starts with none. An instance joins in two steps: its destruction
+/// notes it as a candidate, and at the end of the frame, once the frame loop has let go of its
+/// destroyed components, each candidate that nothing else waits on is kept. A kept instance stays
+/// exactly the destroyed component it was (absent, its fields as they were) until it is taken;
+/// taking it renews it: every field, the engine's own included, is set to what a new instance
+/// has, by clearing them all and running the constructor again on the instance, as on a new one.
+/// </remarks>
+internal sealed class ComponentPool
+{
+    /// <summary>Kept instances per type: a few cover a tool switch or two per character per frame.</summary>
+    public const int KeptPerType = 8;
+
+    private static readonly Dictionary<Type, bool> Marked = new();
+    private static readonly Dictionary<Type, Action<Component>> Renewers = new();
+
+    private readonly Dictionary<Type, Stack<Component>> _kept = new();
+    private readonly List<Component> _candidates = new();
+
+    /// <summary>Instances kept for reuse, all types together (for tests and diagnostics).</summary>
+    public int KeptCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var stack in _kept.Values)
+            {
+                count += stack.Count;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Whether instances of exactly this type are reused.</summary>
+    public static bool IsPooled(Type type)
+    {
+        if (!Marked.TryGetValue(type, out var marked))
+        {
+            marked = type.IsDefined(typeof(PooledComponentAttribute), inherit: true)
+                && !type.IsAbstract
+                && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+            Marked[type] = marked;
+        }
+
+        return marked;
+    }
+
+    /// <summary>A kept instance of the type, renewed and unattached, or null when there is none.</summary>
+    public Component? Take(Type type)
+    {
+        if (!_kept.TryGetValue(type, out var stack) || stack.Count == 0)
+        {
+            return null;
+        }
+
+        var component = stack.Pop();
+        // the engine's own list of the behaviour's routines is kept, empty, so the first routine
+        // of the new life does not make one again
+        var routines = (component as Behaviour)?._routines;
+        routines?.Clear();
+        RenewerFor(type)(component);
+        if (component is Behaviour behaviour)
+        {
+            behaviour._routines = routines;
+        }
+
+        return component;
+    }
+
+    /// <summary>A component that was destroyed on its own: it may be kept once the frame is over.</summary>
+    public void NoteDestroyed(Component component)
+    {
+        if (IsPooled(component.GetType()))
+        {
+            _candidates.Add(component);
+        }
+    }
+
+    /// <summary>
+    /// End of the frame, after the update lists dropped the destroyed: keeps the candidates that
+    /// <paramref name="stillHeld"/> does not name.
+    /// </summary>
+    public void KeepCandidates(Func<Component, bool> stillHeld)
+    {
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var component = _candidates[i];
+            if (stillHeld(component))
+            {
+                continue;
+            }
+
+            var type = component.GetType();
+            if (!_kept.TryGetValue(type, out var stack))
+            {
+                stack = new Stack<Component>(KeptPerType);
+                _kept.Add(type, stack);
+            }
+
+            if (stack.Count >= KeptPerType)
+            {
+                continue;
+            }
+
+            stack.Push(component);
+        }
+
+        _candidates.Clear();
+    }
+
+    private static Action<Component> RenewerFor(Type type)
+    {
+        if (!Renewers.TryGetValue(type, out var renew))
+        {
+            renew = BuildRenewer(type);
+            Renewers[type] = renew;
+        }
+
+        return renew;
+    }
+
+    // one method per type that does to an old instance what allocating does to new memory: every
+    // field cleared (bar the ones kept on reuse), then the constructor run on it
+    private static Action<Component> BuildRenewer(Type type)
+    {
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!;
+        var method = new DynamicMethod("Renew" + type.Name, null, [typeof(Component)], typeof(ComponentPool).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var instance = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, instance);
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(KeptOnReuseAttribute), inherit: false))
+                {
+                    continue;
+                }
+
+                il.Emit(OpCodes.Ldloc, instance);
+                if (field.FieldType.IsValueType)
+                {
+                    il.Emit(OpCodes.Ldflda, field);
+                    il.Emit(OpCodes.Initobj, field.FieldType);
+                    continue;
+                }
+
+                if (field.FieldType.IsPointer || field.FieldType.IsFunctionPointer)
+                {
+                    il.Emit(OpCodes.Ldc_I4_0);
+                    il.Emit(OpCodes.Conv_U);
+                }
+                else
+                {
+                    il.Emit(OpCodes.Ldnull);
+                }
+
+                il.Emit(OpCodes.Stfld, field);
+            }
+        }
+
+        il.Emit(OpCodes.Ldloc, instance);
+        il.Emit(OpCodes.Call, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Component>>();
+    }
+}
