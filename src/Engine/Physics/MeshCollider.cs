@@ -132,6 +132,8 @@ public sealed class MeshCollider : Collider
         TriangleScratch.Clear();
         if (_bvh is not null)
         {
+            // a resting mesh met again and again reads its triangles from the world copies
+            _bvh.Prepare(_toWorld);
             // a mesh squashed flat by a zero scale has no inverse: every triangle is a candidate
             _bvh.Query(_invertible ? MeshBvh.WorldBox(worldBox, _toLocal) : _bvh.Bounds, TriangleScratch);
         }

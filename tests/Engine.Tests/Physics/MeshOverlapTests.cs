@@ -58,6 +58,44 @@ public sealed class MeshOverlapTests
     }
 
     [Fact]
+    public void AMeshAskedAgainAndAgainFollowsItsMovesAndItsEditedVertices()
+    {
+        using var h = new Harness();
+        var quad = new SceneObject("quad").AddComponent<MeshCollider>();
+        var mesh = Quad();
+        quad.SharedMesh = mesh;
+        h.Step();
+        var probe = new Vector3(0.2f, 0.3f, -1f);
+        var found = new List<Collider>();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(0f, quad.ClosestPoint(probe).Z, 5);
+        }
+
+        quad.Transform.Position = new Vector3(0f, 0f, 2f);
+        h.Step();
+        Assert.Equal(2f, quad.ClosestPoint(probe).Z, 5);
+        Assert.Equal(2f, quad.ClosestPoint(probe).Z, 5);
+        PhysicsApi.OverlapSphere(new Vector3(0f, 0f, 1.6f), 0.5f, found);
+        Assert.Equal([quad], found);
+
+        // the same triangles pushed back a metre: the tree is refitted, and so are the world copies
+        var moved = (Vector3[])mesh.Vertices.Clone();
+        for (var i = 0; i < moved.Length; i++)
+        {
+            moved[i].Z += 1f;
+        }
+
+        mesh.Vertices = moved;
+        h.Step();
+        Assert.Equal(3f, quad.ClosestPoint(probe).Z, 5);
+        PhysicsApi.OverlapSphere(new Vector3(0f, 0f, 1.6f), 0.5f, found);
+        Assert.Empty(found);
+        PhysicsApi.OverlapSphere(new Vector3(0f, 0f, 2.6f), 0.5f, found);
+        Assert.Equal([quad], found);
+    }
+
+    [Fact]
     public void ConvexMeshOverlapsASphereWhollyInside()
     {
         using var h = new Harness();
