@@ -177,6 +177,9 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 
         c._registered = true;
         c._id = ++_nextId;
+        // the hooks the object's behaviours override are looked up now, while the scene is being
+        // built, rather than at the first contact in the middle of a race
+        TriggerHooks.Of(c.SceneObject);
         if (c is MeshCollider mesh)
         {
             _meshes.Add(mesh);
