@@ -21,7 +21,7 @@ public sealed class RenderCommand : IBenchCommand
 
     public string Name => "render";
 
-    public string Description => "the sandbox race at 540×960: render_frame_ms, draw_calls, triangles, render_alloc_bytes, texture_upload_ratio";
+    public string Description => "the sandbox race at 540×960 with the sun's shadows (render --no-shadows: without): render_frame_ms, draw_calls, triangles, render_alloc_bytes, texture_upload_ratio";
 
     public void Run(FigureWriter figures)
     {
@@ -46,7 +46,11 @@ public sealed class RenderCommand : IBenchCommand
     private static void Measure(World world, FigureWriter figures)
     {
         WindowRunner.OpenWindow(Width, Height, vsync: false);
-        var renderer = new WindowRenderer();
+        // the game's own switch, read from the benchmark's command line; shadows are measured
+        // on unless it is given, whatever the driver would choose by itself
+        var shadows = Array.IndexOf(Environment.GetCommandLineArgs(), "--no-shadows") < 0;
+        var renderer = new WindowRenderer(shadows);
+        Console.Out.WriteLine(renderer.CastsShadows ? "render: with the sun's shadows" : "render: without the sun's shadows");
         world.Renderer = renderer;
         world.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         for (var i = 0; i < WarmFrames; i++)

@@ -52,9 +52,13 @@ public static class CommandLine
         var races = WholeNumber("--races", 1, "With --headless and --autoplay: play N races, seeded S, S+1, ... from --seed (default 1), each from a fresh level, and end with a tally line.");
         var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Write what the run needs to repeat itself (seed, level, every frame's time step and input) to FILE." };
         var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play the run recorded in FILE again, headless or in the window; it ends with the same summary line." };
+        var noShadows = new Option<bool>("--no-shadows")
+        {
+            Description = "Draw the window without the sun's shadows (blob shadows under racers and props stand in). They are on by default, except on a software rasteriser, whose frame they would take past its budget; --no-shadows false draws them there too.",
+        };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, stats, races, record, replay,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, stats, races, record, replay, noShadows,
         };
 
         var parsed = root.Parse(args);
@@ -90,6 +94,7 @@ public static class CommandLine
                 Races = result.GetValue(races) ?? 0,
                 RecordFile = result.GetValue(record),
                 ReplayFile = result.GetValue(replay),
+                Shadows = result.GetResult(noShadows) is { Implicit: false } ? !result.GetValue(noShadows) : null,
             };
             if (options.Scene is not null && FindScene(options.Scene) is { } known)
             {
@@ -186,6 +191,11 @@ public static class CommandLine
             return "--screenshot needs the window; it cannot be combined with --headless.";
         }
 
+        if (o.Headless && o.Shadows is not null)
+        {
+            return "--no-shadows is about what the window draws, and a --headless run draws nothing.";
+        }
+
         if (o.Headless && (o.Width is not null || o.Height is not null))
         {
             return $"{(o.Width is not null ? "--width" : "--height")} sizes the window, and a --headless run has none.";
@@ -239,6 +249,7 @@ public static class CommandLine
         : o.Races > 0 ? "--races"
         : o.RecordFile is not null ? "--record"
         : o.ReplayFile is not null ? "--replay"
+        : o.Shadows is not null ? "--no-shadows"
         : null;
 
     private static string? NameMissing(string option, string? path) =>

@@ -8,16 +8,21 @@ namespace Desktop;
 /// </summary>
 internal static partial class NativeEnvironment
 {
-    public static void Set(string name, string value)
+    /// <summary>Sets the variable, or removes it when <paramref name="value"/> is null.</summary>
+    public static void Set(string name, string? value)
     {
         Environment.SetEnvironmentVariable(name, value);
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() || OperatingSystem.IsMacOS())
         {
-            _ = SetEnv(name, value, 1);
+            _ = value is null ? UnsetEnv(name) : SetEnv(name, value, 1);
         }
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static partial int UnsetEnv(string name);
 }

@@ -50,4 +50,10 @@ public sealed record RunOptions
 
     /// <summary>Play the run recorded in this file again.</summary>
     public string? ReplayFile { get; init; }
+
+    /// <summary>
+    /// Whether the window draws the sun's shadows: false with <c>--no-shadows</c>, true with
+    /// <c>--no-shadows false</c>; null when not asked, and the renderer chooses by the driver.
+    /// </summary>
+    public bool? Shadows { get; init; }
 }

@@ -16,6 +16,9 @@ public sealed class VirtualDisplay : IDisposable
         _server = server;
     }
 
+    private string? _displayBefore;
+    private bool _usedHere;
+
     /// <summary>The X display name to pass as DISPLAY (":99").</summary>
     public string Name { get; }
 
@@ -124,8 +127,21 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
-    /// <summary>Points this process's window library at this display (benchmarks open their window in-process).</summary>
-    public void UseInThisProcess() => NativeEnvironment.Set("DISPLAY", Name);
+    /// <summary>
+    /// Points this process's window library at this display (benchmarks and window tests open
+    /// their window in-process) until it is disposed: a server stopped here must not stay the
+    /// display the rest of the process would find.
+    /// </summary>
+    public void UseInThisProcess()
+    {
+        if (!_usedHere)
+        {
+            _displayBefore = Environment.GetEnvironmentVariable("DISPLAY");
+            _usedHere = true;
+        }
+
+        NativeEnvironment.Set("DISPLAY", Name);
+    }
 
     public static string? FindOnPath(string program)
     {
@@ -144,6 +160,12 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        if (_usedHere)
+        {
+            NativeEnvironment.Set("DISPLAY", _displayBefore);
+            _usedHere = false;
+        }
+
         if (_server is null)
         {
             return;

@@ -15,9 +15,14 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     private readonly EdgeSmoothing _smoothing = new();
     private string? _capturePath;
 
-    public WindowRenderer()
+    /// <param name="shadows">
+    /// Whether the sun casts shadows through a shadow map (without it racers and props keep
+    /// their blob shadows); null leaves it to the driver: on, but off on a software rasteriser,
+    /// where the shadow pass would take the frame past its budget.
+    /// </param>
+    public WindowRenderer(bool? shadows = null)
     {
-        _scene = new SceneDrawer(_textures);
+        _scene = new SceneDrawer(_textures, shadows ?? !GraphicsDriver.IsSoftware(GraphicsDriver.RendererName()));
         _ui = new UiDrawer(_textures);
     }
 
@@ -25,6 +30,9 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     public DrawCounts LastCounts { get; private set; }
 
     public bool FontIsFallback => _ui.FontIsFallback;
+
+    /// <summary>Whether the sun's shadows are drawn: asked for, and the driver could make the shadow map.</summary>
+    public bool CastsShadows => _scene.CastsShadows;
 
     /// <summary>A NUL-terminated UTF-8 line drawn in the top-left corner over everything (the live frame costs), or null.</summary>
     public byte[]? StatsText { get; set; }
@@ -41,8 +49,14 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         var height = Rl.Raylib.GetScreenHeight();
         Rl.Raylib.BeginDrawing();
         _scene.Counts = default;
-        _smoothing.Begin(width, height);
         var camera = Camera.Main;
+        if (camera is not null)
+        {
+            // the shadow map is drawn first, into a framebuffer of its own
+            _scene.Prepare(world, camera, width, height, _immediate);
+        }
+
+        _smoothing.Begin(width, height);
         var sky = camera?.BackgroundColor ?? Color.FromBytes(135, 200, 235);
         Rl.Raylib.ClearBackground(ColorConvert.ToRaylib(sky));
         // a deeper blue overhead fading into the fog colour at the horizon
@@ -51,7 +65,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         Rl.Raylib.DrawRectangleGradientV(0, 0, width, horizon, ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(sky));
         if (camera is not null)
         {
-            _scene.Draw(world, camera, width, height, _immediate);
+            _scene.Draw(camera, _immediate);
         }
 
         var counts = _scene.Counts;

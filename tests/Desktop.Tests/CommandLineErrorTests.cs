@@ -58,6 +58,8 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --autoplay good --record {dir}/r.txt --levels 2", "--record")]
     [InlineData("--headless --replay {file} --levels 2", "--replay")]
     [InlineData("--headless --replay {file} --data-dir {dir}", "--replay")]
+    [InlineData("--headless --no-shadows", "--no-shadows")]
+    [InlineData("--pose-sheet {dir}/p.png --no-shadows", "--pose-sheet")]
     public void A_bad_option_is_one_plain_line_and_status_2(string args, string named)
     {
         var (status, ran, error) = Run(args);

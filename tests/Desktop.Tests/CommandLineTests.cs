@@ -115,6 +115,37 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--no-shadows", false)]
+    [InlineData("--no-shadows true", false)]
+    [InlineData("--no-shadows false", true)]
+    [InlineData("--replay run.txt --no-shadows", false)]
+    public void The_shadow_switch_is_read_as_asked_and_left_to_the_driver_when_not(string args, bool? shadows)
+    {
+        RunOptions? seen = null;
+        var replay = args.Contains("--replay", StringComparison.Ordinal) ? Path.GetTempFileName() : null;
+        try
+        {
+            var words = args.Replace("run.txt", replay ?? string.Empty, StringComparison.Ordinal).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var status = CommandLine.Run(words, o =>
+            {
+                seen = o;
+                return 0;
+            }, TextWriter.Null, TextWriter.Null);
+
+            Assert.Equal(0, status);
+            Assert.Equal(shadows, seen!.Shadows);
+        }
+        finally
+        {
+            if (replay is not null)
+            {
+                File.Delete(replay);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("--screenshot", "a.png", "--screenshot-frame", "0")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--width", "10")]

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// What opaque placements must share to draw in one instanced call: the mesh, the texture and
-/// its tiling. Colour and finish travel per instance, so they split nothing.
+/// What placements must share to draw in one instanced call: the mesh, the texture and its
+/// tiling. Colour and finish travel per instance, so they split nothing. The shadow pass
+/// keys by mesh alone, and by whether both faces of it cast.
 /// </summary>
-internal readonly record struct BatchKey(GpuMesh Mesh, Engine.Rendering.Texture2D? Texture, Vector4 UvTransform);
+internal readonly record struct BatchKey(GpuMesh Mesh, Engine.Rendering.Texture2D? Texture, Vector4 UvTransform, bool TwoSided = false);

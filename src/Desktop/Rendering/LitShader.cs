@@ -17,6 +17,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _unlit;
     private readonly int _uvTransform;
     private readonly int _textured;
+    private readonly int _receive;
+    private readonly int _lightMatrix;
+    private readonly int _shadowInfo;
 
     public LitShader(string vertex, string fragment, bool instanced)
     {
@@ -38,6 +41,11 @@ internal sealed unsafe class LitShader : IDisposable
         _unlit = Rl.Raylib.GetShaderLocation(Shader, "unlit");
         _uvTransform = Rl.Raylib.GetShaderLocation(Shader, "uvTransform");
         _textured = Rl.Raylib.GetShaderLocation(Shader, "textured");
+        _receive = Rl.Raylib.GetShaderLocation(Shader, "receive");
+        _lightMatrix = Rl.Raylib.GetShaderLocation(Shader, "lightMatrix");
+        _shadowInfo = Rl.Raylib.GetShaderLocation(Shader, "shadowInfo");
+        // the shadow map stays bound to a unit of its own, which raylib's draws leave alone
+        Rl.Raylib.SetShaderValue(Shader, Rl.Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowMap.TextureSlot, Rl.ShaderUniformDataType.Int);
         Material = Rl.Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -55,12 +63,16 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_viewPos, lighting.ViewPosition);
         Set(_fogColor, lighting.FogColor);
         Rl.Raylib.SetShaderValue(Shader, _fogRange, lighting.FogRange, Rl.ShaderUniformDataType.Vec2);
+        Rl.Raylib.SetShaderValue(Shader, _shadowInfo, lighting.ShadowInfo, Rl.ShaderUniformDataType.Vec4);
+        // raylib takes matrices in its own (column-major) order
+        Rl.Raylib.SetShaderValueMatrix(Shader, _lightMatrix, Matrix4x4.Transpose(lighting.ShadowMatrix));
     }
 
     /// <summary>The per-material uniforms, then the texture and colour raylib passes itself.</summary>
-    public void SetMaterial(Engine.Rendering.Material material, Rl.Texture2D texture, bool textured)
+    public void SetMaterial(Engine.Rendering.Material material, Rl.Texture2D texture, bool textured, bool receivesShadows)
     {
         Rl.Raylib.SetShaderValue(Shader, _textured, textured ? 1f : 0f, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(Shader, _receive, receivesShadows && material.Shading != Engine.Rendering.ShadingKind.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
         Rl.Raylib.SetShaderValue(Shader, _glossiness, material.Glossiness, Rl.ShaderUniformDataType.Float);
         Rl.Raylib.SetShaderValue(Shader, _unlit, material.Shading == Engine.Rendering.ShadingKind.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
         var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);

@@ -8,28 +8,46 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view: gathers what the camera sees (anything wholly outside the view is
-/// skipped, and a mesh far enough away is swapped for its lighter stand-in), draws opaque
-/// surfaces grouped by mesh and texture with each placement's colour and finish riding in
-/// its instance matrix (one instanced call per group, whatever the colours), then blob
-/// shadows, then transparent surfaces far to near, then particles. Every list and buffer is
-/// kept between frames and sized from everything the scene holds, seen or not, so a frame
-/// that shows something for the first time allocates nothing either.
+/// skipped, and a mesh far enough away is swapped for its lighter stand-in), and what casts a
+/// shadow into it; draws the casters' depth into the sun's shadow map, grouped by mesh; then
+/// opaque surfaces grouped by mesh and texture with each placement's colour and finish riding
+/// in its instance matrix (one instanced call per group, whatever the colours), then blob
+/// shadows (only without the shadow map, whose shadows they stand in for), then transparent
+/// surfaces far to near, then particles. Every list and buffer is kept between frames and
+/// sized from everything the scene holds, seen or not, so a frame that shows something for
+/// the first time allocates nothing either.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    // room for this many distinct mesh and texture pairs before the batch lists must grow
-    private const int BatchRoom = 256;
-    private readonly Dictionary<Engine.Rendering.Mesh, GpuMesh> _meshes = new(BatchRoom, ReferenceEqualityComparer.Instance);
-    // batches are kept once made: an idle one costs a test per frame, a remade one an allocation
-    private readonly Dictionary<BatchKey, int> _batchIndex = new(BatchRoom);
-    private readonly List<DrawBatch> _batches = new(BatchRoom);
-    private readonly List<DrawBatch> _drawOrder = new(BatchRoom);
-    private readonly Stack<DrawBatch> _spareBatches = new(BatchRoom);
-    // this frame's opaque placements as gathered, then grouped by batch and sorted near to far
-    private Placement[] _placements = new Placement[256];
-    private int _placementCount;
-    private Matrix4x4[] _instances = new Matrix4x4[256];
-    private float[] _depths = new float[256];
+    /// <summary>Texels along a side of the sun's shadow map.</summary>
+    public const int ShadowMapSize = 1024;
+
+    /// <summary>How far ahead of the camera shadows reach, in metres: beyond it they would be a few pixels of fog.</summary>
+    public const float ShadowDistance = 24f;
+
+    // how dark a full shadow is: the share of the sunlight it takes away
+    private const float ShadowStrength = 0.72f;
+    // a caster whose bounds cover less than this radius in the map leaves a smudge of a few texels
+    // (eyes, buttons and the like): each costs the rasteriser as much as a big one
+    private const float MinCasterTexels = 2f;
+    // a shadow is a soft-edged silhouette on the ground: a caster's mesh is chosen as if it
+    // were this much smaller in the map than it is
+    private const float CasterDetail = 0.25f;
+    // how far off the surface the map is read, and how much nearer the sun, in texels: against
+    // a surface shadowing itself where it meets its own depth in the map
+    private const float NormalOffsetTexels = 1.5f;
+    private const float DepthBiasTexels = 1f;
+    private readonly Dictionary<Engine.Rendering.Mesh, GpuMesh> _meshes = new(256, ReferenceEqualityComparer.Instance);
+    // this frame's opaque placements, and the shadow casters the sun's view holds
+    private readonly BatchSet _opaque = new();
+    private readonly BatchSet _casters = new();
+    private readonly ShadowMap? _shadowMap;
+    private bool _shadowsThisFrame;
+    private ShadowFit _fit;
+    private ViewFrustum _sunView;
+    // the camera's view as far as shadows reach: a caster must be able to throw its shadow into it
+    private ViewFrustum _shadowedView;
+    private FrameLighting _lighting;
     // opaque placements the scene holds, in view or not: the most a frame can gather
     private int _placementsInScene;
     private int _blobsInScene;
@@ -52,15 +70,27 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _blobCount;
     private Matrix4x4[] _particles = new Matrix4x4[256];
     private int _particleCount;
-    // cached delegates: sorting through an IComparer makes a new delegate on every call
-    private static readonly Comparison<DrawBatch> NearestFirst = static (x, y) => x.Nearest.CompareTo(y.Nearest);
+    // cached delegate: sorting through an IComparer makes a new delegate on every call
     private static readonly Comparison<TransparentItem> FarthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
     private Vector3 _eye;
     private ViewFrustum _frustum;
 
-    public SceneDrawer(GpuTextureCache textures)
+    /// <param name="textures">Where the engine's textures live on the GPU.</param>
+    /// <param name="shadows">Whether the sun casts shadows through a shadow map (else the blob shadows stand in).</param>
+    public SceneDrawer(GpuTextureCache textures, bool shadows)
     {
         _textures = textures;
+        if (shadows)
+        {
+            _shadowMap = new ShadowMap(ShadowMapSize);
+            if (!_shadowMap.Ready)
+            {
+                _shadowMap.Dispose();
+                _shadowMap = null;
+                Log.Warning("shadows: the graphics driver cannot draw into a depth texture; the sun casts none");
+            }
+        }
+
         _lit = new LitShader(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
         _litInstanced = new LitShader(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
         _tinted = Rl.Raylib.LoadShaderFromMemory(ShaderSources.TintedInstancedVertex, ShaderSources.TintedFragment);
@@ -73,20 +103,48 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _white = Rl.Raylib.LoadTextureFromImage(image);
         Rl.Raylib.UnloadImage(image);
         _softDisc = MakeSoftDisc(64);
-        for (var i = 0; i < BatchRoom; i++)
-        {
-            _spareBatches.Push(new DrawBatch());
-        }
     }
+
+    /// <summary>Whether the sun's shadows are drawn at all (a shadow map was asked for and the driver could make one).</summary>
+    public bool CastsShadows => _shadowMap is not null;
 
     /// <summary>The draws of the current frame; the window renderer resets it each frame.</summary>
     public DrawCounts Counts;
 
-    public void Draw(World world, Camera camera, int width, int height, ImmediateBatch immediate)
+    /// <summary>
+    /// Gathers what the frame draws and draws the sun's shadow map, before anything of the
+    /// frame's picture: the map has a framebuffer of its own.
+    /// </summary>
+    public void Prepare(World world, Camera camera, int width, int height, ImmediateBatch immediate)
+    {
+        _eye = camera.Transform.Position;
+        _lighting = MakeLighting(out var sun);
+        _shadowsThisFrame = _shadowMap is not null && sun is not null && sun.Intensity > 0f;
+        if (_shadowsThisFrame)
+        {
+            _fit = ShadowFit.Of(camera, width, height, sun!.Transform.Rotation, ShadowDistance, _shadowMap!.Size);
+            _sunView = _fit.Frustum;
+            var t = camera.Transform;
+            _shadowedView = new ViewFrustum(t.Position, t.Rotation, camera.FieldOfView, camera.Orthographic, camera.OrthographicSize, camera.NearClip, MathF.Min(camera.FarClip, ShadowDistance), width, height);
+            // the lookup's depth moved towards the sun by the bias
+            _lighting.ShadowMatrix = _fit.GlToMap * Matrix4x4.CreateTranslation(0f, 0f, -DepthBiasTexels * _fit.TexelSize / _fit.Depth);
+            _lighting.ShadowInfo = new Vector4(_fit.Size, 1f / _fit.Size, NormalOffsetTexels * _fit.TexelSize, ShadowStrength);
+        }
+
+        _frustum = ViewFrustum.Of(camera, width, height, FullFogDistance(_lighting, camera));
+        Collect(world);
+        _lit.SetFrame(_lighting);
+        _litInstanced.SetFrame(_lighting);
+        if (_shadowsThisFrame)
+        {
+            DrawShadowMap(immediate, width, height);
+        }
+    }
+
+    /// <summary>The 3D view of what <see cref="Prepare"/> gathered, into the frame's picture.</summary>
+    public void Draw(Camera camera, ImmediateBatch immediate)
     {
         var ct = camera.Transform;
-        _eye = ct.Position;
-
         var glCamera = new Rl.Camera3D
         {
             Position = ColorConvert.ToGl(_eye),
@@ -96,11 +154,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Projection = camera.Orthographic ? Rl.CameraProjection.Orthographic : Rl.CameraProjection.Perspective,
         };
 
-        var lighting = MakeLighting();
-        _frustum = ViewFrustum.Of(camera, width, height, FullFogDistance(lighting, camera));
-        Collect(world);
-        _lit.SetFrame(lighting);
-        _litInstanced.SetFrame(lighting);
+        if (_shadowsThisFrame)
+        {
+            _shadowMap!.Bind();
+        }
 
         Rl.Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         // entering 3D flushes the batch (the sky): count it first
@@ -115,18 +172,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void Collect(World world)
     {
-        for (var i = 0; i < _batches.Count; i++)
-        {
-            _batches[i].Count = 0;
-        }
-
         // room for everything the scene held last frame, in view or not: the view turning
         // towards it needs no more
-        EnsureRoom(_placementsInScene, _blobsInScene, _particlesInScene);
+        _opaque.Begin(_placementsInScene);
+        _casters.Begin(_placementsInScene);
+        EnsureRoom(_blobsInScene, _particlesInScene);
         _placementsInScene = 0;
         _blobsInScene = 0;
         _particlesInScene = 0;
-        _placementCount = 0;
         _transparentCount = 0;
         _blobCount = 0;
         _particleCount = 0;
@@ -147,19 +200,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
             AddParticles(_particleSystems[p]);
         }
 
-        GroupPlacements();
+        _opaque.Group();
+        _casters.Group();
     }
 
-    private void EnsureRoom(int placements, int blobs, int particles)
+    private void EnsureRoom(int blobs, int particles)
     {
-        if (_placements.Length < placements)
-        {
-            var room = Math.Max(placements, _placements.Length * 2);
-            _placements = new Placement[room];
-            _instances = new Matrix4x4[room];
-            _depths = new float[room];
-        }
-
         if (_blobs.Length < blobs)
         {
             _blobs = new Matrix4x4[Math.Max(blobs, _blobs.Length * 2)];
@@ -171,38 +217,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>Lays the gathered placements out batch by batch in the shared arrays, each batch's nearest first.</summary>
-    private void GroupPlacements()
-    {
-        var start = 0;
-        for (var i = 0; i < _batches.Count; i++)
-        {
-            var batch = _batches[i];
-            batch.Start = start;
-            start += batch.Count;
-            batch.Count = 0;
-        }
-
-        for (var i = 0; i < _placementCount; i++)
-        {
-            ref var placement = ref _placements[i];
-            var batch = _batches[placement.Batch];
-            var at = batch.Start + batch.Count++;
-            _depths[at] = placement.Depth;
-            _instances[at] = placement.Instance;
-        }
-
-        for (var i = 0; i < _batches.Count; i++)
-        {
-            var batch = _batches[i];
-            if (batch.Count > 0)
-            {
-                Array.Sort(_depths, _instances, batch.Start, batch.Count);
-                batch.Nearest = _depths[batch.Start];
-            }
-        }
-    }
-
     private void Visit(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy || !EngineObject.IsAlive(obj))
@@ -211,7 +225,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var renderer = obj.GetComponent<MeshRenderer>();
-        if (renderer is not null && renderer.Enabled && renderer.IsVisible)
+        if (renderer is not null && renderer.Enabled && (renderer.IsVisible || MayCast(renderer)))
         {
             var filter = obj.GetComponent<MeshFilter>();
             var mesh = filter?.SharedMesh;
@@ -222,7 +236,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var skinned = obj.GetComponent<SkinnedMeshRenderer>();
-        if (skinned is not null && skinned.Enabled && skinned.IsVisible && skinned.SharedMesh is not null)
+        if (skinned is not null && skinned.Enabled && (skinned.IsVisible || MayCast(skinned)) && skinned.SharedMesh is not null)
         {
             if (!_baked.TryGetValue(skinned, out var baked))
             {
@@ -238,7 +252,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (blob is not null && blob.Enabled)
         {
             _blobsInScene++;
-            AddBlob(blob, obj.Transform);
+            // the shadow map gives the real shadow the blob stands in for
+            if (!_shadowsThisFrame)
+            {
+                AddBlob(blob, obj.Transform);
+            }
         }
 
         var t = obj.Transform;
@@ -252,8 +270,31 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         var gpu = GetMesh(mesh);
         _placementsInScene += renderer.MaterialCount;
+        if (!gpu.Drawable)
+        {
+            return;
+        }
+
         var world = transform.LocalToWorldMatrix;
-        if (!gpu.Drawable || !_frustum.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out var pixelRadius, out var depth))
+        var pixelRadius = 0f;
+        var depth = 0f;
+        var seen = renderer.IsVisible && _frustum.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out pixelRadius, out depth);
+        var texels = 0f;
+        var sunDepth = 0f;
+        var casts = MayCast(renderer) && _sunView.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out texels, out sunDepth) && texels >= MinCasterTexels
+            && _shadowedView.MayShadow(world, gpu.BoundsCentre, gpu.BoundsRadius, _fit.Forward);
+        if (!seen && !casts)
+        {
+            return;
+        }
+
+        var gl = ColorConvert.ToGl(world);
+        if (casts)
+        {
+            AddCaster(renderer, mesh, gl, texels, sunDepth);
+        }
+
+        if (!seen)
         {
             return;
         }
@@ -268,7 +309,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
             gpu = GetMesh(mesh);
         }
 
-        var gl = ColorConvert.ToGl(world);
         for (var slot = 0; slot < renderer.MaterialCount; slot++)
         {
             var material = renderer.GetSharedMaterial(slot);
@@ -290,33 +330,59 @@ internal sealed unsafe class SceneDrawer : IDisposable
                     Material = material,
                     GlTransform = gl,
                     Distance = Vector3.DistanceSquared(transform.Position, _eye),
+                    ReceivesShadows = renderer.ReceiveShadows,
                 };
                 continue;
             }
 
             var key = new BatchKey(gpu, material.MainTexture, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
-            if (!_batchIndex.TryGetValue(key, out var index))
-            {
-                index = _batches.Count;
-                var made = _spareBatches.Count > 0 ? _spareBatches.Pop() : new DrawBatch();
-                made.Key = key;
-                made.Count = 0;
-                _batchIndex.Add(key, index);
-                _batches.Add(made);
-            }
-
-            if (_placementCount == _placements.Length)
-            {
-                // only a frame that gathers more than the whole scene held last frame gets here
-                EnsureRoom(_placementCount * 2, 0, 0);
-            }
-
-            _batches[index].Count++;
-            ref var placement = ref _placements[_placementCount++];
-            placement.Batch = index;
-            placement.Depth = depth;
-            placement.Instance = InstanceLook.Pack(gl, material);
+            _opaque.Add(key, depth, InstanceLook.Pack(gl, material, renderer.ReceiveShadows));
         }
+    }
+
+    /// <summary>
+    /// Whether a renderer may cast into the sun's shadow map this frame: by its mode, and for
+    /// the plain casting mode only with an opaque lit material (glass and glowing things throw
+    /// no shadow unless their mode asks for one outright: two-sided or shadows only).
+    /// </summary>
+    private bool MayCast(Renderer renderer)
+    {
+        if (!_shadowsThisFrame)
+        {
+            return false;
+        }
+
+        switch (renderer.ShadowCastingMode)
+        {
+            case ShadowCastingMode.Off:
+                return false;
+            case ShadowCastingMode.TwoSided:
+            case ShadowCastingMode.ShadowsOnly:
+                return true;
+        }
+
+        for (var slot = 0; slot < renderer.MaterialCount; slot++)
+        {
+            if (renderer.GetSharedMaterial(slot) is { Transparent: false, Shading: ShadingKind.Lit })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>One caster's depth for the shadow map, its mesh as light as its size in the map allows.</summary>
+    private void AddCaster(Renderer renderer, Engine.Rendering.Mesh mesh, in Matrix4x4 gl, float texels, float sunDepth)
+    {
+        texels *= CasterDetail;
+        while (mesh.LowDetail is { } lighter && texels < mesh.LowDetailPixels)
+        {
+            mesh = lighter;
+        }
+
+        var key = new BatchKey(GetMesh(mesh), null, Vector4.Zero, renderer.ShadowCastingMode == ShadowCastingMode.TwoSided);
+        _casters.Add(key, sunDepth, gl);
     }
 
     private GpuMesh GetMesh(Engine.Rendering.Mesh mesh)
@@ -390,25 +456,36 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
+    private void DrawShadowMap(ImmediateBatch immediate, int width, int height)
+    {
+        // whatever the immediate batch holds belongs to the window, not the map
+        immediate.Flush(ref Counts);
+        _shadowMap!.Begin(_fit.GlToClip);
+        var order = _casters.Ordered;
+        // nearest the sun first: what lies behind fails the depth test early
+        fixed (Matrix4x4* instances = _casters.Instances)
+        {
+            for (var i = 0; i < order.Count; i++)
+            {
+                var batch = order[i];
+                _shadowMap.Draw(batch.Key.Mesh, instances + batch.Start, batch.Count, batch.Key.TwoSided);
+                Counts.Add(batch.Key.Mesh.Source.TriangleCount, batch.Count);
+            }
+        }
+
+        _shadowMap.End(width, height);
+    }
+
     private void DrawOpaque()
     {
         // near to far, batches and the placements inside them: the rasteriser then skips the
         // shading of whatever a nearer surface already hides, which is most of a frame's work
-        _drawOrder.Clear();
-        for (var i = 0; i < _batches.Count; i++)
+        var order = _opaque.Ordered;
+        fixed (Matrix4x4* instances = _opaque.Instances)
         {
-            if (_batches[i].Count > 0)
+            for (var i = 0; i < order.Count; i++)
             {
-                _drawOrder.Add(_batches[i]);
-            }
-        }
-
-        _drawOrder.Sort(NearestFirst);
-        fixed (Matrix4x4* instances = _instances)
-        {
-            for (var i = 0; i < _drawOrder.Count; i++)
-            {
-                var batch = _drawOrder[i];
+                var batch = order[i];
                 var key = batch.Key;
                 var texture = key.Texture is { } t ? _textures.Get(t) : _white;
                 _litInstanced.SetSurface(texture, key.Texture is not null, key.UvTransform);
@@ -448,7 +525,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             ref var item = ref _transparent[i];
             var texture = item.Material.MainTexture is { } t ? _textures.Get(t) : _white;
-            _lit.SetMaterial(item.Material, texture, item.Material.MainTexture is not null);
+            _lit.SetMaterial(item.Material, texture, item.Material.MainTexture is not null, item.ReceivesShadows);
             Rl.Raylib.DrawMesh(item.Mesh.GetPlain(), _lit.Material, item.GlTransform);
             Counts.Add(item.Mesh.Source.TriangleCount);
         }
@@ -479,10 +556,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Counts.Add(quad.Source.TriangleCount, count);
     }
 
-    private FrameLighting MakeLighting()
+    private FrameLighting MakeLighting(out Light? sun)
     {
         var settings = RenderSettings.Current;
-        Light? sun = null;
+        sun = null;
         var lights = _lights;
         World.Current.Registries.Lights.CopyTo(lights);
         for (var i = 0; i < lights.Count; i++)
@@ -566,6 +643,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _billboardQuad.Unload();
         _lit.Dispose();
         _litInstanced.Dispose();
+        _shadowMap?.Dispose();
         Rl.Raylib.UnloadShader(_tinted);
         Rl.Raylib.UnloadTexture(_white);
         Rl.Raylib.UnloadTexture(_softDisc);

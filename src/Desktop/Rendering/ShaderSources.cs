@@ -2,8 +2,9 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// GLSL of the renderer. One lighting model for every surface: a sky/ground ambient, one
-/// directional light with a soft wrap and a small highlight, a faint rim so rounded toys
-/// read against the background, and distance fog into the sky colour.
+/// directional light with a soft wrap and a small highlight, dimmed where the sun's shadow
+/// map says something stands between, a faint rim so rounded toys read against the
+/// background, and distance fog into the sky colour.
 /// </summary>
 internal static class ShaderSources
 {
@@ -19,12 +20,17 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform float glossiness;
         uniform float unlit;
+        uniform float receive;
+        uniform mat4 lightMatrix;
+        uniform vec4 shadowInfo;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragShadow;
         flat out float fragGloss;
         flat out float fragUnlit;
+        flat out float fragReceive;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -33,34 +39,44 @@ internal static class ShaderSources
             fragColor = colDiffuse;
             fragGloss = glossiness;
             fragUnlit = unlit;
+            fragReceive = receive;
+            // looked up a little off the surface, so a surface never shadows itself
+            fragShadow = (lightMatrix * vec4(fragPosition + fragNormal * shadowInfo.z, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     // raylib fills mvp with view × projection for instanced draws; the model rides per
     // instance, and its bottom row carries the look: colour bytes packed in one float, alpha,
-    // glossiness and the unlit flag (see InstanceLook), restored to (0, 0, 0, 1) before use
+    // glossiness and the shading (0 lit, 1 unlit, 2 lit out of the sun's shadows; see
+    // InstanceLook), restored to (0, 0, 0, 1) before use
     public const string LitInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform mat4 lightMatrix;
+        uniform vec4 shadowInfo;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragShadow;
         flat out float fragGloss;
         flat out float fragUnlit;
+        flat out float fragReceive;
         void main()
         {
             mat4 m = instanceTransform;
             float rgb = m[0][3];
             fragColor = vec4(floor(rgb / 65536.0) / 255.0, mod(floor(rgb / 256.0), 256.0) / 255.0, mod(rgb, 256.0) / 255.0, m[1][3]);
             fragGloss = m[2][3];
-            fragUnlit = m[3][3];
+            float shading = m[3][3];
+            fragUnlit = shading > 0.5 && shading < 1.5 ? 1.0 : 0.0;
+            fragReceive = shading < 0.5 ? 1.0 : 0.0;
             m[0][3] = 0.0;
             m[1][3] = 0.0;
             m[2][3] = 0.0;
@@ -69,19 +85,30 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            // looked up a little off the surface, so a surface never shadows itself
+            fragShadow = (lightMatrix * vec4(fragPosition + fragNormal * shadowInfo.z, 1.0)).xyz;
             gl_Position = mvp * world;
         }
         """;
 
+    // the sun's shadow: shadowInfo holds the map's size in texels, its inverse, the lookup's
+    // offset off the surface and the shadow's strength (0 with shadows off); a 2×2 texel
+    // footprint, weighted by where the point falls between the four, keeps the edges smooth
+    // at the price of one gathered fetch
     public const string LitFragment = """
         #version 330
+        #extension GL_ARB_texture_gather : enable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragShadow;
         flat in float fragGloss;
         flat in float fragUnlit;
+        flat in float fragReceive;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 shadowInfo;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -91,6 +118,31 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         uniform float textured;
         out vec4 finalColor;
+        float sunlight(float ndl)
+        {
+            if (shadowInfo.w <= 0.0 || fragReceive < 0.5) return 1.0;
+            // turned away from the sun: in its own shadow (and those are the faces the map holds)
+            float facing = smoothstep(-0.1, 0.15, ndl);
+            if (facing <= 0.0) return 0.0;
+            // beyond the map the sun shines; near its border the shadows fade out
+            vec2 edge = abs(fragShadow.xy - 0.5);
+            float outside = smoothstep(0.44, 0.5, max(edge.x, edge.y));
+            if (outside >= 1.0 || fragShadow.z >= 1.0) return facing;
+            vec2 texel = fragShadow.xy * shadowInfo.x - 0.5;
+            vec2 f = fract(texel);
+        #ifdef GL_ARB_texture_gather
+            vec4 depth = textureGather(shadowMap, (floor(texel) + 1.0) * shadowInfo.y);
+        #else
+            ivec2 p = clamp(ivec2(floor(texel)), ivec2(0), ivec2(int(shadowInfo.x) - 2));
+            vec4 depth = vec4(texelFetch(shadowMap, p + ivec2(0, 1), 0).r, texelFetch(shadowMap, p + ivec2(1, 1), 0).r,
+                texelFetch(shadowMap, p + ivec2(1, 0), 0).r, texelFetch(shadowMap, p, 0).r);
+        #endif
+            // gathered as (left, top), (right, top), (right, bottom), (left, bottom)
+            vec4 open = step(vec4(fragShadow.z), depth);
+            float seen = mix(mix(open.w, open.z, f.x), mix(open.x, open.y, f.x), f.y);
+            return mix(seen, 1.0, outside) * facing;
+        }
+
         void main()
         {
             // most surfaces are plain colour: a texture fetch is dear on a software rasteriser
@@ -104,8 +156,9 @@ internal static class ShaderSources
             float eyeDistance = length(toEyeRay);
             vec3 toEye = toEyeRay / max(eyeDistance, 1e-6);
             float ndl = dot(n, toLight);
+            float sun = sunlight(ndl);
             // wrapped diffuse: the shadow side falls off gently instead of going flat
-            float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
+            float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0) * mix(1.0 - shadowInfo.w, 1.0, sun);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(toLight + toEye);
             // the highlight's 40th power and the rim's cube as products: pow is costly in software
@@ -115,7 +168,7 @@ internal static class ShaderSources
             float nh40 = nh5 * nh5;
             nh40 = nh40 * nh40;
             nh40 = nh40 * nh40;
-            float highlight = nh40 * fragGloss * step(0.0, ndl);
+            float highlight = nh40 * fragGloss * step(0.0, ndl) * sun;
             float edge = 1.0 - max(dot(n, toEye), 0.0);
             float rim = edge * edge * edge * 0.12;
             vec3 lit = base.rgb * (ambient * 0.7 + lightColor * diffuse * 0.75) + lightColor * highlight + vec3(rim);
@@ -129,12 +182,35 @@ internal static class ShaderSources
         }
         """;
 
+    // the depth of the sun's shadow map: only where the casters are, nothing of how they look
+    // (a caster's instance matrix carries no look in its bottom row). Every instanced shader
+    // takes its instance matrix at the same attribute location, past raylib's own: a mesh's
+    // vertex array keeps the instance attribute a draw set up, and one left where another
+    // shader reads its normals would turn the next draw of that mesh black
+    public const string ShadowDepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ShadowDepthFragment = """
+        #version 330
+        void main()
+        {
+        }
+        """;
+
     // a colour per instance rides in the matrix's unused bottom row; it is cleared before use
     public const string TintedInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;

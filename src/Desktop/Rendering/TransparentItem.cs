@@ -9,4 +9,5 @@ internal struct TransparentItem
     public Engine.Rendering.Material Material;
     public Matrix4x4 GlTransform;
     public float Distance;
+    public bool ReceivesShadows;
 }

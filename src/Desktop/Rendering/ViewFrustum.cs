@@ -106,4 +106,44 @@ internal readonly struct ViewFrustum
 
         return Sees(centre, radius, out pixelRadius);
     }
+
+    /// <summary>
+    /// Whether a mesh-space sphere placed by a world matrix may throw a shadow into this view
+    /// along <paramref name="lightDirection"/>: it may not when it lies wholly outside one of
+    /// the view's planes and the light carries it further away from that plane (or along it).
+    /// </summary>
+    public bool MayShadow(in Matrix4x4 world, Vector3 localCentre, float localRadius, Vector3 lightDirection)
+    {
+        var centre = Vector3.Transform(localCentre, world);
+        var sx = (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13);
+        var sy = (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23);
+        var sz = (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33);
+        var radius = localRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        var d = centre - _eye;
+        var x = Vector3.Dot(d, _right);
+        var y = Vector3.Dot(d, _up);
+        var z = Vector3.Dot(d, _forward);
+        // the light's way in the view's own axes
+        var lx = Vector3.Dot(lightDirection, _right);
+        var ly = Vector3.Dot(lightDirection, _up);
+        var lz = Vector3.Dot(lightDirection, _forward);
+        if ((z - _near < -radius && lz <= 0f) || (_far - z < -radius && lz >= 0f))
+        {
+            return false;
+        }
+
+        // each side plane: how far inside it the centre lies, and how fast the light carries it inwards
+        var tx = _orthographic ? 0f : _halfX;
+        var ty = _orthographic ? 0f : _halfY;
+        var ex = _orthographic ? _halfX : 0f;
+        var ey = _orthographic ? _halfY : 0f;
+        var scaleX = _orthographic ? 1f : _sideScaleX;
+        var scaleY = _orthographic ? 1f : _sideScaleY;
+        return !(Outside((ex - x + (tx * z)) * scaleX, (-lx + (tx * lz)) * scaleX, radius)
+            || Outside((ex + x + (tx * z)) * scaleX, (lx + (tx * lz)) * scaleX, radius)
+            || Outside((ey - y + (ty * z)) * scaleY, (-ly + (ty * lz)) * scaleY, radius)
+            || Outside((ey + y + (ty * z)) * scaleY, (ly + (ty * lz)) * scaleY, radius));
+    }
+
+    private static bool Outside(float inside, float inwards, float radius) => inside < -radius && inwards <= 0f;
 }

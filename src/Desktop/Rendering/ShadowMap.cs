@@ -1,0 +1,124 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// The sun's shadow map: a depth texture drawn from the sun's side each frame, with only the
+/// casters' depth (no colour at all, the cheapest thing a software rasteriser can draw). The
+/// lit shaders read it from a texture unit of its own. The faces turned away from the sun are
+/// what the map holds, so a lit surface is never compared with itself; a two-sided caster
+/// gives both.
+/// </summary>
+internal sealed unsafe class ShadowMap : IDisposable
+{
+    /// <summary>The texture unit the lit shaders find the map on: above the units raylib's material maps and its batch use.</summary>
+    public const int TextureSlot = 10;
+
+    // raylib's face culling choices
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    // two maps drawn in turn: the frame before may still be reading its map while this one is drawn
+    private readonly uint[] _framebuffers = new uint[2];
+    private readonly uint[] _depths = new uint[2];
+    private int _current;
+    private readonly Rl.Shader _shader;
+    private Rl.Material _material;
+    private Matrix4x4 _savedProjection;
+    private Matrix4x4 _savedView;
+
+    public ShadowMap(int size)
+    {
+        Size = size;
+        Ready = true;
+        for (var i = 0; i < 2; i++)
+        {
+            _framebuffers[i] = Rl.Rlgl.LoadFramebuffer();
+            _depths[i] = Rl.Rlgl.LoadTextureDepth(size, size, false);
+            Rl.Rlgl.FramebufferAttach(_framebuffers[i], _depths[i], Rl.FramebufferAttachType.Depth, Rl.FramebufferAttachTextureType.Texture2D, 0);
+            Ready &= _depths[i] != 0 && Rl.Rlgl.FramebufferComplete(_framebuffers[i]);
+        }
+        _shader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.ShadowDepthVertex, ShaderSources.ShadowDepthFragment);
+        _shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _material = Rl.Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    /// <summary>Texels along a side.</summary>
+    public int Size { get; }
+
+    /// <summary>False when the driver could not make a depth texture to draw into: the frame then goes without shadows.</summary>
+    public bool Ready { get; }
+
+    /// <summary>Starts drawing depth into the map from the light's view (<paramref name="glToClip"/>: the renderer's world space to clip space).</summary>
+    public void Begin(in Matrix4x4 glToClip)
+    {
+        // the map must not be bound for reading while it is drawn into
+        Unbind();
+        _current = 1 - _current;
+        Rl.Rlgl.EnableFramebuffer(_framebuffers[_current]);
+        Rl.Rlgl.Viewport(0, 0, Size, Size);
+        Rl.Rlgl.ClearScreenBuffers();
+        _savedProjection = Rl.Rlgl.GetMatrixProjection();
+        _savedView = Rl.Rlgl.GetMatrixModelview();
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        // raylib takes matrices in its own (column-major) order
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(glToClip));
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.SetCullFace(CullFront);
+    }
+
+    /// <summary>Every placement of one mesh in one call.</summary>
+    public void Draw(GpuMesh mesh, Matrix4x4* instances, int count, bool twoSided)
+    {
+        if (twoSided)
+        {
+            Rl.Rlgl.DisableBackfaceCulling();
+        }
+
+        Rl.Raylib.DrawMeshInstanced(mesh.GetInstanced(), _material, instances, count);
+        if (twoSided)
+        {
+            Rl.Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>Back to the window's framebuffer (<paramref name="width"/>×<paramref name="height"/>), with raylib's matrices and culling as they were.</summary>
+    public void End(int width, int height)
+    {
+        Rl.Rlgl.SetCullFace(CullBack);
+        Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.SetMatrixProjection(_savedProjection);
+        Rl.Rlgl.SetMatrixModelView(_savedView);
+        Rl.Rlgl.DisableFramebuffer();
+        Rl.Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>Puts the map on its texture unit for the lit shaders.</summary>
+    public void Bind()
+    {
+        Rl.Rlgl.ActiveTextureSlot(TextureSlot);
+        Rl.Rlgl.EnableTexture(_depths[_current]);
+        Rl.Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static void Unbind()
+    {
+        Rl.Rlgl.ActiveTextureSlot(TextureSlot);
+        Rl.Rlgl.DisableTexture();
+        Rl.Rlgl.ActiveTextureSlot(0);
+    }
+
+    public void Dispose()
+    {
+        // raylib deletes the attached depth texture with the framebuffer
+        foreach (var framebuffer in _framebuffers)
+        {
+            Rl.Rlgl.UnloadFramebuffer(framebuffer);
+        }
+
+        Rl.Raylib.UnloadShader(_shader);
+    }
+}
