@@ -64,7 +64,11 @@ public sealed class SceneObject : EngineObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
             }
 
-            _layer = value;
+            if (_layer != value)
+            {
+                _layer = value;
+                Transform._watcher?.LayerChanged(Transform);
+            }
         }
     }
 
@@ -83,6 +87,10 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>Counts the changes of the component list (added or removed), for lookups made ahead of time.</summary>
     internal int ComponentsVersion { get; private set; }
+
+    // the trigger hooks any of the components overrides (see Physics.TriggerHooks); -1 until
+    // asked, and again whenever a component comes or goes
+    internal int _triggerHooks = -1;
 
     public int ComponentCount => _components.Count;
 
@@ -116,6 +124,7 @@ public sealed class SceneObject : EngineObject
         component.Attach(this);
         _components.Add(component);
         ComponentsVersion++;
+        _triggerHooks = -1;
         World.Current.OnComponentAdded(component);
     }
 
@@ -304,6 +313,8 @@ public sealed class SceneObject : EngineObject
         {
             ComponentsVersion++;
         }
+
+        _triggerHooks = -1;
     }
 
     /// <summary>The first object with a tag in the loaded scenes (active objects only), or null.</summary>
