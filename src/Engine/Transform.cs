@@ -55,6 +55,12 @@ public sealed class Transform : Component
 
     internal List<Transform> ChildList => _children;
 
+    /// <summary>
+    /// Makes room for at least <paramref name="count"/> children at once, so a holder that knows
+    /// how many pieces it will take in grows no list when they arrive; never shrinks.
+    /// </summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Counts changes to this node's world pose (its own or an ancestor's).</summary>
     /// <remarks>
     /// The sum of the own counts along the parent chain, so a change is counted once, at the node

@@ -3,6 +3,11 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>Makes its object (and the colliders below it) a body: moved by physics, or by its transform when kinematic.</summary>
+/// <remarks>
+/// Reused once destroyed on its own: loose pieces take a body when they are knocked away and give
+/// it back before they go, so a stream of flying pieces costs no new bodies.
+/// </remarks>
+[PooledComponent]
 public sealed class Rigidbody : Component
 {
     private float _mass = 1f;
@@ -13,7 +18,12 @@ public sealed class Rigidbody : Component
     internal bool _bodyRegistered;
     internal int _index = -1;
     internal float _slowTime;
-    internal List<Collider> _colliders = new(2);
+    // the colliders that belong to the body; empty once it is switched off, so a reused body keeps
+    // its list rather than making one
+    [KeptOnReuse]
+    internal List<Collider> _colliders;
+
+    public Rigidbody() => _colliders ??= new List<Collider>(2);
 
     /// <summary>Mass in kilograms (default 1); a mass of 0 or less is refused.</summary>
     public float Mass

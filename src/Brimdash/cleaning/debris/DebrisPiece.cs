@@ -45,6 +45,15 @@ public abstract class DebrisPiece : Behaviour
 
         _rigidbody.IsKinematic = false;
         _rigidbody.AddForce(impulse, ForceMode.Impulse);
+        // the collider and then the body go on their own just before the piece, so the body is
+        // free for the next piece knocked away; the collider first, so the body never leaves a
+        // solid box behind among the statics for that moment
+        if (_collider is not null)
+        {
+            Destroy(_collider, Lifetime);
+        }
+
+        Destroy(_rigidbody, Lifetime);
         Destroy(SceneObject, Lifetime);
         return true;
     }

@@ -13,10 +13,16 @@ public class Basket : Behaviour
     /// <summary>The basket's walls and bottom, as the laundry's cloth sees them.</summary>
     public CapsuleCollider[] capsuleColliders = [];
 
-    private readonly List<Laundry> _collectedLaundries = new();
+    /// <summary>Pieces a basket is ready to hold without growing anything: more than an area lays out.</summary>
+    public const int ExpectedPieces = 16;
+
+    private readonly List<Laundry> _collectedLaundries = new(ExpectedPieces);
 
     /// <summary>The pieces collected since the basket was last emptied; a piece collected twice stands twice.</summary>
     public IReadOnlyList<Laundry> CollectedLaundries => _collectedLaundries;
+
+    /// <summary>When the basket first becomes active: room under it for the pieces it will hold, beside its own parts.</summary>
+    protected override void Awake() => Transform.EnsureChildCapacity(Transform.ChildCount + ExpectedPieces);
 
     public void TakeLaundryIn(Laundry laundry)
     {

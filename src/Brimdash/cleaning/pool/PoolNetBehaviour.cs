@@ -15,8 +15,11 @@ public class PoolNetBehaviour : Behaviour
     /// <summary>How near a net point a piece must float before it drifts towards the net.</summary>
     public float distanceToCollect = 1.5f;
 
+    /// <summary>Pieces a net is ready to hold without growing anything: more than a pool floats.</summary>
+    public const int ExpectedPieces = 16;
+
     // room for a pool's trash from the start, so the first catches of a net grow no list
-    private readonly List<Trash> _trashesInside = new(16);
+    private readonly List<Trash> _trashesInside = new(ExpectedPieces);
 
     /// <summary>The world position of a net point drawn at random; every read draws again.</summary>
     public System.Numerics.Vector3 NetCenterPosition => distributedPoints.GetRandomItem().Position;
@@ -47,6 +50,9 @@ public class PoolNetBehaviour : Behaviour
         // the same list starts over: emptying the net on every pool exit costs nothing
         _trashesInside.Clear();
     }
+
+    /// <summary>When the net first becomes active: room under it for the pieces it will catch, beside its own parts.</summary>
+    protected override void Awake() => Transform.EnsureChildCapacity(Transform.ChildCount + ExpectedPieces);
 
     /// <summary>After a physics step, for each collider that started touching the net.</summary>
     protected override void OnTriggerEnter(Collider other)
