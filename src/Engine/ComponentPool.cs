@@ -77,6 +77,24 @@ internal sealed class ComponentPool
         return component;
     }
 
+    /// <summary>
+    /// Adds one new, never attached instance of a reused type to those kept, unless enough are
+    /// kept already; other types are left alone. Taking it renews it like any kept instance.
+    /// </summary>
+    public void AddSpare(Type type)
+    {
+        if (!IsPooled(type) || !typeof(Component).IsAssignableFrom(type))
+        {
+            return;
+        }
+
+        var stack = StackFor(type);
+        if (stack.Count < KeptPerType)
+        {
+            stack.Push((Component)Activator.CreateInstance(type, nonPublic: true)!);
+        }
+    }
+
     /// <summary>A component that was destroyed on its own: it may be kept once the frame is over.</summary>
     public void NoteDestroyed(Component component)
     {
@@ -100,13 +118,7 @@ internal sealed class ComponentPool
                 continue;
             }
 
-            var type = component.GetType();
-            if (!_kept.TryGetValue(type, out var stack))
-            {
-                stack = new Stack<Component>(KeptPerType);
-                _kept.Add(type, stack);
-            }
-
+            var stack = StackFor(component.GetType());
             if (stack.Count >= KeptPerType)
             {
                 continue;
@@ -116,6 +128,17 @@ internal sealed class ComponentPool
         }
 
         _candidates.Clear();
+    }
+
+    private Stack<Component> StackFor(Type type)
+    {
+        if (!_kept.TryGetValue(type, out var stack))
+        {
+            stack = new Stack<Component>(KeptPerType);
+            _kept.Add(type, stack);
+        }
+
+        return stack;
     }
 
     private static Action<Component> RenewerFor(Type type)

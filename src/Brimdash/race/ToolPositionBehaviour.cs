@@ -19,14 +19,29 @@ public class ToolPositionBehaviour : Behaviour
     /// <summary>One pose per animation kind; the first match wins.</summary>
     public List<ToolPositionData?>? toolPositionData;
 
+    /// <summary>
+    /// Snaps made when the model is built: poses that follow each other quickly (an area left, the
+    /// next one entered, a tool switch) each hold one until their tween ends.
+    /// </summary>
+    public const int ReadySnaps = 4;
+
     private ToolPositionData? _defaultToolTransform;
 
     // a rotation tween ends exactly on its own target; the snaps are kept because poses change
     // on area contacts, which must not allocate. A snap is free again once its tween has ended in
     // any way, completed or killed, so one whose tween was killed is not lost
-    private readonly List<RotationSnap> _snaps = new();
+    private readonly List<RotationSnap> _snaps = new(ReadySnaps);
 
     private ToolPositionData DefaultToolTransform => _defaultToolTransform ??= CaptureRestPose();
+
+    /// <summary>When the model is first active: the snaps poses will need, made ahead of play.</summary>
+    protected override void Awake()
+    {
+        while (_snaps.Count < ReadySnaps)
+        {
+            _snaps.Add(new RotationSnap());
+        }
+    }
 
     /// <summary>Moves the model into its pose for <paramref name="behaviourAnimationType"/> (or its rest pose) over <paramref name="time"/> seconds.</summary>
     public void MakePositioning(BehaviourAnimationType behaviourAnimationType, float time)

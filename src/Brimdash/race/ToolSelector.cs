@@ -14,6 +14,22 @@ public class ToolSelector : Behaviour
     private readonly List<ToolUseBehaviour> _held = new(2);
 
     /// <summary>
+    /// When the character is built: one spare of every tool behaviour waits for this hand, so the
+    /// first pick of a kind in the race makes no component in the middle of play.
+    /// </summary>
+    protected override void Awake()
+    {
+        for (var kind = BehaviourType.CleaningFloor; kind <= BehaviourType.HoseSpraying; kind++)
+        {
+            var type = GetSelectedToolBehaviour(kind);
+            if (type is not null)
+            {
+                ComponentReuse.AddSpare(type);
+            }
+        }
+    }
+
+    /// <summary>
     /// Marks and destroys the current tool behaviour and adds the one of <paramref name="behaviourType"/>.
     /// Never skipped: choosing the current kind again gives a fresh component. The red carpet and
     /// <see cref="BehaviourType.None"/> leave the character without a tool.

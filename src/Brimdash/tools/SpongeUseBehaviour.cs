@@ -21,6 +21,13 @@ public class SpongeUseBehaviour : ToolUseBehaviour
     [KeptOnReuse]
     private Action<float>? _restoreSpeed;
 
+    /// <summary>Binds its handlers once per instance, a spare made ahead included, so no start-up or slip builds them.</summary>
+    public SpongeUseBehaviour()
+    {
+        _onGlassAnimationFail ??= OnGlassAnimationFail;
+        _restoreSpeed ??= RestoreSpeed;
+    }
+
     /// <summary>Start-up step: the whole base start-up, then the sponge is shown.</summary>
     protected override void Start()
     {

@@ -53,6 +53,13 @@ public abstract class ToolUseBehaviour : Behaviour
     [KeptOnReuse]
     private CharacterAreaHandler.AreaEvents? _onExitArea;
 
+    /// <summary>Binds the area handlers once per instance, a spare made ahead included, so no start-up builds them.</summary>
+    protected ToolUseBehaviour()
+    {
+        _onEnteredArea ??= OnEnteredArea;
+        _onExitArea ??= OnExitArea;
+    }
+
     /// <summary>The tool's kind.</summary>
     public abstract BehaviourType GetBehaviourType();
 

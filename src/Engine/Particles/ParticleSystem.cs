@@ -119,6 +119,13 @@ public class ParticleSystem : Component
 
     internal override void EngineEnable()
     {
+        // room for what the settings can keep alive at once, so the effect grows no buffer in play
+        var expected = ExpectedPeak();
+        if (_particles.Length < expected)
+        {
+            Array.Resize(ref _particles, expected);
+        }
+
         World.Current.GetSystem<ParticleSimulation>().Add(this);
         World.Current.Registries.ParticleSystems.Add(this);
         if (PlayOnAwake)
@@ -255,6 +262,24 @@ public class ParticleSystem : Component
         }
     }
 
+    /// <summary>
+    /// How many particles the settings keep alive at most: the rate's over a longest life, and the
+    /// bursts of every cycle a particle can outlive, with one more cycle for a replay; capped.
+    /// </summary>
+    private int ExpectedPeak()
+    {
+        var life = Math.Max(0f, Math.Max(StartLifetime.Min, StartLifetime.Max));
+        var burst = 0;
+        for (var i = 0; i < Bursts.Count; i++)
+        {
+            burst += Math.Max(0, Bursts[i].Count);
+        }
+
+        var cycles = 2 + (int)MathF.Ceiling(life / Math.Max(Duration, 0.05f));
+        var peak = (double)(MathF.Ceiling(Math.Max(0f, EmissionRate) * life) + 1) + ((double)burst * cycles);
+        return (int)Math.Min(Math.Max(0, MaxParticles), Math.Max(16, peak));
+    }
+
     private void Emit(int count, RandomSource random)
     {
         var max = Math.Max(0, MaxParticles);
@@ -267,7 +292,7 @@ public class ParticleSystem : Component
         if (_alive + count > _particles.Length)
         {
             // grows while an effect warms up; a steady effect stops growing
-            var size = Math.Min(max, Math.Max(_particles.Length * 2, _alive + count));
+            var size = Math.Min(max, Math.Max(Math.Max(_particles.Length * 2, ExpectedPeak()), _alive + count));
             Array.Resize(ref _particles, size);
         }
 
