@@ -276,7 +276,8 @@ public class ParticleSystem : Component
         }
 
         var cycles = 2 + (int)MathF.Ceiling(life / Math.Max(Duration, 0.05f));
-        var peak = (double)(MathF.Ceiling(Math.Max(0f, EmissionRate) * life) + 1) + ((double)burst * cycles);
+        // a quarter over the rate's share, for the steps whose emission rounds up
+        var peak = (double)(MathF.Ceiling(Math.Max(0f, EmissionRate) * life * 1.25f) + 2) + ((double)burst * cycles);
         return (int)Math.Min(Math.Max(0, MaxParticles), Math.Max(16, peak));
     }
 
