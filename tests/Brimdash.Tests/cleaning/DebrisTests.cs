@@ -44,6 +44,34 @@ public class DebrisTests
     }
 
     [Fact]
+    public void A_piece_gone_after_its_flight_leaves_its_body_for_the_next_piece_knocked_away_and_nothing_else_changes()
+    {
+        using var h = new Harness(frameSeconds: Step);
+        var first = Piece<FloorDirtParticlesInitializer>("Crumb", new Vector3(0f, 0f, 0.3f)).GetComponent<FloorDirt>()!;
+        var broom = Tool<BroomCleaningBehaviour>(Vector3.Zero);
+        h.Step();
+        var body = first.GetComponent<Rigidbody>()!;
+        broom.SceneObject.SetActive(false);
+        h.StepSeconds(DebrisPiece.Lifetime + 0.1f);
+        Assert.False(EngineObject.IsAlive(first));
+
+        var second = Piece<FloorDirtParticlesInitializer>("Crumb", new Vector3(0f, 0f, 0.3f)).GetComponent<FloorDirt>()!;
+        broom.SceneObject.SetActive(true);
+        h.Step();
+
+        Assert.True(second.IsLaunched);
+        Assert.Same(body, second.GetComponent<Rigidbody>());
+        Assert.False(body.IsKinematic);
+        Assert.Equal(new Vector3(0f, MathF.Sqrt(2f), MathF.Sqrt(2f)), body.Velocity, new VectorComparer(1e-4f));
+        Assert.Equal((16, false), (second.SceneObject.Layer, second.GetComponent<Collider>()!.IsTrigger));
+        h.StepSeconds(DebrisPiece.Lifetime - 0.2f);
+        Assert.True(EngineObject.IsAlive(second));
+        Assert.True(EngineObject.IsAlive(second.GetComponent<Collider>()));
+        h.StepSeconds(0.3f);
+        Assert.False(EngineObject.IsAlive(second));
+    }
+
+    [Fact]
     public void The_mower_throws_every_blade_along_its_racers_forward_plus_up_times_its_force_wherever_the_blade_stands()
     {
         using var h = new Harness(frameSeconds: Step);

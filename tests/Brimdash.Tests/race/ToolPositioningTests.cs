@@ -132,6 +132,38 @@ public class ToolPositioningTests
         Assert.Single(hand.SceneObject.GetComponentsInChildren<ToolPositionBehaviour>());
     }
 
+    [Fact]
+    public void Poses_following_each_other_within_a_tween_allocate_nothing()
+    {
+        using var h = new Harness();
+        var (_, hand, broom, _) = Rig();
+        broom.toolPositionData = [Pose(BehaviourAnimationType.BroomOnFloor, rotation: new Vector3(0f, 0f, 40f))];
+        // another model runs the same poses first and finishes them: the tweens' own machinery
+        // reaches its size, and only what the model needs for itself is left to measure
+        var other = new SceneObject("other", hand).AddComponent<ToolPositionBehaviour>();
+        other.toolPositionData = broom.toolPositionData;
+        h.Step();
+        for (var round = 0; round < 2; round++)
+        {
+            var model = round == 0 ? other : broom;
+            // the first pose captures the rest pose, once in the model's life
+            model.MakePositioning(BehaviourAnimationType.Walk, 0.25f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            model.MakePositioning(BehaviourAnimationType.BroomOnFloor, 0.25f);
+            model.MakePositioning(BehaviourAnimationType.Walk, 0.25f);
+            model.MakePositioning(BehaviourAnimationType.BroomOnFloor, 0.25f);
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (round == 1)
+            {
+                Assert.Equal(0, spent);
+            }
+
+            h.StepSeconds(0.5f);
+        }
+
+        AssertClose(new Vector3(0f, 0f, 40f), broom.Transform.LocalEulerAngles);
+    }
+
     private static (RaceFixture, Transform Hand, ToolPositionBehaviour Broom, ToolPositionBehaviour Sponge) Rig()
     {
         var c = new RaceFixture();

@@ -54,6 +54,48 @@ public class ToolSelectorTests
     }
 
     [Fact]
+    public void Every_hand_finds_a_tool_of_each_kind_waiting_so_its_first_picks_make_no_component()
+    {
+        // a first world picks every kind once: what a process prepares on its first reuse of a
+        // type (how instances are renewed) is not play
+        using (var warm = new Harness())
+        {
+            var hand = Character(warm).Item2;
+            foreach (var kind in ToolModelsFixture.ToolKinds)
+            {
+                hand.SelectTool(kind);
+                warm.Step();
+            }
+        }
+
+        using var h = new Harness();
+        var (first, second) = (Character(h).Item2, Character(h).Item2);
+        // a third hand runs through every kind and leaves the race: the world's own lists reach
+        // their size. It hands each tool back as it switches, so without the spares the two hands
+        // would still find one tool of a kind waiting, and not two
+        var (third, thirdHand) = Character(h);
+        foreach (var kind in ToolModelsFixture.ToolKinds)
+        {
+            thirdHand.SelectTool(kind);
+            h.Step();
+        }
+
+        EngineObject.Destroy(third.Root);
+        h.Step();
+
+        foreach (var kind in ToolModelsFixture.ToolKinds)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            first.SelectTool(kind);
+            second.SelectTool(kind);
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(spent == 0, $"picking {kind} in both hands made a component: {spent} bytes");
+            h.Step();
+            Assert.Equal(kind, first.GetComponent<ToolUseBehaviour>()!.GetBehaviourType());
+        }
+    }
+
+    [Fact]
     public void Selecting_the_current_tool_again_replaces_it_and_the_old_one_is_marked_and_plays_nothing_until_the_frame_ends()
     {
         using var h = new Harness();
