@@ -18,6 +18,10 @@ public abstract class Component : EngineObject
     internal bool _awoken;
     internal bool _enabledActive;
 
+    // which trigger hooks the component's type overrides, worked out at its first contact
+    // (see Physics.TriggerHooks); the type never changes, so a copy may keep it
+    internal int _triggerHooks = -1;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("The component is not attached to an object.");
 

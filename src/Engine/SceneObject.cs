@@ -64,7 +64,11 @@ public sealed class SceneObject : EngineObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
             }
 
-            _layer = value;
+            if (_layer != value)
+            {
+                _layer = value;
+                Transform._watcher?.LayerChanged(Transform);
+            }
         }
     }
 
@@ -80,6 +84,13 @@ public sealed class SceneObject : EngineObject
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     internal List<Component> ComponentList => _components;
+
+    /// <summary>Counts the changes of the component list (added or removed), for lookups made ahead of time.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    // the trigger hooks any of the components overrides (see Physics.TriggerHooks); -1 until
+    // asked, and again whenever a component comes or goes
+    internal int _triggerHooks = -1;
 
     public int ComponentCount => _components.Count;
 
@@ -112,6 +123,8 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
+        _triggerHooks = -1;
         World.Current.OnComponentAdded(component);
     }
 
@@ -294,7 +307,15 @@ public sealed class SceneObject : EngineObject
 
     internal Component ComponentAt(int index) => _components[index];
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component))
+        {
+            ComponentsVersion++;
+        }
+
+        _triggerHooks = -1;
+    }
 
     /// <summary>The first object with a tag in the loaded scenes (active objects only), or null.</summary>
     public static SceneObject? FindWithTag(string tag)

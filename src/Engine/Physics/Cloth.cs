@@ -11,7 +11,10 @@ namespace Engine.Physics;
 /// <remarks>
 /// Steps in LateUpdate, after everything has moved, on the object's own mesh instance; the
 /// arrays are made once on the start-up step, so a step allocates nothing. The colliders only
-/// lend their shape: they may be switched off for the physics.
+/// lend their shape: they may be switched off for the physics. A step is a function of the
+/// vertices, the cloth's pose, its settings and the capsules' shapes alone, so once a step leaves
+/// every vertex where it was and none of those changed, the next steps would too: a fabric lying
+/// still is not stepped until something about it changes.
 /// </remarks>
 public sealed class Cloth : Behaviour
 {
@@ -21,6 +24,16 @@ public sealed class Cloth : Behaviour
     private Mesh? _mesh;
     private Vector3[] _rest = [];
     private Vector3[] _world = [];
+
+    // the capsules' world shapes for this step, and what the last step was made of
+    private Capsule[] _capsules = new Capsule[8];
+    private Capsule[] _lastCapsules = new Capsule[8];
+    private int _capsuleCount;
+    private int _lastCapsuleCount = -1;
+    private int _lastVersion;
+    private Vector3 _lastSag;
+    private float _lastPull;
+    private bool _settled;
 
     /// <summary>How far the fabric sags under gravity where nothing holds it, in metres.</summary>
     public float Sag { get; set; } = 0.02f;
@@ -83,18 +96,30 @@ public sealed class Cloth : Behaviour
         var t = Transform;
         var sag = Physics.Gravity.LengthSquared() > 0f ? Vector3.Normalize(Physics.Gravity) * Sag : Vector3.Zero;
         var pull = 1f - MathF.Exp(-Stiffness * dt);
+        GatherCapsules();
+        var version = t.Version;
+        if (_settled && version == _lastVersion && sag == _lastSag && pull == _lastPull && SameCapsules())
+        {
+            return;
+        }
+
+        RememberInputs(version, sag, pull);
         var vertices = _mesh.Vertices;
         var moved = false;
+        var still = true;
         for (var i = 0; i < _rest.Length; i++)
         {
             var target = t.TransformPoint(_rest[i]) + sag;
             var next = Vector3.Lerp(_world[i], target, pull);
             next = PushOutOfCapsules(next);
+            still &= next == _world[i];
             _world[i] = next;
             var local = t.InverseTransformPoint(next);
             moved |= Vector3.DistanceSquared(local, vertices[i]) > 1e-10f;
             vertices[i] = local;
         }
+
+        _settled = still;
 
         // a fabric at rest costs the renderer nothing
         if (moved)
@@ -103,8 +128,10 @@ public sealed class Cloth : Behaviour
         }
     }
 
-    private Vector3 PushOutOfCapsules(Vector3 point)
+    /// <summary>The world shapes of the live capsules, taken once for the step rather than once per vertex.</summary>
+    private void GatherCapsules()
     {
+        _capsuleCount = 0;
         for (var c = 0; c < _capsuleColliders.Count; c++)
         {
             var capsule = _capsuleColliders[c];
@@ -113,6 +140,52 @@ public sealed class Cloth : Behaviour
                 continue;
             }
 
+            if (_capsuleCount == _capsules.Length)
+            {
+                Array.Resize(ref _capsules, _capsules.Length * 2);
+            }
+
+            _capsules[_capsuleCount++] = new Capsule(p0, p1, radius);
+        }
+    }
+
+    private bool SameCapsules()
+    {
+        if (_capsuleCount != _lastCapsuleCount)
+        {
+            return false;
+        }
+
+        for (var c = 0; c < _capsuleCount; c++)
+        {
+            if (_capsules[c] != _lastCapsules[c])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void RememberInputs(int version, Vector3 sag, float pull)
+    {
+        _lastVersion = version;
+        _lastSag = sag;
+        _lastPull = pull;
+        if (_lastCapsules.Length < _capsuleCount)
+        {
+            _lastCapsules = new Capsule[_capsules.Length];
+        }
+
+        Array.Copy(_capsules, _lastCapsules, _capsuleCount);
+        _lastCapsuleCount = _capsuleCount;
+    }
+
+    private Vector3 PushOutOfCapsules(Vector3 point)
+    {
+        for (var c = 0; c < _capsuleCount; c++)
+        {
+            var (p0, p1, radius) = _capsules[c];
             var axis = p1 - p0;
             var along = axis.LengthSquared() > 1e-8f ? Math.Clamp(Vector3.Dot(point - p0, axis) / axis.LengthSquared(), 0f, 1f) : 0f;
             var nearest = p0 + (axis * along);
@@ -126,4 +199,6 @@ public sealed class Cloth : Behaviour
 
         return point;
     }
+
+    private readonly record struct Capsule(Vector3 P0, Vector3 P1, float Radius);
 }

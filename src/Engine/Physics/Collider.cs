@@ -22,6 +22,31 @@ public abstract class Collider : Component
     internal int _indexedShapeStamp = int.MinValue;
     internal Aabb _bounds;
     internal bool _shapeValid;
+
+    // what the contact search saw of a body's collider at the step it last looked (see
+    // PhysicsSystem.Detect): unchanged since, its contacts are the same as then
+    internal int _seenStamp = int.MinValue;
+    internal int _seenVersion;
+    internal int _seenShapeStamp;
+    internal int _seenLayer;
+    internal bool _seenTrigger;
+    internal bool _still;
+    internal int _detectIndex;
+    internal bool _inSweep;
+
+    // the statics it met at that step, in the order the index gave them
+    internal StaticTouch[]? _touches;
+    internal int _touchCount;
+    internal int _touchOrder;
+    internal bool _touchesKnown;
+
+    // the statics whose bounds met a box a little larger than its own at the last search, in the
+    // order the index gave them: while it stays inside that box, they are all it can meet
+    internal Aabb _nearBox;
+    internal int[]? _near;
+    internal int _nearCount;
+    internal int _nearOrder;
+    internal bool _nearKnown;
     private int _cachedTransformVersion = int.MinValue;
     private int _cachedShapeStamp = int.MinValue;
     private Transform? _transform;
@@ -40,8 +65,7 @@ public abstract class Collider : Component
             _isTrigger = value;
             if (_registered && _body is null)
             {
-                // a floor that stops being solid must not hold up sleeping bodies
-                World.Current.GetSystem<PhysicsSystem>().WakeAll();
+                World.Current.GetSystem<PhysicsSystem>().StaticFlagChanged(this);
             }
         }
     }
@@ -110,6 +134,10 @@ public abstract class Collider : Component
     internal abstract bool ComputeWorldShape(Transform t);
 
     internal abstract Vector3 ClosestPointShape(Vector3 p);
+
+    /// <summary>Whether the world shape comes within a radius of a point (the shape is fresh).</summary>
+    internal virtual bool OverlapsSphereShape(Vector3 center, float radius) =>
+        Vector3.DistanceSquared(ClosestPointShape(center), center) <= radius * radius;
 
     internal abstract bool RaycastShape(Vector3 origin, Vector3 unitDirection, float maxDistance, out RaycastHit hit);
 
@@ -181,5 +209,15 @@ public abstract class Collider : Component
         _cachedShapeStamp = int.MinValue;
         _shapeValid = false;
         _transform = null;
+        _seenStamp = int.MinValue;
+        _still = false;
+        _inSweep = false;
+        // the original keeps its own list of touches
+        _touches = null;
+        _touchCount = 0;
+        _touchesKnown = false;
+        _near = null;
+        _nearCount = 0;
+        _nearKnown = false;
     }
 }

@@ -498,6 +498,14 @@ internal static class Geometry
     /// <summary>The point of a segment nearest a box, and that box point (alternating projections: both are convex).</summary>
     public static float ClosestSegmentObb(Vector3 p, Vector3 q, in Obb box, out Vector3 onSegment, out Vector3 onBox)
     {
+        if (p == q)
+        {
+            // a sphere's core: the alternation below would settle on these very points at once
+            onSegment = p;
+            onBox = box.ClosestPoint(p);
+            return Vector3.DistanceSquared(p, onBox);
+        }
+
         onSegment = ClosestOnSegment(box.Center, p, q);
         onBox = box.ClosestPoint(onSegment);
         for (var i = 0; i < 6; i++)

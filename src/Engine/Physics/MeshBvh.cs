@@ -14,6 +14,15 @@ internal sealed class MeshBvh
     private readonly Node[] _nodes;
     private readonly int[] _order;
 
+    // the vertices and node boxes in world space for the matrix of a mesh that stays put, made
+    // with the tree so that filling them allocates nothing; the same operations as the answers
+    // worked out on the spot, so they are the same to the bit
+    private readonly Vector3[] _worldVertices;
+    private readonly Aabb[] _worldBoxes;
+    private Matrix4x4 _worldMatrix;
+    private bool _worldValid;
+    private Matrix4x4 _lastAsked;
+
     private MeshBvh(Vector3[] vertices, int[] triangles, Vector2[] uvs, Node[] nodes, int[] order, int nodeCount)
     {
         Vertices = vertices;
@@ -22,7 +31,44 @@ internal sealed class MeshBvh
         _nodes = nodes;
         _order = order;
         NodeCount = nodeCount;
+        _worldVertices = new Vector3[vertices.Length];
+        _worldBoxes = new Aabb[nodeCount];
     }
+
+    /// <summary>
+    /// Brings the world copies up to date for a matrix asked for twice in a row (a collider that
+    /// did not move); true when they serve it. A moving mesh keeps working its triangles out as
+    /// it meets them.
+    /// </summary>
+    public bool Prepare(in Matrix4x4 toWorld)
+    {
+        if (_worldValid && toWorld == _worldMatrix)
+        {
+            return true;
+        }
+
+        if (toWorld != _lastAsked)
+        {
+            _lastAsked = toWorld;
+            return false;
+        }
+
+        for (var i = 0; i < Vertices.Length; i++)
+        {
+            _worldVertices[i] = Vector3.Transform(Vertices[i], toWorld);
+        }
+
+        for (var n = 0; n < NodeCount; n++)
+        {
+            _worldBoxes[n] = WorldBox(_nodes[n].Box, toWorld);
+        }
+
+        _worldMatrix = toWorld;
+        _worldValid = true;
+        return true;
+    }
+
+    private Aabb NodeWorldBox(int n, bool world, in Matrix4x4 toWorld) => world ? _worldBoxes[n] : WorldBox(_nodes[n].Box, toWorld);
 
     public Vector3[] Vertices { get; }
 
@@ -93,6 +139,7 @@ internal sealed class MeshBvh
         }
 
         vertices.CopyTo(Vertices, 0);
+        _worldValid = false;
         if (Uvs.Length > 0)
         {
             uvs.CopyTo(Uvs, 0);
@@ -279,13 +326,15 @@ internal sealed class MeshBvh
             return toWorld.Translation;
         }
 
+        var world = Prepare(toWorld);
         Span<int> stack = stackalloc int[64];
         var sp = 0;
         stack[sp++] = 0;
         while (sp > 0)
         {
-            ref readonly var node = ref _nodes[stack[--sp]];
-            if (WorldBox(node.Box, toWorld).DistanceSquared(worldPoint) > bestD)
+            var index = stack[--sp];
+            ref readonly var node = ref _nodes[index];
+            if (NodeWorldBox(index, world, toWorld).DistanceSquared(worldPoint) > bestD)
             {
                 continue;
             }
@@ -316,8 +365,63 @@ internal sealed class MeshBvh
         return best;
     }
 
+    /// <summary>
+    /// Whether any triangle comes within a distance of a world point: the nearest-point search,
+    /// cut short at the first triangle close enough, and never opening a node farther away than
+    /// the distance (where the full search opens anything nearer than the best so far).
+    /// </summary>
+    public bool AnyWithin(Vector3 worldPoint, float distanceSquared, in Matrix4x4 toWorld)
+    {
+        if (NodeCount == 0)
+        {
+            // the full search answers with the mesh's origin
+            return Vector3.DistanceSquared(toWorld.Translation, worldPoint) <= distanceSquared;
+        }
+
+        var world = Prepare(toWorld);
+        Span<int> stack = stackalloc int[64];
+        var sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            var index = stack[--sp];
+            ref readonly var node = ref _nodes[index];
+            if (NodeWorldBox(index, world, toWorld).DistanceSquared(worldPoint) > distanceSquared)
+            {
+                continue;
+            }
+
+            if (node.Left < 0)
+            {
+                for (var i = node.Start; i < node.Start + node.Count; i++)
+                {
+                    GetWorldTriangle(_order[i], toWorld, out var a, out var b, out var c);
+                    if (Vector3.DistanceSquared(Geometry.ClosestOnTriangle(worldPoint, a, b, c), worldPoint) <= distanceSquared)
+                    {
+                        return true;
+                    }
+                }
+            }
+            else if (sp + 2 <= stack.Length)
+            {
+                stack[sp++] = node.Left;
+                stack[sp++] = node.Right;
+            }
+        }
+
+        return false;
+    }
+
     public void GetWorldTriangle(int t, in Matrix4x4 toWorld, out Vector3 a, out Vector3 b, out Vector3 c)
     {
+        if (_worldValid && toWorld == _worldMatrix)
+        {
+            a = _worldVertices[Triangles[t * 3]];
+            b = _worldVertices[Triangles[(t * 3) + 1]];
+            c = _worldVertices[Triangles[(t * 3) + 2]];
+            return;
+        }
+
         a = Vector3.Transform(Vertices[Triangles[t * 3]], toWorld);
         b = Vector3.Transform(Vertices[Triangles[(t * 3) + 1]], toWorld);
         c = Vector3.Transform(Vertices[Triangles[(t * 3) + 2]], toWorld);

@@ -132,6 +132,8 @@ public sealed class MeshCollider : Collider
         TriangleScratch.Clear();
         if (_bvh is not null)
         {
+            // a resting mesh met again and again reads its triangles from the world copies
+            _bvh.Prepare(_toWorld);
             // a mesh squashed flat by a zero scale has no inverse: every triangle is a candidate
             _bvh.Query(_invertible ? MeshBvh.WorldBox(worldBox, _toLocal) : _bvh.Bounds, TriangleScratch);
         }
@@ -152,6 +154,17 @@ public sealed class MeshCollider : Collider
         }
 
         return _bvh.ClosestPoint(p, _toWorld, out _);
+    }
+
+    /// <summary>An overlap needs only one triangle within the radius, not the nearest one.</summary>
+    internal override bool OverlapsSphereShape(Vector3 center, float radius)
+    {
+        if (_bvh is null)
+        {
+            return base.OverlapsSphereShape(center, radius);
+        }
+
+        return ContainsConvex(center) || _bvh.AnyWithin(center, radius * radius, _toWorld);
     }
 
     /// <summary>

@@ -54,13 +54,7 @@ internal static class Narrow
             return false;
         }
 
-        var q = c.ClosestPointShape(center);
-        if (Vector3.DistanceSquared(q, center) <= radius * radius)
-        {
-            return true;
-        }
-
-        return false;
+        return c.OverlapsSphereShape(center, radius);
     }
 
     private static bool MeshOther(MeshCollider mesh, Collider other)

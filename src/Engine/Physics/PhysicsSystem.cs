@@ -13,6 +13,20 @@ namespace Engine.Physics;
 /// disturb the search; the removed collider's remaining hooks are skipped and it raises no exit.
 /// Queries see colliders where they are at the moment of the query: a static moved or resized
 /// since the last step is re-indexed by the first query that follows.
+/// <para>
+/// A body at rest costs little but is never left out: a sleeping body inside a trigger raises
+/// its stay every step as long as the overlap lasts, since a stay means "still overlapping",
+/// not "moving". What it saves is the testing: a collider that kept still since the last step
+/// is not tested again where nothing around it changed (see <see cref="Detect"/>). A hook is
+/// called only on the behaviours whose type overrides it, which changes nothing but the cost:
+/// the others' hooks are empty.
+/// </para>
+/// <para>
+/// Sleep: a body that touched something and stayed slow for half a second sleeps. It wakes on
+/// a velocity, force or kinematic-flag write, when something moves it by its transform, when a
+/// moving solid of another body touches it, and when a static solid appears, leaves, moves or
+/// stops being solid. Two pieces lying against each other do not wake each other.
+/// </para>
 /// </remarks>
 public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 {
@@ -21,6 +35,7 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
     private readonly List<Transform> _movedTransforms = new();
     private readonly List<Collider> _collidersOnMoved = new();
     private readonly List<Collider> _bodyColliders = new();
+    private readonly List<Collider> _solidBodyColliders = new();
     private readonly List<Rigidbody> _rigidbodies = new();
     private readonly List<int> _candidates = new();
     private readonly List<Collider> _scratchColliders = new();
@@ -37,9 +52,44 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
     private int _nextId;
     private int _stamp;
 
+    // where statics appeared, left, moved, or changed what they meet since the last step: a body's
+    // collider that kept still away from all of these meets the same statics as at the last step
+    private readonly List<Aabb> _staticChanges = new(MaxListedChanges);
+    private readonly Stack<StaticTouch[]> _touchPool = new();
+    private readonly Stack<int[]> _nearPool = new();
+    private int _bodyHierarchyStamp = HierarchyOrder.Stamp;
+    private int _staticHierarchyStamp = HierarchyOrder.Stamp;
+
+    /// <summary>How much larger than a body collider's bounds the box is that its nearby statics are searched with.</summary>
+    private const float NearMargin = 0.5f;
+
+    // a collider meeting more statics than a block holds is searched afresh every step instead
+    private const int TouchBlock = 4;
+    private const int NearBlock = 32;
+    private const int PrewarmedBlocks = 128;
+    // set when what any collider meets may have changed: the layer matrix moved, or more statics
+    // changed than are worth listing (a scene loading)
+    private bool _everythingChanged;
+    private const int MaxListedChanges = 256;
+
+    // the body colliders sorted along Z (the course runs along it), kept from step to step so
+    // that re-sorting is nearly free; and the pairs whose bounds meet, by index, in order
+    private Collider[] _sweep = new Collider[256];
+    private float[] _sweepMinZ = new float[256];
+    private int _sweepCount;
+    private long[] _pairKeys = new long[256];
+    private int _pairKeyCount;
+
     public PhysicsSystem()
     {
         Array.Fill(_layerMasks, uint.MaxValue);
+        // what the body colliders remember of the statics lives in blocks of one size, made here,
+        // so that pieces becoming bodies mid-race (a launched leaf) allocate nothing
+        for (var i = 0; i < PrewarmedBlocks; i++)
+        {
+            _touchPool.Push(new StaticTouch[TouchBlock]);
+            _nearPool.Push(new int[NearBlock]);
+        }
     }
 
     public override FramePhase Phase => FramePhase.FixedStep;
@@ -77,6 +127,8 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
             _layerMasks[a] |= 1u << b;
             _layerMasks[b] |= 1u << a;
         }
+
+        _everythingChanged = true;
     }
 
     public override void Step(float deltaTime)
@@ -96,6 +148,18 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         }
     }
 
+    /// <summary>A static collider became a trigger or stopped being one.</summary>
+    internal void StaticFlagChanged(Collider collider)
+    {
+        if (collider._staticSlot >= 0)
+        {
+            NoteStaticChange(_statics.BoxAt(collider._staticSlot));
+        }
+
+        // a floor that stops being solid must not hold up sleeping bodies
+        WakeAll();
+    }
+
     internal void ShapeChanged(Collider collider)
     {
         if (collider._body is null)
@@ -113,6 +177,9 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 
         c._registered = true;
         c._id = ++_nextId;
+        // the hooks the object's behaviours override are looked up now, while the scene is being
+        // built, rather than at the first contact in the middle of a race
+        TriggerHooks.Of(c.SceneObject);
         if (c is MeshCollider mesh)
         {
             _meshes.Add(mesh);
@@ -248,6 +315,8 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
     {
         if (c._body is not null)
         {
+            // a collider that changed body is new to the contact search
+            c._seenStamp = int.MinValue;
             c._bodyIndex = _bodyColliders.Count;
             _bodyColliders.Add(c);
             if (c._body is Rigidbody rb)
@@ -261,7 +330,9 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         c.RefreshShape();
         c._indexedTransformVersion = c.CachedTransform.Version;
         c._indexedShapeStamp = c.ShapeStamp;
-        c._staticSlot = _statics.Add(c, IndexBox(c));
+        var box = IndexBox(c);
+        c._staticSlot = _statics.Add(c, box);
+        NoteStaticChange(box);
         c.CachedTransform._watcher = this;
         c.CachedTransform.TakeMoveReport();
         if (!c.IsTrigger)
@@ -274,6 +345,7 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
     {
         if (c._staticSlot >= 0)
         {
+            NoteStaticChange(_statics.BoxAt(c._staticSlot));
             _statics.Remove(c._staticSlot);
             c._staticSlot = -1;
         }
@@ -291,7 +363,31 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 
             c._bodyIndex = -1;
             (c._body as Rigidbody)?._colliders.Remove(c);
+            c._seenStamp = int.MinValue;
+            ForgetStatics(c);
         }
+    }
+
+    /// <summary>A collider leaves the bodies: what it knew of the statics around it goes back to the pools.</summary>
+    private void ForgetStatics(Collider c)
+    {
+        if (c._touches is not null)
+        {
+            Array.Clear(c._touches);
+            _touchPool.Push(c._touches);
+            c._touches = null;
+        }
+
+        if (c._near is not null)
+        {
+            _nearPool.Push(c._near);
+            c._near = null;
+        }
+
+        c._touchCount = 0;
+        c._touchesKnown = false;
+        c._nearCount = 0;
+        c._nearKnown = false;
     }
 
     private static Aabb IndexBox(Collider c) =>
@@ -299,10 +395,28 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 
     void ITransformWatcher.TransformMoved(Transform transform) => _movedTransforms.Add(transform);
 
+    void ITransformWatcher.LayerChanged(Transform transform)
+    {
+        transform.SceneObject.GetComponents(_collidersOnMoved);
+        for (var i = 0; i < _collidersOnMoved.Count; i++)
+        {
+            var c = _collidersOnMoved[i];
+            if (c._registered && c._staticSlot >= 0)
+            {
+                NoteStaticChange(_statics.BoxAt(c._staticSlot));
+            }
+        }
+
+        _collidersOnMoved.Clear();
+    }
+
     /// <summary>Before a step: re-indexes the statics that changed, re-attaches colliders that changed body, keeps the tree in shape.</summary>
     private void RefreshStatics()
     {
         ReindexDirtyStatics();
+        // a collider changes body when a body comes or goes (which re-attaches its subtree at
+        // once) or when it or an ancestor gets a new parent: only then can a move mean a new body
+        var reparented = TakeHierarchyMove(ref _bodyHierarchyStamp);
         for (var i = 0; i < _bodyColliders.Count; i++)
         {
             var c = _bodyColliders[i];
@@ -310,7 +424,16 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
             if (version != c._indexedTransformVersion)
             {
                 c._indexedTransformVersion = version;
-                _reattach.Add(c);
+                if (reparented)
+                {
+                    _reattach.Add(c);
+                }
+
+                // something put a sleeping body somewhere new: it falls or settles from there
+                if (c._body is Rigidbody { IsSleeping: true } sleeper && c._seenStamp == _stamp - 1 && version != c._seenVersion)
+                {
+                    sleeper.WakeUp();
+                }
             }
         }
 
@@ -334,6 +457,35 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         {
             ReindexDirtyStatics();
         }
+    }
+
+    private void NoteStaticChange(in Aabb box)
+    {
+        if (_everythingChanged)
+        {
+            return;
+        }
+
+        if (_staticChanges.Count == MaxListedChanges)
+        {
+            _everythingChanged = true;
+            _staticChanges.Clear();
+            return;
+        }
+
+        _staticChanges.Add(box);
+    }
+
+    private static bool TakeHierarchyMove(ref int seen)
+    {
+        var now = HierarchyOrder.Stamp;
+        if (now == seen)
+        {
+            return false;
+        }
+
+        seen = now;
+        return true;
     }
 
     private bool AnyMeshChanged()
@@ -377,11 +529,16 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 
         _movedTransforms.Clear();
         _collidersOnMoved.Clear();
+        var reparented = TakeHierarchyMove(ref _staticHierarchyStamp);
         for (var i = 0; i < _moved.Count; i++)
         {
             var c = _statics.ColliderAt(_moved[i]);
             // a moved collider may have been re-parented under a body
-            _reattach.Add(c);
+            if (reparented)
+            {
+                _reattach.Add(c);
+            }
+
             wake |= Reindex(c);
         }
 
@@ -421,12 +578,25 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         c._indexedTransformVersion = c.CachedTransform.Version;
         c._indexedShapeStamp = c.ShapeStamp;
         c.RefreshShape();
-        _statics.Move(c._staticSlot, IndexBox(c));
+        NoteStaticChange(_statics.BoxAt(c._staticSlot));
+        var box = IndexBox(c);
+        NoteStaticChange(box);
+        _statics.Move(c._staticSlot, box);
         return !c.IsTrigger;
     }
 
     private void Integrate(float dt)
     {
+        // only solids push a body out; the step runs no hooks, so the flags hold for all of it
+        _solidBodyColliders.Clear();
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            if (!_bodyColliders[i].IsTrigger)
+            {
+                _solidBodyColliders.Add(_bodyColliders[i]);
+            }
+        }
+
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];
@@ -539,9 +709,9 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
                     moved |= Push(rb, t, c, s, ref pos, ref v);
                 }
 
-                for (var k = 0; k < _bodyColliders.Count; k++)
+                for (var k = 0; k < _solidBodyColliders.Count; k++)
                 {
-                    var s = _bodyColliders[k];
+                    var s = _solidBodyColliders[k];
                     if (s._body != rb)
                     {
                         moved |= Push(rb, t, c, s, ref pos, ref v);
@@ -586,33 +756,77 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         return true;
     }
 
+    /// <summary>
+    /// Finds the trigger contacts of the step: every body's collider against the statics near it
+    /// and against the other bodies' colliders whose bounds meet its own.
+    /// </summary>
+    /// <remarks>
+    /// A collider that kept still since the last step (same pose, shape, layer and trigger flag,
+    /// and no change to the layer matrix) is not tested again where nothing else moved: against
+    /// the statics, when none appeared, left, moved or changed near it, it meets again the ones
+    /// it met; against another still collider, it overlaps it exactly when their contact goes
+    /// on. Such a contact raises its stay every step as any other does, and the contacts come in
+    /// the order a full search would find them. The sweep along Z hands over only the pairs
+    /// whose bounds meet; where a moving collider's solid meets a sleeping body's, the sleeper
+    /// wakes.
+    /// </remarks>
     private void Detect()
     {
-        for (var i = 0; i < _bodyColliders.Count; i++)
+        var count = _bodyColliders.Count;
+        var lastStep = _stamp - 1;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _bodyColliders[i];
+            c._detectIndex = i;
+            if (!c.RefreshShape())
+            {
+                c._still = false;
+                c._seenStamp = int.MinValue;
+                c._touchesKnown = false;
+                c._nearKnown = false;
+                continue;
+            }
+
+            var version = c.CachedTransform.Version;
+            var shape = c.ShapeStamp;
+            var layer = c.Layer;
+            var trigger = c.IsTrigger;
+            c._still = !_everythingChanged && c._seenStamp == lastStep && version == c._seenVersion &&
+                shape == c._seenShapeStamp && layer == c._seenLayer && trigger == c._seenTrigger;
+            c._seenStamp = _stamp;
+            c._seenVersion = version;
+            c._seenShapeStamp = shape;
+            c._seenLayer = layer;
+            c._seenTrigger = trigger;
+        }
+
+        Sweep();
+        var next = 0;
+        for (var i = 0; i < count; i++)
         {
             var a = _bodyColliders[i];
-            if (!a.RefreshShape())
+            if (a._seenStamp != _stamp)
             {
                 continue;
             }
 
-            _candidates.Clear();
-            _statics.Query(a._bounds, _candidates);
-            for (var k = 0; k < _candidates.Count; k++)
+            MeetStatics(a);
+            for (; next < _pairKeyCount && (int)(_pairKeys[next] >> 32) == i; next++)
             {
-                Consider(a, _statics.ColliderAt(_candidates[k]));
-            }
-
-            for (var j = i + 1; j < _bodyColliders.Count; j++)
-            {
-                var b = _bodyColliders[j];
-                if (b._body != a._body)
+                var b = _bodyColliders[(int)(_pairKeys[next] & 0xFFFFFFFF)];
+                if (a._still && b._still)
+                {
+                    Renew(a, b);
+                }
+                else
                 {
                     Consider(a, b);
                 }
             }
         }
 
+        _staticChanges.Clear();
+        _everythingChanged = false;
         for (var k = _pairCount - 1; k >= 0; k--)
         {
             ref var pair = ref _pairs[k];
@@ -624,14 +838,299 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         }
     }
 
-    private void Consider(Collider a, Collider b)
+    /// <summary>The pairs of body colliders, of different bodies, whose bounds meet and whose contact could count, sorted by index.</summary>
+    private void Sweep()
     {
-        if ((!a.IsTrigger && !b.IsTrigger) || !LayersCollide(a.Layer, b.Layer) || !b.RefreshShape() || !Narrow.Overlap(a, b))
+        // keep last step's order, drop who left, add who came, then re-sort: one pass when little moved
+        var kept = 0;
+        for (var k = 0; k < _sweepCount; k++)
+        {
+            var c = _sweep[k];
+            if (c._seenStamp == _stamp)
+            {
+                _sweep[kept++] = c;
+            }
+            else
+            {
+                c._inSweep = false;
+            }
+        }
+
+        Array.Clear(_sweep, kept, _sweepCount - kept);
+        _sweepCount = kept;
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            var c = _bodyColliders[i];
+            if (c._seenStamp == _stamp && !c._inSweep)
+            {
+                if (_sweepCount == _sweep.Length)
+                {
+                    Array.Resize(ref _sweep, _sweep.Length * 2);
+                }
+
+                c._inSweep = true;
+                _sweep[_sweepCount++] = c;
+            }
+        }
+
+        if (_sweepMinZ.Length < _sweep.Length)
+        {
+            _sweepMinZ = new float[_sweep.Length];
+        }
+
+        for (var k = 0; k < _sweepCount; k++)
+        {
+            var c = _sweep[k];
+            var z = c._bounds.Min.Z;
+            var at = k;
+            while (at > 0 && _sweepMinZ[at - 1] > z)
+            {
+                _sweep[at] = _sweep[at - 1];
+                _sweepMinZ[at] = _sweepMinZ[at - 1];
+                at--;
+            }
+
+            _sweep[at] = c;
+            _sweepMinZ[at] = z;
+        }
+
+        _pairKeyCount = 0;
+        for (var k = 0; k < _sweepCount; k++)
+        {
+            var a = _sweep[k];
+            var maxZ = a._bounds.Max.Z;
+            for (var l = k + 1; l < _sweepCount && _sweepMinZ[l] <= maxZ; l++)
+            {
+                var b = _sweep[l];
+                if (b._body == a._body || !a._bounds.Overlaps(b._bounds))
+                {
+                    continue;
+                }
+
+                // the flags and layers as read for this step a moment ago
+                if (!a._seenTrigger && !b._seenTrigger)
+                {
+                    WakeOnContact(a, b);
+                    continue;
+                }
+
+                if (!LayersCollide(a._seenLayer, b._seenLayer))
+                {
+                    continue;
+                }
+
+                if (_pairKeyCount == _pairKeys.Length)
+                {
+                    Array.Resize(ref _pairKeys, _pairKeys.Length * 2);
+                }
+
+                var i = a._detectIndex;
+                var j = b._detectIndex;
+                _pairKeys[_pairKeyCount++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+            }
+        }
+
+        Array.Sort(_pairKeys, 0, _pairKeyCount);
+    }
+
+    /// <summary>Two solids of different bodies whose bounds meet: a sleeping body that a moving one touches wakes.</summary>
+    private void WakeOnContact(Collider a, Collider b)
+    {
+        var sleeperA = Sleeper(a);
+        var sleeperB = Sleeper(b);
+        var wakeA = sleeperA is not null && Moving(b);
+        var wakeB = sleeperB is not null && Moving(a);
+        if ((!wakeA && !wakeB) || !LayersCollide(a.Layer, b.Layer) || !Narrow.Overlap(a, b))
         {
             return;
         }
 
-        var key = a._id < b._id ? ((ulong)(uint)a._id << 32) | (uint)b._id : ((ulong)(uint)b._id << 32) | (uint)a._id;
+        if (wakeA)
+        {
+            sleeperA!.WakeUp();
+        }
+
+        if (wakeB)
+        {
+            sleeperB!.WakeUp();
+        }
+    }
+
+    private static Rigidbody? Sleeper(Collider c) => c._body is Rigidbody { IsSleeping: true, IsKinematic: false } rb ? rb : null;
+
+    // moved since the last step, other than a body settling by itself: two pieces lying on each
+    // other would otherwise wake each other by turns and never sleep
+    private static bool Moving(Collider c) => !c._still && !(c._body is Rigidbody { IsKinematic: false } rb && rb._slowTime > 0f);
+
+    /// <summary>A body's collider against the statics: the ones it met at the last step when it and they kept still, else the ones near it.</summary>
+    private void MeetStatics(Collider a)
+    {
+        if (_everythingChanged)
+        {
+            a._nearKnown = false;
+        }
+
+        var changedHere = false;
+        for (var k = 0; k < _staticChanges.Count; k++)
+        {
+            var box = _staticChanges[k];
+            if (a._nearKnown && box.Overlaps(a._nearBox))
+            {
+                a._nearKnown = false;
+            }
+
+            changedHere |= box.Overlaps(a._bounds);
+        }
+
+        if (a._still && a._touchesKnown && !changedHere && TouchesHold(a))
+        {
+            var touches = a._touches!;
+            for (var k = 0; k < a._touchCount; k++)
+            {
+                Touch(a, touches[k].Collider);
+            }
+
+            return;
+        }
+
+        if (!a._nearKnown || a._nearOrder != _statics.OrderVersion || !Contains(a._nearBox, a._bounds))
+        {
+            SearchNear(a);
+        }
+
+        // the statics meeting the bounds, in the order a search with the bounds alone would give
+        a._touchCount = 0;
+        a._touchOrder = _statics.OrderVersion;
+        var kept = true;
+        if (a._nearKnown)
+        {
+            var near = a._near!;
+            for (var k = 0; k < a._nearCount; k++)
+            {
+                var slot = near[k];
+                if (_statics.IsUsed(slot) && _statics.BoxAt(slot).Overlaps(a._bounds))
+                {
+                    var s = _statics.ColliderAt(slot);
+                    if (Consider(a, s))
+                    {
+                        kept &= RememberTouch(a, s);
+                    }
+                }
+            }
+        }
+        else
+        {
+            _candidates.Clear();
+            _statics.Query(a._bounds, _candidates);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                var s = _statics.ColliderAt(_candidates[k]);
+                if (Consider(a, s))
+                {
+                    kept &= RememberTouch(a, s);
+                }
+            }
+        }
+
+        a._touchesKnown = kept;
+    }
+
+    /// <summary>
+    /// Searches the index with the collider's bounds grown by a margin, and keeps what it finds
+    /// when it fits a block. A query walks the loose list, then the tree, always in the same
+    /// order, and a smaller box only skips entries, so the entries of this search that meet the
+    /// bounds come in the order a search with the bounds would give, for as long as the index
+    /// keeps its order and nothing changes in the box.
+    /// </summary>
+    private void SearchNear(Collider a)
+    {
+        a._nearKnown = false;
+        var box = a._bounds.Expanded(NearMargin);
+        _candidates.Clear();
+        _statics.Query(box, _candidates);
+        if (_candidates.Count > NearBlock)
+        {
+            return;
+        }
+
+        var near = a._near ??= _nearPool.Count > 0 ? _nearPool.Pop() : new int[NearBlock];
+        _candidates.CopyTo(near);
+        a._nearCount = _candidates.Count;
+        a._nearBox = box;
+        a._nearOrder = _statics.OrderVersion;
+        a._nearKnown = true;
+    }
+
+    private static bool Contains(in Aabb outer, in Aabb inner) =>
+        outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Min.Z <= inner.Min.Z &&
+        outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y && outer.Max.Z >= inner.Max.Z;
+
+    /// <summary>Whether a still collider's statics of the last step are still all it meets, as they were (nothing changed where it is).</summary>
+    private bool TouchesHold(Collider a)
+    {
+        // with two or more, the order they come in must be the one a search would give now
+        if (a._touchCount > 1 && a._touchOrder != _statics.OrderVersion)
+        {
+            return false;
+        }
+
+        var touches = a._touches;
+        for (var k = 0; k < a._touchCount; k++)
+        {
+            ref readonly var t = ref touches![k];
+            var s = t.Collider;
+            if (!Live(s, t.Id) || s._staticSlot < 0 || s.CachedTransform.Version != t.Version || s.ShapeStamp != t.ShapeStamp)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Adds a static to what a collider met this step; false when its block is full.</summary>
+    private bool RememberTouch(Collider a, Collider s)
+    {
+        var touches = a._touches ??= _touchPool.Count > 0 ? _touchPool.Pop() : new StaticTouch[TouchBlock];
+        if (a._touchCount == touches.Length)
+        {
+            return false;
+        }
+
+        touches[a._touchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp };
+        return true;
+    }
+
+    /// <summary>Tests a pair and, when it overlaps and may count, keeps its contact; true when it does.</summary>
+    private bool Consider(Collider a, Collider b)
+    {
+        if ((!a.IsTrigger && !b.IsTrigger) || !LayersCollide(a.Layer, b.Layer) || !b.RefreshShape() || !Narrow.Overlap(a, b))
+        {
+            return false;
+        }
+
+        Touch(a, b);
+        return true;
+    }
+
+    /// <summary>Two still colliders: their contact goes on if they had one.</summary>
+    private void Renew(Collider a, Collider b)
+    {
+        if (_pairIndex.TryGetValue(Key(a, b), out var index))
+        {
+            ref var pair = ref _pairs[index];
+            if (pair.Stamp != _stamp)
+            {
+                pair.Stamp = _stamp;
+                _events.Add(new ContactEvent(ContactKind.Stay, pair.A, pair.IdA, pair.B, pair.IdB));
+            }
+        }
+    }
+
+    /// <summary>An overlapping pair that counts: a stay when the contact goes on, else a new contact and its enter.</summary>
+    private void Touch(Collider a, Collider b)
+    {
+        var key = Key(a, b);
         if (_pairIndex.TryGetValue(key, out var index))
         {
             ref var pair = ref _pairs[index];
@@ -653,6 +1152,9 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
         _pairIndex[key] = _pairCount++;
         _events.Add(new ContactEvent(ContactKind.Enter, a, a._id, b, b._id));
     }
+
+    private static ulong Key(Collider a, Collider b) =>
+        a._id < b._id ? ((ulong)(uint)a._id << 32) | (uint)b._id : ((ulong)(uint)b._id << 32) | (uint)a._id;
 
     private void RemovePairAt(int k)
     {
@@ -713,13 +1215,22 @@ public sealed class PhysicsSystem : EngineSystem, ITransformWatcher
 
     private void Send(ContactKind kind, Collider self, int selfId, Collider other, int otherId)
     {
-        var components = self.SceneObject.ComponentList;
+        // only the behaviours that override the hook are called: the others would do nothing
+        var obj = self.SceneObject;
+        var hook = TriggerHooks.Of(kind);
+        if ((TriggerHooks.Of(obj) & hook) == 0)
+        {
+            return;
+        }
+
+        var components = obj.ComponentList;
         _hookTargets.Clear();
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b)
+            var component = components[i];
+            if ((TriggerHooks.Of(component) & hook) != 0)
             {
-                _hookTargets.Add(b);
+                _hookTargets.Add((Behaviour)component);
             }
         }
 

@@ -89,7 +89,7 @@ public sealed class Rigidbody : Component
 
     public CollisionDetectionMode CollisionDetectionMode { get; set; }
 
-    /// <summary>A sleeping body is not moved until something wakes it.</summary>
+    /// <summary>A sleeping body is not moved until something wakes it (see <see cref="PhysicsSystem"/> for what does); its trigger contacts go on.</summary>
     public bool IsSleeping { get; private set; }
 
     public Vector3 Position => Transform.Position;

@@ -31,6 +31,13 @@ internal sealed class StaticIndex
 
     public int Count { get; private set; }
 
+    /// <summary>
+    /// Moves whenever the order in which a query hands back the colliders already indexed may
+    /// have changed (a removal from the loose list, a rebuild); a newcomer or a moved collider
+    /// only adds itself at the end of the loose list, which leaves the others' order alone.
+    /// </summary>
+    public int OrderVersion { get; private set; }
+
     public int TreeCount => _treeCount - _deadInTree;
 
     public int LooseCount => _loose.Count;
@@ -65,6 +72,7 @@ internal sealed class StaticIndex
         else
         {
             RemoveLoose(slot);
+            OrderVersion++;
         }
 
         e = default;
@@ -73,6 +81,9 @@ internal sealed class StaticIndex
     }
 
     public Collider ColliderAt(int slot) => _entries[slot].Collider!;
+
+    /// <summary>The bounds a slot is indexed under.</summary>
+    public Aabb BoxAt(int slot) => _entries[slot].Box;
 
     public int HighWater => _highWater;
 
@@ -116,6 +127,7 @@ internal sealed class StaticIndex
     /// <summary>Rebuilds the tree from everything except the colliders that moved in the last steps.</summary>
     public void Rebuild()
     {
+        OrderVersion++;
         _buildScratch.Clear();
         for (var slot = 0; slot < _highWater; slot++)
         {

@@ -96,6 +96,30 @@ public class PainterTests
     }
 
     [Fact]
+    public void The_dirt_painter_paints_the_surface_it_is_on_now_and_one_that_gets_its_texture_holder_late()
+    {
+        using var h = new Harness(frameSeconds: Step);
+        var a = Pane("a", TextureDeformerTests.Dirty(32, 32, TextureWrapMode.Clamp), new Vector3(-5f, 0f, 0f), "DirtyFloor");
+        var b = Pane("b", TextureDeformerTests.Dirty(32, 32, TextureWrapMode.Clamp), new Vector3(5f, 0f, 0f), "DirtyFloor");
+        a.AddComponent<DeformableTexture>();
+        h.Step();
+        var painter = DirtyPainter(new Vector3(-5f, 0f, -0.3f), "DirtyFloor");
+        h.Step(3);
+        var aTexture = a.GetComponent<DeformableTexture>()!.GetDirtyMaterials()[0].MainTexture!;
+        var aPainted = TextureDeformerTests.Painted(aTexture).Count;
+        Assert.True(aPainted > 0);
+
+        // over b, which has no holder yet: nothing; once it has one, b is painted and a no more
+        painter.Transform.Position = new Vector3(5f, 0f, -0.3f);
+        h.Step(3);
+        Assert.Empty(TextureDeformerTests.Painted(b.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!));
+        b.AddComponent<DeformableTexture>();
+        h.Step(3);
+        Assert.NotEmpty(TextureDeformerTests.Painted(b.GetComponent<DeformableTexture>()!.GetDirtyMaterials()[0].MainTexture!));
+        Assert.Equal(aPainted, TextureDeformerTests.Painted(aTexture).Count);
+    }
+
+    [Fact]
     public void Hiding_the_mop_switches_the_followers_painter_off_at_once_and_showing_it_moves_the_follower_to_the_mop_first()
     {
         using var h = new Harness(frameSeconds: Step);

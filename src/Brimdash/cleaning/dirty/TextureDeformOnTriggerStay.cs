@@ -24,10 +24,14 @@ public class TextureDeformOnTriggerStay : Behaviour
 
     public TextureDeformer textureDeformer = new();
 
+    // the pane in the volume stays the same for many steps: its renderer is looked up once
+    private Collider? _paneCollider;
+    private Renderer? _paneRenderer;
+
     /// <summary>After each physics step while a collider stays in the volume: paints where the ray meets it.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        var renderer = other.GetComponent<Renderer>();
+        var renderer = RendererOf(other);
         if (renderer is null)
         {
             return;
@@ -44,5 +48,23 @@ public class TextureDeformOnTriggerStay : Behaviour
         {
             textureDeformer.DeformCircle(texture, hit.TextureCoord, size, deformColor);
         }
+    }
+
+    private Renderer? RendererOf(Collider other)
+    {
+        // the first one on the object stays the first while it lives: newcomers come after it
+        if (ReferenceEquals(other, _paneCollider) && IsAlive(_paneRenderer) && _paneRenderer!.SceneObject == other.SceneObject)
+        {
+            return _paneRenderer;
+        }
+
+        var renderer = other.GetComponent<Renderer>();
+        if (renderer is not null)
+        {
+            _paneCollider = other;
+            _paneRenderer = renderer;
+        }
+
+        return renderer;
     }
 }
