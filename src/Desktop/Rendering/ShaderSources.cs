@@ -92,12 +92,12 @@ internal static class ShaderSources
         """;
 
     // the sun's shadow: shadowInfo holds the map's size in texels, its inverse, the lookup's
-    // offset off the surface and the shadow's strength (0 with shadows off); a 2×2 texel
-    // footprint, weighted by where the point falls between the four, keeps the edges smooth
-    // at the price of one gathered fetch
+    // offset off the surface and the shadow's strength (0 with shadows off). The map compares
+    // and filters in the sampler: one lookup weighs the 2×2 texels around the point by where
+    // it falls between them, which keeps the edges smooth and costs a software rasteriser
+    // less than fetching the four and weighing them here
     public const string LitFragment = """
         #version 330
-        #extension GL_ARB_texture_gather : enable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -107,7 +107,7 @@ internal static class ShaderSources
         flat in float fragUnlit;
         flat in float fragReceive;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 shadowInfo;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -128,18 +128,7 @@ internal static class ShaderSources
             vec2 edge = abs(fragShadow.xy - 0.5);
             float outside = smoothstep(0.44, 0.5, max(edge.x, edge.y));
             if (outside >= 1.0 || fragShadow.z >= 1.0) return facing;
-            vec2 texel = fragShadow.xy * shadowInfo.x - 0.5;
-            vec2 f = fract(texel);
-        #ifdef GL_ARB_texture_gather
-            vec4 depth = textureGather(shadowMap, (floor(texel) + 1.0) * shadowInfo.y);
-        #else
-            ivec2 p = clamp(ivec2(floor(texel)), ivec2(0), ivec2(int(shadowInfo.x) - 2));
-            vec4 depth = vec4(texelFetch(shadowMap, p + ivec2(0, 1), 0).r, texelFetch(shadowMap, p + ivec2(1, 1), 0).r,
-                texelFetch(shadowMap, p + ivec2(1, 0), 0).r, texelFetch(shadowMap, p, 0).r);
-        #endif
-            // gathered as (left, top), (right, top), (right, bottom), (left, bottom)
-            vec4 open = step(vec4(fragShadow.z), depth);
-            float seen = mix(mix(open.w, open.z, f.x), mix(open.x, open.y, f.x), f.y);
+            float seen = texture(shadowMap, fragShadow);
             return mix(seen, 1.0, outside) * facing;
         }
 

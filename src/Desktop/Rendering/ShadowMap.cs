@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -18,6 +19,15 @@ internal sealed unsafe class ShadowMap : IDisposable
     // raylib's face culling choices
     private const int CullFront = 0;
     private const int CullBack = 1;
+    // OpenGL's names for the sampler's depth comparison, which raylib does not expose
+    private const uint GlTexture2D = 0x0DE1;
+    private const uint GlTextureCompareMode = 0x884C;
+    private const uint GlTextureCompareFunc = 0x884D;
+    private const int GlCompareRefToTexture = 0x884E;
+    private const int GlLessOrEqual = 0x0203;
+    private const int GlTextureMagFilter = 0x2800;
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlLinear = 0x2601;
     // two maps drawn in turn: the frame before may still be reading its map while this one is drawn
     private readonly uint[] _framebuffers = new uint[2];
     private readonly uint[] _depths = new uint[2];
@@ -36,18 +46,47 @@ internal sealed unsafe class ShadowMap : IDisposable
             _framebuffers[i] = Rl.Rlgl.LoadFramebuffer();
             _depths[i] = Rl.Rlgl.LoadTextureDepth(size, size, false);
             Rl.Rlgl.FramebufferAttach(_framebuffers[i], _depths[i], Rl.FramebufferAttachType.Depth, Rl.FramebufferAttachTextureType.Texture2D, 0);
-            Ready &= _depths[i] != 0 && Rl.Rlgl.FramebufferComplete(_framebuffers[i]);
+            Ready &= _depths[i] != 0 && Rl.Rlgl.FramebufferComplete(_framebuffers[i]) && CompareInSampler(_depths[i]);
         }
+
         _shader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.ShadowDepthVertex, ShaderSources.ShadowDepthFragment);
         _shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _material = Rl.Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
 
+    /// <summary>
+    /// Makes the sampler compare a lookup's depth with the map and filter the answers of the
+    /// 2×2 texels around it: a smooth shadow edge in one lookup. False where the window
+    /// library does not lend the GL call.
+    /// </summary>
+    private static bool CompareInSampler(uint depth)
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Rl.Raylib).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, "glad_glTexParameteri", out var slot))
+        {
+            return false;
+        }
+
+        var texParameter = *(delegate* unmanaged<uint, uint, int, void>*)slot;
+        if (texParameter == null)
+        {
+            return false;
+        }
+
+        Rl.Rlgl.TextureParameters(depth, GlTextureMagFilter, GlLinear);
+        Rl.Rlgl.TextureParameters(depth, GlTextureMinFilter, GlLinear);
+        Rl.Rlgl.EnableTexture(depth);
+        texParameter(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
+        texParameter(GlTexture2D, GlTextureCompareFunc, GlLessOrEqual);
+        Rl.Rlgl.DisableTexture();
+        return true;
+    }
+
     /// <summary>Texels along a side.</summary>
     public int Size { get; }
 
-    /// <summary>False when the driver could not make a depth texture to draw into: the frame then goes without shadows.</summary>
+    /// <summary>False when the driver could not make a depth texture to draw into and compare with: the frame then goes without shadows.</summary>
     public bool Ready { get; }
 
     /// <summary>Starts drawing depth into the map from the light's view (<paramref name="glToClip"/>: the renderer's world space to clip space).</summary>
