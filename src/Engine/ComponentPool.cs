@@ -91,7 +91,14 @@ internal sealed class ComponentPool
         var stack = StackFor(type);
         if (stack.Count < KeptPerType)
         {
-            stack.Push((Component)Activator.CreateInstance(type, nonPublic: true)!);
+            var spare = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+            // the list of routines a kept instance brings along, so the spare's first routine makes none
+            if (spare is Behaviour behaviour)
+            {
+                behaviour._routines ??= new List<Coroutine>(2);
+            }
+
+            stack.Push(spare);
         }
     }
 

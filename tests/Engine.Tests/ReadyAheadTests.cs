@@ -28,6 +28,17 @@ public class ReadyAheadTests
         Assert.Equal((7, true), (part.number, part.Enabled));
         h.Step();
         Assert.Equal(["Awake", "OnEnable", "Start"], part.hooks);
+
+        // a timed call on another behaviour first, so the engine's own call records exist
+        var ran = 0;
+        Action count = () => ran++;
+        new SceneObject("warm").AddComponent<PooledPart>().CallAfter(0.01f, count);
+        h.Step(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        part.CallAfter(0.01f, count);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        h.Step(2);
+        Assert.Equal(2, ran);
     }
 
     [Fact]
