@@ -14,9 +14,14 @@ namespace Engine.Animation;
 /// </remarks>
 public sealed class Animator : Component
 {
+    /// <summary>Triggers that can wait at once without the set growing.</summary>
+    public const int TriggerRoom = 8;
+
     private static readonly Action[] NoReceivers = [];
 
-    private HashSet<string> _triggers = new(StringComparer.Ordinal);
+    // room for the triggers a character's controller sets at once, so the first one set in play
+    // grows nothing
+    private HashSet<string> _triggers = new(TriggerRoom, StringComparer.Ordinal);
     private Dictionary<AnimationClip, Transform?[]> _bones = new();
     private Dictionary<string, Action[]> _receivers = new(StringComparer.Ordinal);
 
@@ -96,7 +101,8 @@ public sealed class Animator : Component
     {
         // a copy poses its own bones and finds its own receivers
         var source = (Animator)original;
-        _triggers = new HashSet<string>(source._triggers, StringComparer.Ordinal);
+        _triggers = new HashSet<string>(TriggerRoom, StringComparer.Ordinal);
+        _triggers.UnionWith(source._triggers);
         _bones = new Dictionary<AnimationClip, Transform?[]>();
         _receivers = new Dictionary<string, Action[]>(StringComparer.Ordinal);
         _preparedReceivers = new Dictionary<string, Action[]>(StringComparer.Ordinal);

@@ -91,6 +91,21 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void The_first_triggers_set_on_an_animator_and_on_its_copy_allocate_nothing()
+    {
+        using var h = new Harness();
+        var (animator, _, _) = Character();
+        var copy = EngineObject.Instantiate(animator.SceneObject).GetComponent<Animator>()!;
+        h.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("startWalking");
+        copy.SetTrigger("startWalking");
+        copy.SetTrigger("another");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(animator.IsTriggerSet("startWalking") && copy.IsTriggerSet("another"));
+    }
+
+    [Fact]
     public void An_event_without_a_receiver_is_an_error_line_once()
     {
         using var h = new Harness();
