@@ -88,6 +88,34 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine(IEnumerator)"/> does, on <paramref name="reuse"/>
+    /// when that is a finished handle of this behaviour, so the run makes no new handle; otherwise
+    /// (none, still running, or another behaviour's) on a new one. Returns the handle the routine runs on.
+    /// </summary>
+    /// <remarks>
+    /// For a behaviour that keeps its one handle and starts again only once the last run has ended.
+    /// Whoever still holds the old run's handle sees it running again, so it is for a handle no one
+    /// else waits on.
+    /// </remarks>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? reuse)
+    {
+        if (reuse is null || reuse.Owner != this || !reuse.IsFinished || reuse.Call is not null)
+        {
+            return StartCoroutine(routine);
+        }
+
+        reuse.Restart(routine);
+        var routines = _routines ??= new List<Coroutine>(2);
+        if (!routines.Contains(reuse))
+        {
+            routines.Add(reuse);
+        }
+
+        World.Current.Routines.Start(reuse);
+        return reuse;
+    }
+
+    /// <summary>
     /// Calls <paramref name="action"/> once <paramref name="seconds"/> of scaled game time have
     /// passed, on a later frame, in the routine step: what a routine of this behaviour that yields
     /// the wait and then calls the handler does, and it ends like one (destruction, deactivation,

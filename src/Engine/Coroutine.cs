@@ -6,7 +6,9 @@ namespace Engine;
 /// <remarks>
 /// Most routines never nest, so the stack for nested ones is made only when one does. A timed
 /// call (<see cref="Behaviour.CallAfter(float, Action)"/>) is a routine without an enumerator:
-/// it waits once and then calls its handler, and its handle, never given out, is reused.
+/// it waits once and then calls its handler, and its handle, never given out, is reused. A
+/// behaviour that runs one routine at a time may also start a new run on its own finished handle
+/// (<see cref="Behaviour.StartCoroutine(IEnumerator, Coroutine)"/>), so a run costs no new handle.
 /// </remarks>
 public sealed class Coroutine
 {
@@ -36,6 +38,9 @@ public sealed class Coroutine
 
     internal Coroutine? WaitFor { get; set; }
 
+    /// <summary>Where the scheduler keeps this handle: its newest place in the running list, -1 when out of it.</summary>
+    internal int Slot { get; set; } = -1;
+
     /// <summary>What a timed call runs once its wait is over; null for an enumerator routine.</summary>
     internal RoutineCall? Call { get; private set; }
 
@@ -50,6 +55,15 @@ public sealed class Coroutine
         handle.Call = call;
         handle.IsFinished = false;
         return handle;
+    }
+
+    /// <summary>A finished handle takes up a new run from its first step.</summary>
+    internal void Restart(IEnumerator routine)
+    {
+        _root = routine;
+        _nested?.Clear();
+        WaitFor = null;
+        IsFinished = false;
     }
 
     internal void Push(IEnumerator nested) => (_nested ??= new Stack<IEnumerator>(2)).Push(nested);

@@ -8,7 +8,8 @@ namespace Engine;
 /// routine, or stops itself or all its owner's routines) ends there, quietly: nothing after its
 /// current step runs and no error is logged. A timed call is stepped in the same order as the
 /// routines, as the routine that waits and then calls it would be; its handle is reused once the
-/// pass that finds it finished has dropped it.
+/// pass that finds it finished has dropped it. A finished handle started again before that pass
+/// takes a new place at the end of the list, as a new routine would; its old place is skipped and dropped.
 /// </remarks>
 public sealed class RoutineScheduler
 {
@@ -22,6 +23,7 @@ public sealed class RoutineScheduler
 
     internal void Start(Coroutine routine)
     {
+        routine.Slot = _running.Count;
         _running.Add(routine);
         Advance(routine);
     }
@@ -30,6 +32,7 @@ public sealed class RoutineScheduler
     internal Coroutine StartCall(Behaviour owner, RoutineCall call, float seconds)
     {
         var routine = Coroutine.ForCall(_freeCalls, owner, call);
+        routine.Slot = _running.Count;
         _running.Add(routine);
         if (!EngineObject.IsAlive(owner) || !owner.SceneObject.ActiveInHierarchy)
         {
@@ -50,7 +53,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var routine = _running[i];
-            if (routine.IsFinished || !Ready(routine))
+            if (routine.Slot != i || routine.IsFinished || !Ready(routine))
             {
                 continue;
             }
@@ -78,11 +81,21 @@ public sealed class RoutineScheduler
         for (var i = 0; i < _running.Count; i++)
         {
             var routine = _running[i];
+            if (routine.Slot != i)
+            {
+                // an old place of a handle started again since: it runs from its newest one
+                continue;
+            }
+
             if (!routine.IsFinished)
             {
+                routine.Slot = kept;
                 _running[kept++] = routine;
+                continue;
             }
-            else if (routine.Call is not null)
+
+            routine.Slot = -1;
+            if (routine.Call is not null)
             {
                 // no one else holds a timed call's handle: out of this list, it is free
                 routine.Recycle();

@@ -85,6 +85,9 @@ public sealed class SceneObject : EngineObject
 
     internal List<Component> ComponentList => _components;
 
+    /// <summary>Counts the changes of the component list (added or removed), for lookups made ahead of time.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     // the trigger hooks any of the components overrides (see Physics.TriggerHooks); -1 until
     // asked, and again whenever a component comes or goes
     internal int _triggerHooks = -1;
@@ -120,6 +123,7 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         _triggerHooks = -1;
         World.Current.OnComponentAdded(component);
     }
@@ -305,7 +309,11 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
+        if (_components.Remove(component))
+        {
+            ComponentsVersion++;
+        }
+
         _triggerHooks = -1;
     }
 

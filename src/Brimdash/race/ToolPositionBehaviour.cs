@@ -21,9 +21,10 @@ public class ToolPositionBehaviour : Behaviour
 
     private ToolPositionData? _defaultToolTransform;
 
-    // a rotation tween ends exactly on its own target; the snaps are pooled because poses change
-    // on area contacts, which must not allocate
-    private readonly Stack<RotationSnap> _snaps = new();
+    // a rotation tween ends exactly on its own target; the snaps are kept because poses change
+    // on area contacts, which must not allocate. A snap is free again once its tween has ended in
+    // any way, completed or killed, so one whose tween was killed is not lost
+    private readonly List<RotationSnap> _snaps = new();
 
     private ToolPositionData DefaultToolTransform => _defaultToolTransform ??= CaptureRestPose();
 
@@ -73,24 +74,36 @@ public class ToolPositionBehaviour : Behaviour
         transform.SetParent(parent, keepWorldPose: true);
         transform.TweenLocalMove(position, animTime);
         transform.TweenScale(scale, animTime);
-        var snap = _snaps.Count > 0 ? _snaps.Pop() : new RotationSnap(_snaps);
+        var snap = FreeSnap();
         snap.Target = transform;
         snap.Euler = rotation;
-        transform.TweenLocalRotate(rotation, animTime).OnComplete(snap.Run);
+        snap.Tween = transform.TweenLocalRotate(rotation, animTime).OnComplete(snap.Run);
+    }
+
+    private RotationSnap FreeSnap()
+    {
+        for (var i = 0; i < _snaps.Count; i++)
+        {
+            if (!_snaps[i].Tween.IsActive)
+            {
+                return _snaps[i];
+            }
+        }
+
+        var snap = new RotationSnap();
+        _snaps.Add(snap);
+        return snap;
     }
 
     private sealed class RotationSnap
     {
-        private readonly Stack<RotationSnap> _pool;
-
-        public RotationSnap(Stack<RotationSnap> pool)
-        {
-            _pool = pool;
-            Run = Apply;
-        }
+        public RotationSnap() => Run = Apply;
 
         public Transform? Target;
         public System.Numerics.Vector3 Euler;
+
+        /// <summary>The rotation tween this snap ends; the snap is free once that has ended.</summary>
+        public Tween Tween;
 
         public Action Run { get; }
 
@@ -102,7 +115,6 @@ public class ToolPositionBehaviour : Behaviour
             }
 
             Target = null;
-            _pool.Push(this);
         }
     }
 }

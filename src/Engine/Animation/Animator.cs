@@ -19,6 +19,11 @@ public sealed class Animator : Component
     private HashSet<string> _triggers = new(StringComparer.Ordinal);
     private Dictionary<AnimationClip, Transform?[]> _bones = new();
     private Dictionary<string, Action[]> _receivers = new(StringComparer.Ordinal);
+
+    // the receivers of every event of the graph, looked up before the first frame, and the
+    // object's component list they were found on
+    private Dictionary<string, Action[]> _preparedReceivers = new(StringComparer.Ordinal);
+    private int _preparedVersion = -1;
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private Transform?[] _stateBones = [];
@@ -94,6 +99,8 @@ public sealed class Animator : Component
         _triggers = new HashSet<string>(source._triggers, StringComparer.Ordinal);
         _bones = new Dictionary<AnimationClip, Transform?[]>();
         _receivers = new Dictionary<string, Action[]>(StringComparer.Ordinal);
+        _preparedReceivers = new Dictionary<string, Action[]>(StringComparer.Ordinal);
+        _preparedVersion = -1;
         _blendRotations = new Quaternion[source._blendRotations.Length];
         _blendPositions = new Vector3[source._blendPositions.Length];
         _state = null;
@@ -115,6 +122,7 @@ public sealed class Animator : Component
             }
 
             PrepareBones();
+            PrepareReceivers();
             Enter(_controller.DefaultState, 0f);
         }
 
@@ -261,7 +269,9 @@ public sealed class Animator : Component
     {
         if (!_receivers.TryGetValue(method, out var receivers))
         {
-            receivers = Resolve(method);
+            receivers = _preparedVersion == SceneObject.ComponentsVersion && _preparedReceivers.TryGetValue(method, out var prepared)
+                ? prepared
+                : Resolve(method);
             _receivers[method] = receivers;
             if (receivers.Length == 0)
             {
@@ -416,6 +426,29 @@ public sealed class Animator : Component
             _blendRotations = new Quaternion[mostTracks];
             _blendPositions = new Vector3[mostTracks];
         }
+    }
+
+    // every event of the graph finds its receivers before the first frame as well, so an event
+    // first fired in the middle of a race costs nothing. They still count from its first firing,
+    // as ever: if the object gained or lost a component meanwhile, that firing looks again
+    private void PrepareReceivers()
+    {
+        var states = _controller!.States;
+        for (var s = 0; s < states.Count; s++)
+        {
+            var events = states[s].Clip?.EventList;
+            for (var i = 0; events is not null && i < events.Count; i++)
+            {
+                var method = events[i].MethodName;
+                if (!_receivers.ContainsKey(method) && !_preparedReceivers.ContainsKey(method))
+                {
+                    _preparedReceivers[method] = Resolve(method);
+                }
+            }
+        }
+
+        _preparedVersion = SceneObject.ComponentsVersion;
+        _receivers.EnsureCapacity(_receivers.Count + _preparedReceivers.Count);
     }
 
     private Transform?[] BonesOf(AnimationClip clip)

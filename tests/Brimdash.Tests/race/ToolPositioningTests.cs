@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
+using Engine.Tweening;
 
 namespace Brimdash.Tests.Race;
 
@@ -34,6 +35,37 @@ public class ToolPositioningTests
         AssertClose(RestScale, broom.Transform.LocalScale);
         Assert.Equal(Mathf.Euler(0f, 90f, 0f), broom.Transform.LocalRotation);
         Assert.Same(hand, broom.Transform.Parent);
+    }
+
+    [Fact]
+    public void Poses_whose_tweens_were_killed_midway_allocate_nothing_and_a_later_pose_still_ends_on_its_rotation()
+    {
+        using var h = new Harness();
+        var (c, _, broom, _) = Rig();
+        broom.toolPositionData = [Pose(BehaviourAnimationType.BroomOnFloor, rotation: new Vector3(0f, 90f, 0f))];
+        h.Step();
+        void KilledMidway()
+        {
+            c.Positioner.MakePositioning(BehaviourType.CleaningFloor, BehaviourAnimationType.BroomOnFloor, 0.25f);
+            h.Step(2);
+            broom.Transform.KillTweens();
+            c.Positioner.MakePositioning(BehaviourType.CleaningFloor, BehaviourAnimationType.Walk, 0.25f);
+            h.Step(2);
+            broom.Transform.KillTweens();
+        }
+
+        KilledMidway();
+        KilledMidway();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            KilledMidway();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        c.Positioner.MakePositioning(BehaviourType.CleaningFloor, BehaviourAnimationType.BroomOnFloor, 0.25f);
+        h.StepSeconds(0.3f);
+        Assert.Equal(Mathf.Euler(0f, 90f, 0f), broom.Transform.LocalRotation);
     }
 
     [Fact]

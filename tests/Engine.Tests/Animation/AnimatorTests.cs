@@ -69,6 +69,28 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void An_event_first_fired_late_allocates_nothing_and_a_receiver_added_before_its_first_firing_is_called()
+    {
+        using var h = new Harness();
+        var (animator, _, counter) = Character();
+        h.Step(30);
+        animator.SetTrigger("startWalking");
+        h.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counter.Steps > 0);
+
+        var (other, _, itsCounter) = Character();
+        h.Step(30);
+        var added = other.SceneObject.AddComponent<StepCounter>();
+        other.SetTrigger("startWalking");
+        h.Step(40);
+        Assert.True(itsCounter.Steps > 0);
+        Assert.Equal(itsCounter.Steps, added.Steps);
+    }
+
+    [Fact]
     public void An_event_without_a_receiver_is_an_error_line_once()
     {
         using var h = new Harness();

@@ -15,7 +15,8 @@ public class PoolNetBehaviour : Behaviour
     /// <summary>How near a net point a piece must float before it drifts towards the net.</summary>
     public float distanceToCollect = 1.5f;
 
-    private readonly List<Trash> _trashesInside = new();
+    // room for a pool's trash from the start, so the first catches of a net grow no list
+    private readonly List<Trash> _trashesInside = new(16);
 
     /// <summary>The world position of a net point drawn at random; every read draws again.</summary>
     public System.Numerics.Vector3 NetCenterPosition => distributedPoints.GetRandomItem().Position;

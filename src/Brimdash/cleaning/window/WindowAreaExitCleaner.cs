@@ -1,9 +1,13 @@
-using System.Collections;
 using Engine;
 
 namespace Brimdash;
 
 /// <summary>On a window exit: switches its window painter on for half a second, wiping what dirt is left.</summary>
+/// <remarks>
+/// The wipe is a timed call of this cleaner, so it ends as a routine of it would; each exit makes
+/// its own, and the first to end switches the painter off. Nothing is allocated per wipe: the
+/// handlers are made once.
+/// </remarks>
 public class WindowAreaExitCleaner : Behaviour
 {
     public const string ClipLine = "Making clip";
@@ -13,21 +17,23 @@ public class WindowAreaExitCleaner : Behaviour
 
     public TextureDeformOnTriggerStay? textureDeformerOnTriggerStay;
 
+    private Action? _makeClip;
+    private Action? _switchOff;
+
+    /// <summary><see cref="MakeClip"/> as a handler, made once, to schedule without allocating.</summary>
+    public Action MakeClipHandler => _makeClip ??= MakeClip;
+
     public void MakeClip()
     {
         Log.Info(ClipLine);
-        StartCoroutine(Clip());
-    }
-
-    private IEnumerator Clip()
-    {
         if (textureDeformerOnTriggerStay is null)
         {
-            yield break;
+            return;
         }
 
         textureDeformerOnTriggerStay.SceneObject.SetActive(true);
-        yield return new WaitForSeconds(WipeSeconds);
-        textureDeformerOnTriggerStay.SceneObject.SetActive(false);
+        CallAfter(WipeSeconds, _switchOff ??= SwitchOff);
     }
+
+    private void SwitchOff() => textureDeformerOnTriggerStay?.SceneObject.SetActive(false);
 }

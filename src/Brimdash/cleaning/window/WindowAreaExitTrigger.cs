@@ -21,7 +21,7 @@ public class WindowAreaExitTrigger : Behaviour
 
         if (other.GetComponent<WindowAreaExitCleaner>() is { } cleaner)
         {
-            FunctionDelayUtility.CallDelayed(cleaner.MakeClip, 0f);
+            FunctionDelayUtility.CallDelayed(cleaner.MakeClipHandler, 0f);
         }
     }
 }

@@ -13,6 +13,13 @@ namespace CoreFramework;
 /// and puts the alpha back to 0: a fade-in starts over, while in the hold or the fade-out the new
 /// words stay hidden, since the fade-out ends at its next step. Feedbacks closer than 0.1 s of game
 /// time to the last accepted one are dropped.
+/// <para>
+/// A display allocates nothing once the widget has shown one: the routine is an enumerator the
+/// widget keeps and rewinds (<see cref="MakeAnimRoutine"/> hands it out), its hold is one wait it
+/// keeps, and each display runs on the handle of the last one, started again once that has ended
+/// (<see cref="Behaviour.StartCoroutine(IEnumerator, Coroutine)"/>). A derived widget that
+/// overrides <see cref="MakeAnimRoutine"/> keeps its own routine in the same way.
+/// </para>
 /// </remarks>
 public class FeedBackText : Behaviour
 {
@@ -32,6 +39,11 @@ public class FeedBackText : Behaviour
     protected Coroutine? _showAndHideRoutine;
 
     private float _lastTime = float.NegativeInfinity;
+
+    // the handle the last display ran on, started again for the next one
+    private Coroutine? _lastRoutine;
+
+    private FadeRoutine? _fade;
 
     /// <summary>Whether a display runs now.</summary>
     public bool IsShowing => _showAndHideRoutine is not null;
@@ -57,22 +69,12 @@ public class FeedBackText : Behaviour
     }
 
     /// <summary>The display routine: fade in, hold, fade out, each at <paramref name="speedRatio"/> times the normal pace.</summary>
+    /// <remarks>The widget's one fade, rewound: asked for again while it runs, it starts over.</remarks>
     protected virtual IEnumerator MakeAnimRoutine(float speedRatio)
     {
-        while (text.Color.A < 1f)
-        {
-            SetAlpha(text.Color.A + (Time.DeltaTime * FadeRate * speedRatio));
-            yield return null;
-        }
-
-        yield return new WaitForSeconds(HoldSeconds / speedRatio);
-        while (text.Color.A >= 0f)
-        {
-            SetAlpha(text.Color.A + (Time.DeltaTime * -FadeRate * speedRatio));
-            yield return null;
-        }
-
-        _showAndHideRoutine = null;
+        var fade = _fade ??= new FadeRoutine(this);
+        fade.Rewind(speedRatio);
+        return fade;
     }
 
     /// <summary>Start-up step: registers with the manager when there is one (none is made).</summary>
@@ -100,7 +102,8 @@ public class FeedBackText : Behaviour
             return;
         }
 
-        var handle = StartCoroutine(MakeAnimRoutine(speedRatio));
+        var handle = StartCoroutine(MakeAnimRoutine(speedRatio), _lastRoutine);
+        _lastRoutine = handle;
         if (!handle.IsFinished)
         {
             _showAndHideRoutine = handle;
@@ -111,5 +114,62 @@ public class FeedBackText : Behaviour
     {
         var c = text.Color;
         text.Color = new Color(c.R, c.G, c.B, alpha);
+    }
+
+    /// <summary>
+    /// Fade in while the alpha is below 1, hold, fade out while it is 0 or more, then clear the
+    /// widget's handle: the steps a routine method would take, as an enumerator that can be rewound.
+    /// </summary>
+    private sealed class FadeRoutine(FeedBackText widget) : IEnumerator
+    {
+        private readonly WaitForSeconds _hold = new(HoldSeconds);
+        private float _speedRatio;
+        private Phase _phase = Phase.Done;
+
+        private enum Phase
+        {
+            FadingIn,
+            FadingOut,
+            Done,
+        }
+
+        public object? Current { get; private set; }
+
+        public void Rewind(float speedRatio)
+        {
+            _speedRatio = speedRatio;
+            _phase = Phase.FadingIn;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            var alpha = widget.text.Color.A;
+            switch (_phase)
+            {
+                case Phase.FadingIn when alpha < 1f:
+                    widget.SetAlpha(alpha + (Time.DeltaTime * FadeRate * _speedRatio));
+                    Current = null;
+                    return true;
+                case Phase.FadingIn:
+                    _hold.Seconds = HoldSeconds / _speedRatio;
+                    Current = _hold;
+                    _phase = Phase.FadingOut;
+                    return true;
+                case Phase.FadingOut when alpha >= 0f:
+                    widget.SetAlpha(alpha + (Time.DeltaTime * -FadeRate * _speedRatio));
+                    Current = null;
+                    return true;
+                case Phase.FadingOut:
+                    _phase = Phase.Done;
+                    Current = null;
+                    widget._showAndHideRoutine = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Rewind(_speedRatio);
     }
 }

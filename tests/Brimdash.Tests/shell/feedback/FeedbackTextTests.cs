@@ -152,4 +152,42 @@ public class FeedbackTextTests
         Assert.InRange(Time.Elapsed - start, 1.49f, 1.56f);
         Assert.False(widget.IsShowing);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Displays_after_the_first_allocate_nothing_and_each_still_runs_its_whole_course(bool animated)
+    {
+        using var h = new Harness(frameSeconds: 0.05f);
+        FeedbackFixture.Manager();
+        FeedBackText widget = animated ? FeedbackFixture.AnimatedWidget(FeedbackType.Good) : FeedbackFixture.Widget(FeedbackType.Good);
+        h.Step();
+        var shown = 0;
+        void Display()
+        {
+            FeedbackEvent.Send(FeedbackType.Good, 1f);
+            shown += widget.IsShowing ? 1 : 0;
+            var frames = 0;
+            while (widget.IsShowing && frames++ < 100)
+            {
+                h.Step();
+            }
+
+            // the next one must come more than a tenth of a second later
+            h.Step(3);
+        }
+
+        Display();
+        Display();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            Display();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, shown);
+        Assert.False(widget.IsShowing);
+        Assert.Equal(animated, !widget.text.SceneObject.ActiveSelf);
+    }
 }

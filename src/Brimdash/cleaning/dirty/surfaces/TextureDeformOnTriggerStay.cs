@@ -23,7 +23,8 @@ public class TextureDeformOnTriggerStay : Behaviour
 
     public TextureDeformer textureDeformer = new();
 
-    private readonly List<RaycastHit> _hits = new();
+    // sized ahead, so a painter's first contact grows no list
+    private readonly List<RaycastHit> _hits = new(8);
     private SphereCollider? _sphereCollider;
 
     // a painter stays on the same surface for many steps: its texture holder is looked up once
