@@ -164,9 +164,8 @@ public sealed class SandboxRace
 
     /// <summary>
     /// Laps whose laundry and trash are built and started before the race runs: a little more than
-    /// the allocation counts take (their 40,000 frames are some 74 laps). No more than that, since a
-    /// switched-off piece still sits in the engine's update lists until it is destroyed, and each
-    /// set waiting costs the frame a little; the timing runs go on past them with sets built anew.
+    /// the allocation counts take (their 40,000 frames are some 74 laps); the timing runs go on past
+    /// them with sets built anew. A set waiting switched off is out of the engine's update lists.
     /// </summary>
     public const int PreparedLaps = 80;
 

@@ -17,6 +17,10 @@ public abstract class Behaviour : Component
 {
     internal bool _started;
     internal bool _startQueued;
+
+    // when the world took it in (its per-frame hooks run in this order) and which hooks it overrides
+    internal long _addOrdinal;
+    internal byte _hookMask;
     internal List<Coroutine>? _routines;
 
     /// <summary>Creation: runs once, when the object is first active in hierarchy.</summary>

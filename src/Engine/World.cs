@@ -27,9 +27,9 @@ public sealed class World
     private static World? _current;
     private static readonly Dictionary<Type, HookMask> HookCache = new();
 
-    private readonly List<Behaviour> _fixedUpdaters = new();
-    private readonly List<Behaviour> _updaters = new();
-    private readonly List<Behaviour> _lateUpdaters = new();
+    private readonly UpdateList _fixedUpdaters = new();
+    private readonly UpdateList _updaters = new();
+    private readonly UpdateList _lateUpdaters = new();
     private List<Behaviour> _startQueue = new();
     private List<Behaviour> _startBatch = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -39,7 +39,7 @@ public sealed class World
     private readonly Dictionary<Type, EngineSystem> _systems = new();
     private readonly List<EngineSystem>[] _phaseSystems;
     private readonly Func<Component, bool> _stillHeld;
-    private bool _listsNeedCompaction;
+    private long _nextAddOrdinal;
     private int _deferDepth;
 
     public World()
@@ -101,7 +101,7 @@ public sealed class World
     /// <summary>Raised when the host reports a new screen size.</summary>
     public event Action<int, int>? ScreenResized;
 
-    /// <summary>Number of behaviours the frame loop updates (for benchmarks and diagnostics).</summary>
+    /// <summary>Number of enabled, active behaviours the frame loop calls Update on (for benchmarks and diagnostics).</summary>
     public int UpdaterCount => _updaters.Count;
 
     public void SetScreenSize(int width, int height)
@@ -256,13 +256,6 @@ public sealed class World
 
         _destroyQueue.Clear();
         RunSystems(FramePhase.EndOfFrame, Clock.DeltaTime);
-        if (_listsNeedCompaction)
-        {
-            _fixedUpdaters.RemoveAll(static b => !EngineObject.IsAlive(b));
-            _updaters.RemoveAll(static b => !EngineObject.IsAlive(b));
-            _lateUpdaters.RemoveAll(static b => !EngineObject.IsAlive(b));
-            _listsNeedCompaction = false;
-        }
 
         // only now has the loop let go of this frame's destroyed components
         Pool.KeepCandidates(_stillHeld);
@@ -441,6 +434,11 @@ public sealed class World
         }
 
         component._enabledActive = true;
+        if (component is Behaviour joining)
+        {
+            JoinUpdateLists(joining);
+        }
+
         try
         {
             component.EngineEnable();
@@ -482,6 +480,7 @@ public sealed class World
         component._enabledActive = false;
         if (component is Behaviour behaviour)
         {
+            LeaveUpdateLists(behaviour);
             try
             {
                 behaviour.InvokeOnDisable();
@@ -600,8 +599,6 @@ public sealed class World
                     Log.Exception(e, HookName(component, "OnDestroy"));
                 }
             }
-
-            _listsNeedCompaction = true;
         }
 
         try
@@ -616,6 +613,8 @@ public sealed class World
         component.MarkDestroyed();
     }
 
+    // a behaviour takes its place in the call order when it is added; it is in the update lists
+    // only while enabled on an active object
     private void Register(Behaviour behaviour)
     {
         var type = behaviour.GetType();
@@ -625,6 +624,22 @@ public sealed class World
             HookCache[type] = mask;
         }
 
+        if (behaviour._enabledActive)
+        {
+            LeaveUpdateLists(behaviour);
+        }
+
+        behaviour._hookMask = (byte)mask;
+        behaviour._addOrdinal = _nextAddOrdinal++;
+        if (behaviour._enabledActive)
+        {
+            JoinUpdateLists(behaviour);
+        }
+    }
+
+    private void JoinUpdateLists(Behaviour behaviour)
+    {
+        var mask = (HookMask)behaviour._hookMask;
         if ((mask & HookMask.FixedUpdate) != 0)
         {
             _fixedUpdaters.Add(behaviour);
@@ -638,6 +653,25 @@ public sealed class World
         if ((mask & HookMask.LateUpdate) != 0)
         {
             _lateUpdaters.Add(behaviour);
+        }
+    }
+
+    private void LeaveUpdateLists(Behaviour behaviour)
+    {
+        var mask = (HookMask)behaviour._hookMask;
+        if ((mask & HookMask.FixedUpdate) != 0)
+        {
+            _fixedUpdaters.Remove(behaviour);
+        }
+
+        if ((mask & HookMask.Update) != 0)
+        {
+            _updaters.Remove(behaviour);
+        }
+
+        if ((mask & HookMask.LateUpdate) != 0)
+        {
+            _lateUpdaters.Remove(behaviour);
         }
     }
 
@@ -703,36 +737,56 @@ public sealed class World
 
     private void RunLateUpdate() => RunHook(_lateUpdaters, HookMask.LateUpdate);
 
-    /// <summary>Calls one per-frame hook on a list; behaviours added meanwhile wait for the next pass.</summary>
-    private static void RunHook(List<Behaviour> list, HookMask hook)
+    /// <summary>
+    /// Calls one per-frame hook on a list, in the order the behaviours were added. Behaviours
+    /// added meanwhile wait for the next pass; one switched off by an earlier hook is not called;
+    /// one switched on meanwhile is called if its place comes after the current one.
+    /// </summary>
+    private void RunHook(UpdateList list, HookMask hook)
     {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var limit = _nextAddOrdinal;
+        var version = list.Version;
+        var i = 0;
+        while (i < list.Count)
         {
             var b = list[i];
-            if (!b._started || !b._enabledActive || !EngineObject.IsAlive(b))
+            var ordinal = b._addOrdinal;
+            if (ordinal >= limit)
             {
-                continue;
+                break;
             }
 
-            try
+            if (b._started && EngineObject.IsAlive(b))
             {
-                switch (hook)
+                try
                 {
-                    case HookMask.FixedUpdate:
-                        b.InvokeFixedUpdate();
-                        break;
-                    case HookMask.Update:
-                        b.InvokeUpdate();
-                        break;
-                    default:
-                        b.InvokeLateUpdate();
-                        break;
+                    switch (hook)
+                    {
+                        case HookMask.FixedUpdate:
+                            b.InvokeFixedUpdate();
+                            break;
+                        case HookMask.Update:
+                            b.InvokeUpdate();
+                            break;
+                        default:
+                            b.InvokeLateUpdate();
+                            break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, HookName(b, hook.ToString()));
                 }
             }
-            catch (Exception e)
+
+            if (list.Version == version)
             {
-                Log.Exception(e, HookName(b, hook.ToString()));
+                i++;
+            }
+            else
+            {
+                version = list.Version;
+                i = list.IndexAfter(ordinal);
             }
         }
     }

@@ -15,12 +15,25 @@ public sealed class Canvas : Component
     public const float DefaultReferenceWidth = 1080f;
     public const float DefaultReferenceHeight = 1920f;
 
+    private int _sortOrder;
+
     public Vector2 ReferenceResolution { get; set; } = new(DefaultReferenceWidth, DefaultReferenceHeight);
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>Canvases draw in rising order; the higher one is on top and takes the pointer first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (value != _sortOrder)
+            {
+                _sortOrder = value;
+                InterfaceLayout.Changed();
+            }
+        }
+    }
 
     /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
     public float ScaleFactor
@@ -62,9 +75,20 @@ public sealed class Canvas : Component
         }
     }
 
-    internal override void EngineEnable() => World.Current.Registries.Canvases.Add(this);
+    internal override void EngineEnable()
+    {
+        World.Current.Registries.Canvases.Add(this);
+        InterfaceLayout.Changed();
+    }
 
-    internal override void EngineDisable() => World.Current.Registries.Canvases.Remove(this);
+    internal override void EngineDisable()
+    {
+        World.Current.Registries.Canvases.Remove(this);
+        InterfaceLayout.Changed();
+    }
+
+    // even a switched-off canvas keeps its subtree out of the canvas above it, until it is gone
+    internal override void EngineDestroy() => InterfaceLayout.Changed();
 
     /// <summary>Appends the visible graphics under this canvas in drawing order (parents before children, siblings in order).</summary>
     public void CollectGraphics(List<Graphic> results) => Collect(SceneObject, results);

@@ -13,6 +13,12 @@ public sealed class EventSystem : Component
     private readonly List<Canvas> _canvases = new(4);
     private readonly List<Graphic> _graphics = new(64);
 
+    // every canvas's graphics, topmost first; built again only when the interface changed
+    private readonly List<Graphic> _topDown = new(64);
+    private int _builtAtLayout;
+    private int _builtAtHierarchy;
+    private bool _built;
+
     /// <summary>The enabled event system of the loaded scenes, or null.</summary>
     public static EventSystem? Current => World.Current.Registries.EventSystems.First;
 
@@ -23,6 +29,29 @@ public sealed class EventSystem : Component
     /// <summary>The topmost raycast-target graphic at a screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
+        EnsureTopDown();
+        for (var i = 0; i < _topDown.Count; i++)
+        {
+            var graphic = _topDown[i];
+            if (graphic.RaycastTarget && graphic.ScreenRect.Contains(screenPoint))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    private void EnsureTopDown()
+    {
+        var layout = InterfaceLayout.Stamp;
+        var hierarchy = HierarchyOrder.Stamp;
+        if (_built && layout == _builtAtLayout && hierarchy == _builtAtHierarchy)
+        {
+            return;
+        }
+
+        _topDown.Clear();
         Canvas.CollectSorted(_canvases);
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
@@ -30,19 +59,15 @@ public sealed class EventSystem : Component
             _canvases[c].CollectGraphics(_graphics);
             for (var g = _graphics.Count - 1; g >= 0; g--)
             {
-                var graphic = _graphics[g];
-                if (graphic.RaycastTarget && graphic.ScreenRect.Contains(screenPoint))
-                {
-                    _graphics.Clear();
-                    _canvases.Clear();
-                    return graphic;
-                }
+                _topDown.Add(_graphics[g]);
             }
         }
 
         _graphics.Clear();
         _canvases.Clear();
-        return null;
+        _built = true;
+        _builtAtLayout = layout;
+        _builtAtHierarchy = hierarchy;
     }
 
     /// <summary>Where a pointer is in this frame: the mouse for -1, else the touch with that finger id.</summary>

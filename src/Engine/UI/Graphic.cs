@@ -20,4 +20,8 @@ public abstract class Graphic : Component
 
     /// <summary>The element's rectangle in screen pixels.</summary>
     public ScreenRect ScreenRect => RectTransform.GetScreenRect();
+
+    internal override void EngineEnable() => InterfaceLayout.Changed();
+
+    internal override void EngineDisable() => InterfaceLayout.Changed();
 }

@@ -25,13 +25,12 @@ public class TextureDeformOnTriggerStay : Behaviour
     public TextureDeformer textureDeformer = new();
 
     // the pane in the volume stays the same for many steps: its renderer is looked up once
-    private Collider? _paneCollider;
-    private Renderer? _paneRenderer;
+    private LastContactComponent<Renderer> _pane;
 
     /// <summary>After each physics step while a collider stays in the volume: paints where the ray meets it.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        var renderer = RendererOf(other);
+        var renderer = _pane.Of(other);
         if (renderer is null)
         {
             return;
@@ -48,23 +47,5 @@ public class TextureDeformOnTriggerStay : Behaviour
         {
             textureDeformer.DeformCircle(texture, hit.TextureCoord, size, deformColor);
         }
-    }
-
-    private Renderer? RendererOf(Collider other)
-    {
-        // the first one on the object stays the first while it lives: newcomers come after it
-        if (ReferenceEquals(other, _paneCollider) && IsAlive(_paneRenderer) && _paneRenderer!.SceneObject == other.SceneObject)
-        {
-            return _paneRenderer;
-        }
-
-        var renderer = other.GetComponent<Renderer>();
-        if (renderer is not null)
-        {
-            _paneCollider = other;
-            _paneRenderer = renderer;
-        }
-
-        return renderer;
     }
 }

@@ -28,8 +28,7 @@ public class TextureDeformOnTriggerStay : Behaviour
     private SphereCollider? _sphereCollider;
 
     // a painter stays on the same surface for many steps: its texture holder is looked up once
-    private Collider? _surfaceCollider;
-    private DeformableTexture? _surface;
+    private LastContactComponent<DeformableTexture> _surface;
 
     /// <summary>Start-up step: the painter's own sphere, whose radius is the ray's length.</summary>
     protected override void Start() => _sphereCollider = GetComponent<SphereCollider>();
@@ -37,7 +36,7 @@ public class TextureDeformOnTriggerStay : Behaviour
     /// <summary>After each physics step while a collider stays in the sphere.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag(targetTag) || SurfaceOf(other) is not { } surface)
+        if (!other.CompareTag(targetTag) || _surface.Of(other) is not { } surface)
         {
             return;
         }
@@ -63,23 +62,5 @@ public class TextureDeformOnTriggerStay : Behaviour
         }
 
         _hits.Clear();
-    }
-
-    private DeformableTexture? SurfaceOf(Collider other)
-    {
-        // the first one on the object stays the first while it lives: newcomers come after it
-        if (ReferenceEquals(other, _surfaceCollider) && IsAlive(_surface) && _surface!.SceneObject == other.SceneObject)
-        {
-            return _surface;
-        }
-
-        var surface = other.GetComponent<DeformableTexture>();
-        if (surface is not null)
-        {
-            _surfaceCollider = other;
-            _surface = surface;
-        }
-
-        return surface;
     }
 }
