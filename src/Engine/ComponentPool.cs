@@ -50,6 +50,13 @@ internal sealed class ComponentPool
                 && !type.IsAbstract
                 && type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
             Marked[type] = marked;
+            if (marked)
+            {
+                // the renewal method is made and run once with the type's first instance (as a
+                // level is built), not at its first reuse in the middle of play: making and first
+                // running one compiles code; a loose instance serves, as the constructor only sets fields
+                RenewerFor(type)((Component)Activator.CreateInstance(type, nonPublic: true)!);
+            }
         }
 
         return marked;

@@ -127,4 +127,34 @@ public class ComponentPoolTests
             h.Step();
         }
     }
+
+    [Fact]
+    public void The_first_reuse_of_a_type_in_play_compiles_nothing()
+    {
+        using var h = new Harness();
+        var holder = new SceneObject("holder");
+        new SceneObject("other").AddComponent<FirstReusedPart>();
+        holder.AddComponent<FirstReusedPart>();
+        h.Step();
+
+        var first = Reuse();
+        var later = Reuse();
+
+        // making the renewal method then would cost kilobytes (it compiles code); the first reuse
+        // may still pay a few bytes of the runtime's own first-time bookkeeping
+        Assert.InRange(first, 0, 128);
+        Assert.Equal(0, later);
+        Assert.Equal(1, holder.GetComponent<FirstReusedPart>()!.updates);
+
+        long Reuse()
+        {
+            EngineObject.Destroy(holder.GetComponent<FirstReusedPart>());
+            h.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            holder.AddComponent<FirstReusedPart>();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            h.Step();
+            return allocated;
+        }
+    }
 }
