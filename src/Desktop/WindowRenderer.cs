@@ -26,6 +26,17 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         _ui = new UiDrawer(_textures);
     }
 
+    /// <summary>
+    /// Whether the big passes of a frame are handed to the driver in parts as they are drawn,
+    /// so that a software rasteriser shades one part while the next is drawn (the picture is
+    /// the same either way; on unless switched off).
+    /// </summary>
+    public bool SubmitInParts
+    {
+        get => _scene.SubmitInParts;
+        set => _scene.SubmitInParts = value;
+    }
+
     /// <summary>Everything the last frame sent to the driver: 3D, shadows, particles, sky and interface.</summary>
     public DrawCounts LastCounts { get; private set; }
 
@@ -70,7 +81,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
 
         var counts = _scene.Counts;
         // the interface is drawn after the smoothing pass, so text stays as sharp as its font
-        _smoothing.End(_immediate, ref counts);
+        _smoothing.End(_immediate, ref counts, SubmitInParts);
         _ui.Draw(height, _immediate, ref counts);
         if (StatsText is not null)
         {

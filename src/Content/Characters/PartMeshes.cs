@@ -9,7 +9,8 @@ namespace Content.Characters;
 /// </summary>
 public static class PartMeshes
 {
-    private static readonly Mesh TinySphere = MeshBuilder.Sphere(0.5f, 8, 6);
+    // six sides: the sun's shadow map, where a racer's parts are a few texels across, and racers far down the course
+    private static readonly Mesh TinySphere = MeshBuilder.WithLowDetail(MeshBuilder.Sphere(0.5f, 8, 6), MeshBuilder.Sphere(0.5f, 6, 4), 3.7f);
 
     /// <summary>A coarse sphere for small parts (eyes, buttons) where the facets never show.</summary>
     public static readonly Mesh SmallSphere = MeshBuilder.WithLowDetail(MeshBuilder.Sphere(0.5f, 12, 8), TinySphere, 6.5f);
@@ -17,11 +18,20 @@ public static class PartMeshes
     public static readonly Mesh Sphere = MeshBuilder.WithLowDetail(MeshBuilder.Sphere(0.5f, 20, 14), SmallSphere, 14.5f);
 
     /// <summary>Unit diameter, two units tall: scale x/z by the diameter and y by half the height.</summary>
-    public static readonly Mesh Capsule = MeshBuilder.WithLowDetail(MeshBuilder.Capsule(0.5f, 2f, 16, 6), MeshBuilder.Capsule(0.5f, 2f, 10, 3), 10f);
+    public static readonly Mesh Capsule = MeshBuilder.WithLowDetail(
+        MeshBuilder.Capsule(0.5f, 2f, 16, 6),
+        MeshBuilder.WithLowDetail(MeshBuilder.Capsule(0.5f, 2f, 10, 3), MeshBuilder.Capsule(0.5f, 2f, 6, 2), 3.7f),
+        10f);
 
-    public static readonly Mesh Cylinder = MeshBuilder.Cylinder(0.5f, 1f, 18);
+    public static readonly Mesh Cylinder = MeshBuilder.WithLowDetail(
+        MeshBuilder.Cylinder(0.5f, 1f, 18),
+        MeshBuilder.WithLowDetail(MeshBuilder.Cylinder(0.5f, 1f, 10), MeshBuilder.Cylinder(0.5f, 1f, 6), 3.7f),
+        10.2f);
 
-    public static readonly Mesh Cone = MeshBuilder.Cone(0.5f, 1f, 16);
+    public static readonly Mesh Cone = MeshBuilder.WithLowDetail(
+        MeshBuilder.Cone(0.5f, 1f, 16),
+        MeshBuilder.WithLowDetail(MeshBuilder.Cone(0.5f, 1f, 10), MeshBuilder.Cone(0.5f, 1f, 6), 3.7f),
+        10.2f);
 
     public static readonly Mesh Box = MeshBuilder.Box();
 }

@@ -18,9 +18,10 @@ public sealed class SceneryKit
         MeshBuilder.WithLowDetail(MeshBuilder.Sphere(0.5f, 10, 7), MeshBuilder.Sphere(0.5f, 6, 4), 3.7f),
         10f);
 
-    public Mesh Post { get; } = MeshBuilder.Cylinder(0.5f, 1f, 14);
+    /// <summary>Posts and trunks; an eight-sided one stands in while it is small on screen, and in the sun's shadow map.</summary>
+    public Mesh Post { get; } = MeshBuilder.WithLowDetail(MeshBuilder.Cylinder(0.5f, 1f, 14), MeshBuilder.Cylinder(0.5f, 1f, 8), 6.5f);
 
-    public Mesh Cone { get; } = MeshBuilder.Cone(0.5f, 1f, 14);
+    public Mesh Cone { get; } = MeshBuilder.WithLowDetail(MeshBuilder.Cone(0.5f, 1f, 14), MeshBuilder.Cone(0.5f, 1f, 8), 6.5f);
 
     public Mesh Disc { get; } = MeshBuilder.Cylinder(0.5f, 0.02f, 18);
 

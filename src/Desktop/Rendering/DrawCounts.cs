@@ -7,6 +7,9 @@ public struct DrawCounts
 
     public long Triangles;
 
+    /// <summary>How many times the frame's drawing was handed to the driver in parts before its end (<see cref="DriverQueue"/>).</summary>
+    public int Submissions;
+
     public void Add(int triangles, int instances = 1)
     {
         Draws++;

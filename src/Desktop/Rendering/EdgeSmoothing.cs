@@ -40,8 +40,12 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         Rl.Raylib.BeginTextureMode(_target);
     }
 
-    /// <summary>Back to the window, then the smoothed copy of the picture over the whole of it.</summary>
-    public void End(ImmediateBatch immediate, ref DrawCounts counts)
+    /// <summary>
+    /// Back to the window, then the smoothed copy of the picture over the whole of it, handed
+    /// to the driver at once when <paramref name="submit"/> says so: the copy is a whole
+    /// window of shading, which the rasteriser can do while the interface is being drawn.
+    /// </summary>
+    public void End(ImmediateBatch immediate, ref DrawCounts counts, bool submit)
     {
         immediate.Flush(ref counts);
         Rl.Raylib.EndTextureMode();
@@ -53,6 +57,10 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         Rl.Raylib.DrawTextureRec(_target.Texture, new Rl.Rectangle(0f, 0f, width, -height), Vector2.Zero, Rl.Color.White);
         immediate.Flush(ref counts);
         Rl.Raylib.EndShaderMode();
+        if (submit)
+        {
+            DriverQueue.Submit(ref counts);
+        }
     }
 
     public void Dispose()

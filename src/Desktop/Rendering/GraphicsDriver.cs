@@ -14,13 +14,7 @@ internal static unsafe class GraphicsDriver
     /// <summary>The renderer's name, or null where the window library does not lend its GL entry points.</summary>
     public static string? RendererName()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glGetString", out var slot))
-        {
-            return null;
-        }
-
-        var getString = *(delegate* unmanaged<uint, byte*>*)slot;
+        var getString = (delegate* unmanaged<uint, byte*>)GlEntryPoints.Find("glGetString");
         if (getString == null)
         {
             return null;

@@ -22,6 +22,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Texels along a side of the sun's shadow map.</summary>
     public const int ShadowMapSize = 1024;
 
+    /// <summary>
+    /// How many opaque triangles are drawn before they are handed to the driver and the rest
+    /// follows (<see cref="DriverQueue"/>): small enough that the rasteriser's workers get
+    /// going early, big enough that the parts are few.
+    /// </summary>
+    public const int TrianglesPerSubmission = 6000;
+
     /// <summary>How far ahead of the camera shadows reach, in metres: beyond it they would be a few pixels of fog.</summary>
     public const float ShadowDistance = 24f;
 
@@ -107,6 +114,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     /// <summary>Whether the sun's shadows are drawn at all (a shadow map was asked for and the driver could make one).</summary>
     public bool CastsShadows => _shadowMap is not null;
+
+    /// <summary>Whether the opaque pass is handed to the driver in parts as it is drawn (see <see cref="TrianglesPerSubmission"/>).</summary>
+    public bool SubmitInParts { get; set; } = true;
 
     /// <summary>The draws of the current frame; the window renderer resets it each frame.</summary>
     public DrawCounts Counts;
@@ -481,6 +491,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // near to far, batches and the placements inside them: the rasteriser then skips the
         // shading of whatever a nearer surface already hides, which is most of a frame's work
         var order = _opaque.Ordered;
+        var unsubmitted = 0L;
         fixed (Matrix4x4* instances = _opaque.Instances)
         {
             for (var i = 0; i < order.Count; i++)
@@ -491,6 +502,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 _litInstanced.SetSurface(texture, key.Texture is not null, key.UvTransform);
                 Rl.Raylib.DrawMeshInstanced(key.Mesh.GetInstanced(), _litInstanced.Material, instances + batch.Start, batch.Count);
                 Counts.Add(key.Mesh.Source.TriangleCount, batch.Count);
+                unsubmitted += (long)key.Mesh.Source.TriangleCount * batch.Count;
+                // the last part goes with whatever the frame draws after it
+                if (SubmitInParts && unsubmitted >= TrianglesPerSubmission && i < order.Count - 1)
+                {
+                    DriverQueue.Submit(ref Counts);
+                    unsubmitted = 0;
+                }
             }
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -62,13 +61,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// </summary>
     private static bool CompareInSampler(uint depth)
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Rl.Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glTexParameteri", out var slot))
-        {
-            return false;
-        }
-
-        var texParameter = *(delegate* unmanaged<uint, uint, int, void>*)slot;
+        var texParameter = (delegate* unmanaged<uint, uint, int, void>)GlEntryPoints.Find("glTexParameteri");
         if (texParameter == null)
         {
             return false;

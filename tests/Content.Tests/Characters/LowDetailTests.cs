@@ -7,13 +7,17 @@ namespace Content.Tests.Characters;
 
 public sealed class LowDetailTests
 {
-    public static TheoryData<string> RoundMeshes => ["part sphere", "small part sphere", "part capsule", "scenery ball"];
+    public static TheoryData<string> RoundMeshes => ["part sphere", "small part sphere", "part capsule", "part cylinder", "part cone", "scenery ball", "scenery post", "scenery cone"];
 
     private static Mesh Find(string name) => name switch
     {
         "part sphere" => PartMeshes.Sphere,
         "small part sphere" => PartMeshes.SmallSphere,
         "part capsule" => PartMeshes.Capsule,
+        "part cylinder" => PartMeshes.Cylinder,
+        "part cone" => PartMeshes.Cone,
+        "scenery post" => new SceneryKit().Post,
+        "scenery cone" => new SceneryKit().Cone,
         _ => new SceneryKit().Ball,
     };
 
