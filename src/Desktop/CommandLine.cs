@@ -54,7 +54,7 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play the run recorded in FILE again, headless or in the window; it ends with the same summary line." };
         var noShadows = new Option<bool>("--no-shadows")
         {
-            Description = "Draw the window without the sun's shadows (blob shadows under racers and props stand in). They are on by default, except on a software rasteriser, whose frame they would take past its budget; --no-shadows false draws them there too.",
+            Description = "Draw the window without the sun's shadows (blob shadows under racers and props stand in). They are on by default.",
         };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {

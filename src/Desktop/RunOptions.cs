@@ -53,7 +53,7 @@ public sealed record RunOptions
 
     /// <summary>
     /// Whether the window draws the sun's shadows: false with <c>--no-shadows</c>, true with
-    /// <c>--no-shadows false</c>; null when not asked, and the renderer chooses by the driver.
+    /// <c>--no-shadows false</c>; null when not asked, and they are drawn.
     /// </summary>
     public bool? Shadows { get; init; }
 }

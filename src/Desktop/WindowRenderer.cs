@@ -17,12 +17,11 @@ public sealed class WindowRenderer : IRenderer, IDisposable
 
     /// <param name="shadows">
     /// Whether the sun casts shadows through a shadow map (without it racers and props keep
-    /// their blob shadows); null leaves it to the driver: on, but off on a software rasteriser,
-    /// where the shadow pass would take the frame past its budget.
+    /// their blob shadows).
     /// </param>
-    public WindowRenderer(bool? shadows = null)
+    public WindowRenderer(bool shadows = true)
     {
-        _scene = new SceneDrawer(_textures, shadows ?? !GraphicsDriver.IsSoftware(GraphicsDriver.RendererName()));
+        _scene = new SceneDrawer(_textures, shadows);
         _ui = new UiDrawer(_textures);
     }
 

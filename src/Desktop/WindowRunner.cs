@@ -27,7 +27,7 @@ public static class WindowRunner
 
         var world = session.World;
         OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: options.ScreenshotFile is null);
-        var renderer = new WindowRenderer(options.Shadows);
+        var renderer = new WindowRenderer(options.Shadows ?? true);
         world.Renderer = renderer;
         if (replay is null)
         {

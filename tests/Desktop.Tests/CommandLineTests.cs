@@ -120,7 +120,7 @@ public class CommandLineTests
     [InlineData("--no-shadows true", false)]
     [InlineData("--no-shadows false", true)]
     [InlineData("--replay run.txt --no-shadows", false)]
-    public void The_shadow_switch_is_read_as_asked_and_left_to_the_driver_when_not(string args, bool? shadows)
+    public void The_shadow_switch_is_read_as_asked_and_left_unset_when_not(string args, bool? shadows)
     {
         RunOptions? seen = null;
         var replay = args.Contains("--replay", StringComparison.Ordinal) ? Path.GetTempFileName() : null;

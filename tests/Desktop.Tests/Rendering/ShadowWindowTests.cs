@@ -1,5 +1,4 @@
 using System.Numerics;
-using Desktop.Rendering;
 using Engine;
 using Engine.Rendering;
 using Rl = Raylib_cs;
@@ -43,11 +42,9 @@ public sealed class ShadowWindowTests
             Rl.Raylib.UnloadImage(on.Image);
             Rl.Raylib.UnloadImage(off.Image);
 
-            // left to itself the renderer asks the driver: a window under Xvfb is drawn in software
-            var driver = GraphicsDriver.RendererName();
-            Assert.False(string.IsNullOrEmpty(driver), "the GL renderer's name could not be read");
+            // left to itself the renderer draws them, a software rasteriser under Xvfb included
             using var chosen = new WindowRenderer();
-            Assert.Equal(!GraphicsDriver.IsSoftware(driver), chosen.CastsShadows);
+            Assert.True(chosen.CastsShadows);
         }
         finally
         {
