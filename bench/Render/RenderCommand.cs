@@ -46,8 +46,8 @@ public sealed class RenderCommand : IBenchCommand
     private static void Measure(World world, FigureWriter figures)
     {
         WindowRunner.OpenWindow(Width, Height, vsync: false);
-        // the game's own switch, read from the benchmark's command line; shadows are measured
-        // on unless it is given, whatever the driver would choose by itself
+        // the game's own switch, read from the benchmark's command line: shadows are measured
+        // on, as the game draws them, unless it is given
         var shadows = Array.IndexOf(Environment.GetCommandLineArgs(), "--no-shadows") < 0;
         var renderer = new WindowRenderer(shadows);
         Console.Out.WriteLine(renderer.CastsShadows ? "render: with the sun's shadows" : "render: without the sun's shadows");

@@ -22,35 +22,24 @@ public sealed class ShadowWindowTests
     [WindowFact]
     public void A_caster_darkens_the_ground_its_shadow_falls_on_and_a_box_set_not_to_cast_leaves_it_lit()
     {
-        using var display = VirtualDisplay.Acquire() ?? throw new InvalidOperationException("CI=true but there is no display and no Xvfb: install xvfb");
-        display.UseInThisProcess();
-        var folder = Directory.CreateTempSubdirectory("brimdash-shadows-");
-        WindowRunner.OpenWindow(Width, Height, vsync: false);
-        try
-        {
-            var on = Shoot(Path.Combine(folder.FullName, "on.png"), shadows: true);
-            var off = Shoot(Path.Combine(folder.FullName, "off.png"), shadows: false);
+        using var window = TestWindow.Open(Width, Height);
+        var on = Shoot(window.File("on.png"), shadows: true);
+        var off = Shoot(window.File("off.png"), shadows: false);
 
-            // under each box's shadow, and on open ground beside it as far from the camera
-            var (caster, casterOpen) = (Shade(on.Image, on.Caster), Shade(on.Image, on.CasterBeside));
-            var (plain, plainOpen) = (Shade(on.Image, on.Plain), Shade(on.Image, on.PlainBeside));
-            Assert.True(caster < casterOpen * 0.75f, $"the caster's shadow is not dark: {caster:F1} against {casterOpen:F1} beside it");
-            Assert.InRange(plain, plainOpen * 0.95f, plainOpen * 1.05f);
-            // without shadows the ground is the same under the caster as beside it, and as lit as with them
-            Assert.InRange(Shade(off.Image, off.Caster), Shade(off.Image, off.CasterBeside) * 0.95f, Shade(off.Image, off.CasterBeside) * 1.05f);
-            Assert.InRange(Shade(off.Image, off.Caster), casterOpen * 0.95f, casterOpen * 1.05f);
-            Rl.Raylib.UnloadImage(on.Image);
-            Rl.Raylib.UnloadImage(off.Image);
+        // under each box's shadow, and on open ground beside it as far from the camera
+        var (caster, casterOpen) = (Shade(on.Image, on.Caster), Shade(on.Image, on.CasterBeside));
+        var (plain, plainOpen) = (Shade(on.Image, on.Plain), Shade(on.Image, on.PlainBeside));
+        Assert.True(caster < casterOpen * 0.75f, $"the caster's shadow is not dark: {caster:F1} against {casterOpen:F1} beside it");
+        Assert.InRange(plain, plainOpen * 0.95f, plainOpen * 1.05f);
+        // without shadows the ground is the same under the caster as beside it, and as lit as with them
+        Assert.InRange(Shade(off.Image, off.Caster), Shade(off.Image, off.CasterBeside) * 0.95f, Shade(off.Image, off.CasterBeside) * 1.05f);
+        Assert.InRange(Shade(off.Image, off.Caster), casterOpen * 0.95f, casterOpen * 1.05f);
+        Rl.Raylib.UnloadImage(on.Image);
+        Rl.Raylib.UnloadImage(off.Image);
 
-            // left to itself the renderer draws them, a software rasteriser under Xvfb included
-            using var chosen = new WindowRenderer();
-            Assert.True(chosen.CastsShadows);
-        }
-        finally
-        {
-            Rl.Raylib.CloseWindow();
-            folder.Delete(recursive: true);
-        }
+        // left to itself the renderer draws them, a software rasteriser under Xvfb included
+        using var chosen = new WindowRenderer();
+        Assert.True(chosen.CastsShadows);
     }
 
     private static Shot Shoot(string file, bool shadows)

@@ -19,38 +19,27 @@ public sealed class SubmitInPartsWindowTests
     [WindowFact]
     public void A_frame_handed_over_in_parts_is_the_same_picture_as_one_drawn_whole()
     {
-        using var display = VirtualDisplay.Acquire() ?? throw new InvalidOperationException("CI=true but there is no display and no Xvfb: install xvfb");
-        display.UseInThisProcess();
-        var folder = Directory.CreateTempSubdirectory("brimdash-parts-");
-        WindowRunner.OpenWindow(Width, Height, vsync: false);
-        try
-        {
-            var (whole, wholeSubmissions) = Shoot(Path.Combine(folder.FullName, "whole.png"), inParts: false);
-            var (parts, partSubmissions) = Shoot(Path.Combine(folder.FullName, "parts.png"), inParts: true);
+        using var window = TestWindow.Open(Width, Height);
+        var (whole, wholeSubmissions) = Shoot(window.File("whole.png"), inParts: false);
+        var (parts, partSubmissions) = Shoot(window.File("parts.png"), inParts: true);
 
-            Assert.Equal(0, wholeSubmissions);
-            // eight rows of six balls of 520 triangles, a batch a row: the opaque pass in three
-            // or four parts, then the smoothed picture on its own
-            Assert.InRange(partSubmissions, 3, 6);
-            Assert.Equal(whole.Length, parts.Length);
-            var differing = 0;
-            for (var i = 0; i < whole.Length; i++)
+        Assert.Equal(0, wholeSubmissions);
+        // eight rows of six balls of 520 triangles, a batch a row: the opaque pass in three
+        // or four parts, then the smoothed picture on its own
+        Assert.InRange(partSubmissions, 3, 6);
+        Assert.Equal(whole.Length, parts.Length);
+        var differing = 0;
+        for (var i = 0; i < whole.Length; i++)
+        {
+            if (!whole[i].Equals(parts[i]))
             {
-                if (!whole[i].Equals(parts[i]))
-                {
-                    differing++;
-                }
+                differing++;
             }
+        }
 
-            Assert.Equal(0, differing);
-            // and the picture holds the crowd, not an empty sky
-            Assert.Contains(whole, c => c.R > 150 && c.G < 120 && c.B < 120);
-        }
-        finally
-        {
-            Rl.Raylib.CloseWindow();
-            folder.Delete(recursive: true);
-        }
+        Assert.Equal(0, differing);
+        // and the picture holds the crowd, not an empty sky
+        Assert.Contains(whole, c => c.R > 150 && c.G < 120 && c.B < 120);
     }
 
     private static (Rl.Color[] Pixels, int Submissions) Shoot(string file, bool inParts)
