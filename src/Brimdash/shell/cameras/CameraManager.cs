@@ -10,14 +10,18 @@ namespace Core;
 /// shakes the current view.
 /// </summary>
 /// <remarks>
-/// Lives and dies with the level scene it is placed in, together with its virtual cameras and
-/// the brain. Its set-up (inside the creation hook) collects the controllers that exist then;
-/// controllers register their change handler themselves at their own start-up step.
+/// Lives and dies with the level scene it is placed in, together with its virtual cameras; the
+/// brain rides on the main camera of the core scene. Its set-up (inside the creation hook)
+/// collects the controllers that exist then; controllers register their change handler
+/// themselves at their own start-up step. A level opened on its own (from the editor) comes up
+/// before its core: the manager then looks for the brain again at the first change, and only
+/// a change that finds none at all is reported, once.
 /// </remarks>
 public sealed class CameraManager : SingletonMono<CameraManager>, IEventSubscriber
 {
     private CameraBrain? _brain;
     private float _defaultBlendTime;
+    private bool _reportedNoBrain;
     private Dictionary<CameraCode, CameraController> _cameras = new();
 
     /// <summary>The handler type of the manager's change notice: the code just selected.</summary>
@@ -35,17 +39,7 @@ public sealed class CameraManager : SingletonMono<CameraManager>, IEventSubscrib
     protected override void UseThisInsteadOfAwake()
     {
         dontDestroyOnLoad = false;
-        _brain = FindObjectOfType<CameraBrain>();
-        if (_brain is null)
-        {
-            // the views still take their priorities; only the blend times have nowhere to go
-            Log.Error("CameraManager found no CameraBrain in the loaded scenes.");
-        }
-        else
-        {
-            _defaultBlendTime = _brain.DefaultBlendDuration;
-        }
-
+        FindBrain();
         CollectCameras();
         InitCurrentCamera();
         SubscribeEvents();
@@ -70,14 +64,24 @@ public sealed class CameraManager : SingletonMono<CameraManager>, IEventSubscrib
     }
 
     /// <summary>Selects a view, blending over the brain's authored default duration.</summary>
-    public void ChangeCamera(CameraCode code) => ChangeCamera(code, _defaultBlendTime);
+    public void ChangeCamera(CameraCode code)
+    {
+        FindBrain();
+        ChangeCamera(code, _defaultBlendTime);
+    }
 
     /// <summary>Selects a view, blending over <paramref name="time"/> seconds; later changes keep that duration until another one sets it.</summary>
     public void ChangeCamera(CameraCode code, float time)
     {
-        if (_brain is not null)
+        if (FindBrain() is { } brain)
         {
-            _brain.DefaultBlendDuration = time;
+            brain.DefaultBlendDuration = time;
+        }
+        else if (!_reportedNoBrain)
+        {
+            // the views still take their priorities; only the blend times have nowhere to go
+            _reportedNoBrain = true;
+            Log.Error("CameraManager found no CameraBrain in the loaded scenes.");
         }
 
         CameraChanged?.Invoke(code);
@@ -101,6 +105,21 @@ public sealed class CameraManager : SingletonMono<CameraManager>, IEventSubscrib
     {
         CameraChanged += cameraController.OnCameraChange;
         CameraCount++;
+    }
+
+    /// <summary>The brain, looked up while there is none; its authored blend time is read when it is found.</summary>
+    private CameraBrain? FindBrain()
+    {
+        if (_brain is null || !IsAlive(_brain))
+        {
+            _brain = FindObjectOfType<CameraBrain>();
+            if (_brain is not null)
+            {
+                _defaultBlendTime = _brain.DefaultBlendDuration;
+            }
+        }
+
+        return _brain;
     }
 
     private void CollectCameras()

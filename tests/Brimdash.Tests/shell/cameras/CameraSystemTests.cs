@@ -4,6 +4,7 @@ using Core.Events;
 using Engine;
 using Engine.Cameras;
 using Engine.Hosting;
+using Engine.Logging;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -108,6 +109,43 @@ public class CameraSystemTests
     }
 
     [Fact]
+    public void A_level_opened_before_its_core_finds_the_brain_at_the_first_change_and_reports_nothing()
+    {
+        var views = new Dictionary<CameraCode, CameraController>();
+        using var h = new Harness(
+        [
+            new SceneDefinition("Level", _ => Build(views, FiveViews, _ => 10, withBrain: false)),
+            new SceneDefinition("Core", _ => MainCamera()),
+        ]);
+        Resources.Register("CameraSystem/6DNoise", new NoiseProfile());
+        h.Step();
+        h.World.Scenes.LoadNow("Core");
+        h.Step();
+
+        CameraChangeEvent.Send(CameraCode.LevelWin, 2f);
+        Assert.Equal(2f, Brain().DefaultBlendDuration);
+        CameraChangeEvent.Send(CameraCode.Main);
+        Assert.Equal(AuthoredBlend, Brain().DefaultBlendDuration);
+        Assert.Equal(0, h.CountLines(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Without_a_brain_anywhere_the_views_still_change_and_the_missing_brain_is_reported_once()
+    {
+        var views = new Dictionary<CameraCode, CameraController>();
+        using var h = new Harness([new SceneDefinition("Level", _ => Build(views, FiveViews, _ => 10, withBrain: false))]);
+        Resources.Register("CameraSystem/6DNoise", new NoiseProfile());
+        h.ExpectError("found no CameraBrain");
+        h.Step();
+        Assert.Equal(0, h.CountLines(LogLevel.Error));
+
+        CameraChangeEvent.Send(CameraCode.LevelWin, 2f);
+        CameraChangeEvent.Send(CameraCode.Main);
+        Assert.Same(views[CameraCode.Main], CameraManager.Instance.currentCamera);
+        Assert.Equal(1, h.CountLines(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_shake_raises_the_current_views_gain_for_its_time_then_rests_at_zero()
     {
         using var h = Level(out var rig, FiveViews);
@@ -188,11 +226,19 @@ public class CameraSystemTests
         return h;
     }
 
-    private static void Build(Dictionary<CameraCode, CameraController> views, CameraCode[] codes, Func<CameraCode, int> authored)
+    private static void MainCamera()
     {
         var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
         main.AddComponent<Camera>();
         main.AddComponent<CameraBrain>().DefaultBlendDuration = AuthoredBlend;
+    }
+
+    private static void Build(Dictionary<CameraCode, CameraController> views, CameraCode[] codes, Func<CameraCode, int> authored, bool withBrain = true)
+    {
+        if (withBrain)
+        {
+            MainCamera();
+        }
         for (var i = 0; i < codes.Length; i++)
         {
             var view = new SceneObject("CM " + codes[i]);
