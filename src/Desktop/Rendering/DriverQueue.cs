@@ -11,7 +11,8 @@ namespace Desktop.Rendering;
 /// </summary>
 internal static unsafe class DriverQueue
 {
-    private static delegate* unmanaged<void> _flush;
+    // the loader's slot for glFlush, read at each call: each window opened fills it anew
+    private static void** _slot;
     private static bool _looked;
 
     /// <summary>Starts the driver on everything drawn so far, without waiting for it; nothing where GL lends no glFlush.</summary>
@@ -19,13 +20,14 @@ internal static unsafe class DriverQueue
     {
         if (!_looked)
         {
-            _flush = (delegate* unmanaged<void>)GlEntryPoints.Find("glFlush");
+            _slot = GlEntryPoints.Slot("glFlush");
             _looked = true;
         }
 
-        if (_flush != null)
+        var flush = _slot == null ? null : (delegate* unmanaged<void>)*_slot;
+        if (flush != null)
         {
-            _flush();
+            flush();
             counts.Submissions++;
         }
     }
