@@ -15,7 +15,10 @@ public static class PartMeshes
     /// <summary>A coarse sphere for small parts (eyes, buttons) where the facets never show.</summary>
     public static readonly Mesh SmallSphere = MeshBuilder.WithLowDetail(MeshBuilder.Sphere(0.5f, 12, 8), TinySphere, 6.5f);
 
-    public static readonly Mesh Sphere = MeshBuilder.WithLowDetail(MeshBuilder.Sphere(0.5f, 20, 14), SmallSphere, 14.5f);
+    public static readonly Mesh Sphere = MeshBuilder.WithLowDetail(
+        MeshBuilder.Sphere(0.5f, 20, 14),
+        MeshBuilder.WithLowDetail(MeshBuilder.Sphere(0.5f, 16, 11), SmallSphere, 14.5f),
+        26f);
 
     /// <summary>Unit diameter, two units tall: scale x/z by the diameter and y by half the height.</summary>
     public static readonly Mesh Capsule = MeshBuilder.WithLowDetail(
