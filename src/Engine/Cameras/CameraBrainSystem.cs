@@ -33,6 +33,24 @@ public sealed class CameraBrainSystem : EngineSystem
         return best;
     }
 
+    /// <summary>
+    /// The enabled brain that was enabled first (a scene normally has one, on its main camera);
+    /// null when none is. What a component that steers the brain looks it up by, instead of
+    /// searching the scenes.
+    /// </summary>
+    public CameraBrain? FirstBrain()
+    {
+        for (var i = 0; i < _brains.Count; i++)
+        {
+            if (_brains[i] is { } b && EngineObject.IsAlive(b))
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
     /// <inheritdoc />
     public override void Step(float deltaTime)
     {

@@ -27,6 +27,26 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void The_first_brain_is_the_first_enabled_one_still_enabled_and_none_once_all_are_off()
+    {
+        using var h = new Harness();
+        var brains = h.World.GetSystem<CameraBrainSystem>();
+        Assert.Null(brains.FirstBrain());
+        var first = MainCamera(blend: 1f);
+        var second = MainCamera(blend: 2f);
+        h.Step();
+        Assert.Same(first, brains.FirstBrain());
+
+        first.Enabled = false;
+        Assert.Same(second, brains.FirstBrain());
+        EngineObject.Destroy(second.SceneObject);
+        h.Step();
+        Assert.Null(brains.FirstBrain());
+        first.Enabled = true;
+        Assert.Same(first, brains.FirstBrain());
+    }
+
+    [Fact]
     public void The_brain_blends_from_A_to_B_over_the_set_duration_and_rests_exactly_at_B()
     {
         using var h = new Harness(frameSeconds: 0.25f);

@@ -112,7 +112,7 @@ public sealed class CameraManager : SingletonMono<CameraManager>, IEventSubscrib
     {
         if (_brain is null || !IsAlive(_brain))
         {
-            _brain = FindObjectOfType<CameraBrain>();
+            _brain = World.Current.GetSystem<CameraBrainSystem>().FirstBrain();
             if (_brain is not null)
             {
                 _defaultBlendTime = _brain.DefaultBlendDuration;
