@@ -28,6 +28,8 @@ public sealed class GameSession : IDisposable
         {
             _fileSink = OpenLog(options.LogFile);
             World.Logger.AddSink(_fileSink);
+            // the console shows plain lines and up; the file also keeps the per-frame traces
+            World.Logger.KeepsVerbose = true;
         }
 
         // a recorded run needs its seed in the file, so it picks one when none was asked for

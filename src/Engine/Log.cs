@@ -5,6 +5,12 @@ namespace Engine;
 /// <summary>The current world's log: plain messages, warnings and errors.</summary>
 public static class Log
 {
+    /// <summary>Whether a verbose line would be kept: ask before building one, so a trace that nobody keeps builds no text.</summary>
+    public static bool IsVerbose => World.Current.Logger.KeepsVerbose;
+
+    /// <summary>A detail line for the log file; dropped unless the logger keeps verbose lines.</summary>
+    public static void Verbose(string message) => World.Current.Logger.Write(LogLevel.Verbose, message);
+
     public static void Info(string message) => World.Current.Logger.Write(LogLevel.Info, message);
 
     public static void Warning(string message) => World.Current.Logger.Write(LogLevel.Warning, message);

@@ -6,6 +6,7 @@ public readonly record struct LogEntry(LogLevel Level, int Frame, string Message
     /// <inheritdoc />
     public override string ToString() => Level switch
     {
+        LogLevel.Verbose => $"[verbose] {Message}",
         LogLevel.Warning => $"[warning] {Message}",
         LogLevel.Error => $"[error] {Message}",
         _ => Message,

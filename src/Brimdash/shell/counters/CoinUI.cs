@@ -1,0 +1,66 @@
+using Core;
+using Core.Events;
+using Engine.UI;
+
+namespace CoreFramework;
+
+/// <summary>
+/// The coin balance on screen: it starts at the wallet's balance and runs up with every booking
+/// the wallet takes, so the player sees the coins arrive.
+/// </summary>
+/// <remarks>
+/// A plain counter only shows the balance; it books nothing. Coins reach the wallet through one
+/// path, <see cref="UpdateCoins"/>, which the end-of-level counter calls once with the reward: if
+/// every counter booked what the level announced, a screen with two counters would pay twice.
+/// The shown value changes only when a booking comes, so its text is built once per change.
+/// </remarks>
+public class CoinUI : CounterUI, IEventSubscriber
+{
+    /// <summary>The text that shows the balance.</summary>
+    public Text? counter;
+
+    private int _shown = int.MinValue;
+
+    public CoinUI() => numberOfValuePerSecond = 30f;
+
+    /// <summary>Books <paramref name="value"/> coins in the wallet, saved at once; every balance on screen runs up by it.</summary>
+    public virtual void UpdateCoins(int value) => AddCoinEvent.Send(value, true);
+
+    public virtual void SubscribeEvents() => AddCoinEvent.Subscribe(FollowWallet);
+
+    public virtual void UnsubscribeEvents() => AddCoinEvent.Unsubscribe(FollowWallet);
+
+    /// <summary>Starts at the wallet's balance (0 when there is no wallet), without counting, then follows the wallet.</summary>
+    protected override void OnInitCounter()
+    {
+        var request = new RequestCoinEventArgs();
+        RequestCoinEvent.Send(request);
+        targetValue = request.numberOfCoins;
+        currentValue = request.numberOfCoins;
+        OnUpdateCurrentValue();
+        SubscribeEvents();
+    }
+
+    protected override void OnUpdateCurrentValue()
+    {
+        if (counter is null || _shown == currentValue)
+        {
+            return;
+        }
+
+        _shown = currentValue;
+        counter.Value = currentValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy() => UnsubscribeEvents();
+
+    // a saved booking is in the balance the wallet answers, so the target moves with it; coins
+    // kept unsaved are not in the balance yet
+    private void FollowWallet(int coins, bool save)
+    {
+        if (save)
+        {
+            targetValue = (int)Math.Clamp((long)targetValue + coins, int.MinValue, int.MaxValue);
+        }
+    }
+}
