@@ -44,6 +44,8 @@ public sealed class GameSession : IDisposable
         Application.GameAssembly = typeof(SceneCatalogue).Assembly;
         Errors = new ErrorCounter();
         World.Logger.AddSink(Errors);
+        // heard before the watchers start over, so the level that just ended can still be told
+        StartGameEvent.Subscribe(NoteEndedLevel);
         Race = new RaceWatcher();
         Boot(options);
         Areas = new AreaReport();
@@ -136,7 +138,37 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// The summary and area lines of the level a <c>StartGameEvent</c> ended last, or, when none has
+    /// since the last call, of the level now; a retry ends its level in the very frame of the tap.
+    /// </summary>
+    public void WriteLevelSummary(TextWriter output)
+    {
+        if (_endedLevel is null)
+        {
+            WriteSummary(output);
+            return;
+        }
+
+        foreach (var line in _endedLevel)
+        {
+            output.WriteLine(line);
+        }
+
+        _endedLevel = null;
+    }
+
     public void Dispose() => _fileSink?.Dispose();
+
+    private string[]? _endedLevel;
+
+    private void NoteEndedLevel()
+    {
+        if (Race.IsDecided)
+        {
+            _endedLevel = [Summary(), .. Areas.Lines()];
+        }
+    }
 
     /// <summary>
     /// A plain run opens the loader, which brings up the core of the saved progression; an editor run

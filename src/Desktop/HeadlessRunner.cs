@@ -51,8 +51,8 @@ public static class HeadlessRunner
 
     /// <summary>
     /// Plays <paramref name="levels"/> levels in a row: each until it is decided and the winner has
-    /// celebrated, then its summary, then the bot taps the end view and the game reloads the level
-    /// the saved progression selects; at the end, one line of totals.
+    /// celebrated, then the bot makes the end screen's choice, then its summary (with
+    /// the coins the choice booked), and the game reloads the level the saved progression selects; at the end, one line of totals.
     /// </summary>
     public static void PlayLevels(GameSession session, int levels, TextWriter output, FrameStats? stats = null)
     {
@@ -74,15 +74,36 @@ public static class HeadlessRunner
                 wins++;
             }
 
-            session.WriteSummary(output);
-            // a level still undecided after ten minutes of game time has no end view to go on from
-            if (level == levels - 1 || !session.Race.IsDecided)
+            // a level still undecided after ten minutes of game time has no end screen to go on from
+            if (!session.Race.IsDecided)
+            {
+                session.WriteSummary(output);
+                break;
+            }
+
+            // the bot makes the end screen's choice as a player would; the summary follows the
+            // booking, and the reload starts with the StartGameEvent the choice sends
+            var choices = bot.LevelsGoneOn;
+            bot.GoOn();
+            frames = 0;
+            while (bot.LevelsGoneOn == choices && frames < MaxAutoplayFrames)
+            {
+                Step(session, world, stats);
+                frames++;
+            }
+
+            session.WriteLevelSummary(output);
+            if (bot.LevelsGoneOn == choices)
+            {
+                Log.Error("levels: the bot found no end screen button to take, so the next level did not come");
+                break;
+            }
+
+            if (level == levels - 1)
             {
                 break;
             }
 
-            // the bot goes on as a player would; the reload starts with the tap's StartGameEvent
-            bot.GoOn();
             frames = 0;
             while (session.Race.LevelsLeft == left && frames < MaxAutoplayFrames)
             {
@@ -92,7 +113,7 @@ public static class HeadlessRunner
 
             if (session.Race.LevelsLeft == left)
             {
-                Log.Error("levels: the end view never took the bot's tap, so the next level did not come");
+                Log.Error("levels: the end screen's choice sent no StartGameEvent, so the next level did not come");
                 break;
             }
         }

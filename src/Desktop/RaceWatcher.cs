@@ -26,6 +26,7 @@ public sealed class RaceWatcher
     private readonly Action _onAIWin;
     private readonly Action<ScreenCode> _onScreen;
     private readonly Action _onStartGame;
+    private readonly Action<int, bool> _onBooking;
 
     public RaceWatcher()
     {
@@ -33,6 +34,8 @@ public sealed class RaceWatcher
         _onAIWin = OnAIWin;
         _onScreen = OnScreen;
         _onStartGame = StartOver;
+        _onBooking = OnBooking;
+        AddCoinEvent.Subscribe(_onBooking);
         PlayerWinEvent.Subscribe(_onPlayerWin);
         AIWinEvent.Subscribe(_onAIWin);
         SetScreenEvent.Subscribe(_onScreen);
@@ -82,6 +85,9 @@ public sealed class RaceWatcher
     public float WinTime { get; private set; }
 
     public bool IsDecided => Winner is not null;
+
+    /// <summary>The coins the wallet booked for this level once the race was decided: the end screen's reward, 0 for a lost race.</summary>
+    public int Reward { get; private set; }
 
     /// <summary>The winner's race, in seconds from the first tap to the finish; 0 while no one has won.</summary>
     public float RaceSeconds => IsDecided && !float.IsNaN(StartTime) ? WinTime - StartTime : 0f;
@@ -133,6 +139,15 @@ public sealed class RaceWatcher
         _levelKnown = false;
         Level = 0;
         Core = NoCore;
+        Reward = 0;
+    }
+
+    private void OnBooking(int coins, bool save)
+    {
+        if (IsDecided && save)
+        {
+            Reward = (int)Math.Clamp((long)Reward + coins, int.MinValue, int.MaxValue);
+        }
     }
 
     private void Decide(string winner)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brimdash;
 using Content.Levels;
 using Core;
@@ -9,9 +8,9 @@ using Engine.UI;
 namespace Content.Interface;
 
 /// <summary>
-/// The race's interface scene: the banner line, the feedback texts and their manager, the tool
-/// bar with every tool, and the view that
-/// takes a tap at the end of a race to go on. It carries an event system of its own, as a scene
+/// The race's interface scene: one panel per screen (start, gameplay, win, lose) switched by the
+/// screen controller, the feedback texts and their manager over them, and the one choice the end
+/// of a level allows, shared by its buttons. It carries an event system of its own, as a scene
 /// worked on by itself does; its scene preparer takes that out as the scene starts, so the core's
 /// is the only one that plays.
 /// </summary>
@@ -34,20 +33,22 @@ public static class RaceInterfaceBuilder
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        // first on the canvas, so the tool bar above it keeps its own clicks
-        LevelEndContinue.Build(canvas.Transform);
-        var text = new SceneObject("Banner", canvas.Transform).AddComponent<Text>();
-        text.Value = SandboxBanner.StartText;
-        text.FontSize = 110f;
-        text.Color = Color.White;
-        text.OutlineColor = Color.FromBytes(40, 90, 160);
-        text.OutlineWidth = 8f;
-        text.RaycastTarget = false;
-        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(1000f, 160f));
-        text.SceneObject.AddComponent<SandboxBanner>().label = text;
+        var choice = canvas.AddComponent<EndOfLevelChoice>();
+        var screens = canvas.AddComponent<UIController>();
+        screens.referenceElements.Add(StartPanel.Build(canvas.Transform));
+        screens.referenceElements.Add(GameplayPanel.Build(canvas.Transform, Tools));
+        screens.referenceElements.Add(WinPanel.Build(canvas.Transform, choice, UnlockRanges()));
+        screens.referenceElements.Add(LosePanel.Build(canvas.Transform, choice));
+        CollectElements(canvas, screens);
+
         FeedbackTexts.Manager();
         FeedbackTexts.PoppingText(canvas.Transform, CoreFramework.FeedbackType.Good, FeedbackTexts.GoodLine);
         FeedbackTexts.Text(canvas.Transform, CoreFramework.FeedbackType.Bad, FeedbackTexts.BadLine);
-        ToolBar.Build(canvas.Transform, Tools);
     }
+
+    private static IReadOnlyList<UnlockRange> UnlockRanges() => [];
+
+    // every switchable element the panels marked, in building order
+    private static void CollectElements(SceneObject canvas, UIController screens) =>
+        screens.uiElements.AddRange(canvas.GetComponentsInChildren<UIElement>(includeInactive: true));
 }

@@ -3,7 +3,13 @@ namespace Content.Levels;
 /// <summary>A course: its areas in running order, laid out one after the other along +Z with walkway between.</summary>
 public sealed class CourseLayout
 {
-    public CourseLayout(string sceneName, IReadOnlyList<CourseArea> areas)
+    /// <summary>Coins a win on a course pays before the bonus for areas rated Good.</summary>
+    public const int DefaultCoinBase = 40;
+
+    /// <summary>Coins for each area the player's feedback rated Good.</summary>
+    public const int CoinsPerGoodArea = 10;
+
+    public CourseLayout(string sceneName, IReadOnlyList<CourseArea> areas, int coinBase = DefaultCoinBase)
     {
         if (areas.Count == 0)
         {
@@ -12,12 +18,16 @@ public sealed class CourseLayout
 
         SceneName = sceneName;
         Areas = areas;
+        CoinBase = coinBase;
     }
 
     /// <summary>The level scene the course is built in.</summary>
     public string SceneName { get; }
 
     public IReadOnlyList<CourseArea> Areas { get; }
+
+    /// <summary>Coins a win pays before the bonus for good areas.</summary>
+    public int CoinBase { get; }
 
     /// <summary>Where the finish line is along the run.</summary>
     public float FinishZ => StartOf(Areas.Count - 1) + Areas[^1].Length + SandboxCourse.RunOut;

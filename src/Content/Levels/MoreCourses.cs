@@ -21,7 +21,7 @@ public static class MoreCourses
         new(BehaviourType.CleaningWindow, 1.8f),
         new(BehaviourType.HoseSpraying, 2.6f),
         new(BehaviourType.RedCarpet, 2.2f),
-    ]);
+    ], coinBase: 50);
 
     /// <summary>
     /// The winter core's second level: a mountain chalet, from the snowed-in drive through the
@@ -38,5 +38,5 @@ public static class MoreCourses
         new(BehaviourType.LaundryCleaning, 1.8f),
         new(BehaviourType.SnowCleaning, 2.6f),
         new(BehaviourType.RedCarpet, 2.2f),
-    ]);
+    ], coinBase: 60);
 }

@@ -81,6 +81,9 @@ public static class SandboxLevelBuilder
         BuildCameras(player, levelEnd);
         BuildCameraChanger();
 
+        var reward = new SceneObject("Coin Reward").AddComponent<LevelCoinReward>();
+        reward.baseCoins = layout.CoinBase;
+        reward.coinsPerGoodArea = CourseLayout.CoinsPerGoodArea;
         new SceneObject("Game State Manager").AddComponent<GameStateManager>();
         new SceneObject("Input Manager").AddComponent<InputManager>();
         new SceneObject("Camera Manager").AddComponent<CameraManager>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brimdash;
-using Content.Interface;
+using Core;
 using CoreFramework;
 using Engine;
 using Engine.UI;
@@ -38,7 +38,7 @@ public sealed class AutoplayBot : IInputSource
     private int _nextArea;
     private Vector2 _clickAt;
     private bool _releasePending;
-    private LevelEndContinue? _endView;
+    private Button? _endButton;
     private float _nextRandomChoice = -1f;
     private float _lastZ = float.NegativeInfinity;
 
@@ -75,7 +75,12 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>How many times the bot has gone on from an end view.</summary>
     public int LevelsGoneOn { get; private set; }
 
-    /// <summary>Asks the bot to tap the end view once, as a player does to go on; it then plays the next level from its start.</summary>
+    /// <summary>
+    /// Asks the bot to make the end screen's choice once, as a player does to go on: good taps the
+    /// multiplier bar when its indicator crosses the best zone, bad waits for no thanks, random
+    /// taps the bar as soon as it swings; after a lost race every bot taps retry. It then plays
+    /// the next level from its start.
+    /// </summary>
     public void GoOn() => GoesOn = true;
 
     /// <summary>How many tool buttons the bot has clicked.</summary>
@@ -120,9 +125,9 @@ public sealed class AutoplayBot : IInputSource
                 StartOver();
                 break;
             default:
-                if (GoesOn && !_releasePending && EndView() is { Accepts: true } end)
+                if (GoesOn && !_releasePending && EndChoice() is { } end)
                 {
-                    _clickAt = end.TapPoint;
+                    _clickAt = Middle(end);
                     state.SetMousePosition(_clickAt);
                     state.PressMouse(0);
                     _phase = Phase.GoingOn;
@@ -134,16 +139,54 @@ public sealed class AutoplayBot : IInputSource
         }
     }
 
-    // found once a level is decided and kept while it lives: the bot asks for it every frame
-    // until the end view takes its tap
-    private LevelEndContinue? EndView()
+    // the button the bot would tap on the end screen now, or null while it waits; the end
+    // screens' buttons are looked for only after the race is decided, and kept while they live
+    private Button? EndChoice()
     {
-        if (!EngineObject.IsAlive(_endView))
+        if (!EngineObject.IsAlive(_endButton) || !_endButton!.SceneObject.ActiveInHierarchy)
         {
-            _endView = EngineObject.FindObjectOfType<LevelEndContinue>();
+            _endButton = null;
+            var bar = EngineObject.FindObjectOfType<BonusScaleButton>();
+            if (bar is not null)
+            {
+                if (Mode == AutoplayMode.Bad)
+                {
+                    var noThanks = EngineObject.FindObjectOfType<NoThanksButton>();
+                    var shown = noThanks?.SceneObject.GetComponentInChildren<Button>();
+                    return shown is { IsInteractable: true } ? shown : null;
+                }
+
+                _endButton = bar.GetComponent<Button>();
+            }
+            else
+            {
+                // the lose screen's only level button is retry
+                _endButton = EngineObject.FindObjectOfType<LevelButton>()?.SceneObject.GetComponentInChildren<Button>();
+            }
         }
 
-        return _endView;
+        if (_endButton is null || !_endButton.IsInteractable)
+        {
+            return null;
+        }
+
+        if (_endButton.GetComponent<BonusScaleButton>() is { } swing)
+        {
+            // the indicator rests at the centre until it starts to swing
+            var moving = swing.indector is { } needle && needle.AnchoredPosition.X != 0f;
+            if (!moving || (Mode == AutoplayMode.Good && swing.CurrentMultiplier < 5))
+            {
+                return null;
+            }
+        }
+
+        return _endButton;
+    }
+
+    private static Vector2 Middle(Button button)
+    {
+        var r = button.TargetGraphic?.ScreenRect ?? default;
+        return new Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f));
     }
 
     // the next level is a new one: its player, areas and buttons are found afresh
@@ -154,7 +197,7 @@ public sealed class AutoplayBot : IInputSource
         _phase = Phase.WaitingForStart;
         _readySince = -1f;
         _plan = null;
-        _endView = null;
+        _endButton = null;
         _nextArea = 0;
         _nextRandomChoice = -1f;
     }

@@ -7,7 +7,6 @@ using Content.Scenes;
 using Core;
 using Core.Events.LevelEvents;
 using Core.Events.ProgressionEvents;
-using Core.Events.UIEvents;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -64,32 +63,6 @@ public class SceneCatalogueTests
             (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxLevelBuilder.SceneName, SandboxCourse.Areas.Length),
         ], played);
         h.AssertNoUnexpectedErrors();
-    }
-
-    [Fact]
-    public void The_end_view_is_hidden_during_the_race_and_a_tap_after_the_end_screen_goes_on_once()
-    {
-        using var h = new Harness(SceneCatalogue.BuildList());
-        h.Step(3);
-        var sent = 0;
-        StartGameEvent.Subscribe(() => sent++);
-        var end = EngineObject.FindObjectOfType<LevelEndContinue>()!;
-        Assert.False(end.view!.SceneObject.ActiveSelf);
-        Assert.False(EventSystem.Current!.IsPointerOverGameObject());
-
-        SetScreenEvent.Send(ScreenCode.LevelEndWin);
-        h.Step();
-        h.Click(end.TapPoint);
-        h.Step();
-        Assert.Equal(0, sent);
-
-        h.StepSeconds(LevelEndContinue.AcceptAfterSeconds);
-        h.Click(end.TapPoint);
-        h.Step();
-        h.Click(end.TapPoint);
-        h.Step();
-
-        Assert.Equal(1, sent);
     }
 
     private static List<string> LoadedScenes()

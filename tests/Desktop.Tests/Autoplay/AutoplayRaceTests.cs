@@ -59,7 +59,7 @@ public class AutoplayRaceTests
 
         Assert.Equal(0, status);
         Assert.Matches(@"(?m)^race: victory dance 4\.0\d s after the win$", output);
-        Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore$", output);
+        Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore reward=0$", output);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class AutoplayRaceTests
     }
 
     private static List<(string Winner, int Coins, int Level, string Core)> Summaries(string output) =>
-        Regex.Matches(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=(\d+) level=(\d+) core=(\w+)$")
+        Regex.Matches(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=(\d+) level=(\d+) core=(\w+) reward=(\d+)$")
             .Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), m.Groups[4].Value))
             .ToList();
 
