@@ -44,7 +44,7 @@ public static class WinPanel
     {
         var panel = InterfaceWidgets.Panel(canvas, "Win Screen", ScreenCode.LevelEndWin);
         var t = panel.Transform;
-        InterfaceWidgets.Label(t, "Title", Title, 150f, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1000f, 190f)).SceneObject.AddComponent<Pulse>();
+        InterfaceWidgets.Label(t, "Title", Title, 150f, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 190f)).SceneObject.AddComponent<Pulse>();
 
         var balance = InterfaceWidgets.CoinPill<UiCoinEndLevelCounter>(t, out var balanceCoin);
         var earned = Earned(t, balance);

@@ -101,15 +101,12 @@ public class BonusScaleButton : LevelButton, IEventSubscriber
         return x < green ? 5 : x < yellow ? 4 : x < orange ? 3 : 2;
     }
 
+    // the label always shows what a tap would book now, the base times the zone under the
+    // indicator, from the moment the base is announced
     private void UpdateTheNumberToMultiply(int number)
     {
         _numberToMultiply = number;
-        if (multiplyLabel is not null)
-        {
-            multiplyLabel.Value = number.ToString(CultureInfo.InvariantCulture);
-        }
-
-        _shownReward = number;
+        ShowReward();
     }
 
     private IEnumerator MovingIndectorControl()
