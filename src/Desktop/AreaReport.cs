@@ -14,6 +14,9 @@ public sealed class AreaReport
 {
     public const string ToolLogPrefix = "tool: selected ";
 
+    /// <summary>The verbose line (log file only) written as the player leaves an area; the area's index and kind follow.</summary>
+    public const string LeftAreaLogPrefix = "player: left area ";
+
     private readonly List<Crossing> _crossings = new(16);
     private readonly Action<BehaviourType> _onSelected;
     private readonly CharacterAreaHandler.AreaEvents _onEntered;
@@ -119,6 +122,10 @@ public sealed class AreaReport
         _index++;
         var tool = _tool ?? _tools?.selectedTool ?? BehaviourType.None;
         _crossings.Add(new Crossing(_index, kind, tool, _boosted, Time.Elapsed - _enteredAt));
+        if (Log.IsVerbose)
+        {
+            Log.Verbose(string.Create(CultureInfo.InvariantCulture, $"{LeftAreaLogPrefix}{_index} {kind}"));
+        }
     }
 
     /// <summary>One area crossed by the player.</summary>

@@ -98,6 +98,9 @@ public sealed class WindowTests
             using var program = new ProgramProcess(display.Name, "--log", log, "--frames", "20000", "--data-dir", data.Path);
             var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
             Thread.Sleep(1500);
+            // the tool bar belongs to the gameplay screen, which the first tap brings up
+            Xdotool.Click(display.Name, window, Width / 2, Height / 2, holdMs: 120);
+            Thread.Sleep(500);
 
             // the third button is the window mop's
             Xdotool.Key(display.Name, window, "3");

@@ -20,10 +20,14 @@ public static class FeedbackTexts
 
     public const float FontSize = 104f;
 
-    /// <summary>Canvas units below the top edge: praise a little higher than warnings.</summary>
-    public const float GoodLine = 560f;
+    /// <summary>
+    /// Canvas units from the screen's middle up to the line's top edge: praise a little higher
+    /// than warnings. Measured from the middle, where the racer runs, so a landscape window's
+    /// shorter canvas keeps both lines above the tool bar.
+    /// </summary>
+    public const float GoodLine = 400f;
 
-    public const float BadLine = 690f;
+    public const float BadLine = 270f;
 
     /// <summary>Height of a text line: the font and its outline, less than the gap between the two lines.</summary>
     public const float LineHeight = 122f;
@@ -49,14 +53,14 @@ public static class FeedbackTexts
     }
 
     /// <summary>A hidden text under <paramref name="canvas"/> that shows the feedbacks of <paramref name="kind"/>.</summary>
-    public static FeedBackText Text(Transform canvas, FeedbackType kind, float fromTop)
+    public static FeedBackText Text(Transform canvas, FeedbackType kind, float aboveMiddle)
     {
         var text = new SceneObject("Feedback " + kind, canvas).AddComponent<Text>();
         text.FontSize = FontSize;
         text.Color = Color.White with { A = 0f };
         text.OutlineColor = Outline;
         text.OutlineWidth = 9f;
-        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -fromTop), new Vector2(1000f, LineHeight));
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, aboveMiddle), new Vector2(1000f, LineHeight));
         var feedback = text.SceneObject.AddComponent<FeedBackText>();
         feedback.feedBackType = kind;
         feedback.text = text;
@@ -68,11 +72,11 @@ public static class FeedbackTexts
     /// the widget stays on the canvas, its words sit on a child that the widget switches on for
     /// each feedback and off again after <see cref="PopSeconds"/>.
     /// </summary>
-    public static FeedbackWithAnim PoppingText(Transform canvas, FeedbackType kind, float fromTop)
+    public static FeedbackWithAnim PoppingText(Transform canvas, FeedbackType kind, float aboveMiddle)
     {
         var widget = new SceneObject("Feedback " + kind, canvas);
         var rect = widget.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -fromTop), new Vector2(1000f, LineHeight));
+        rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, aboveMiddle), new Vector2(1000f, LineHeight));
 
         var words = new SceneObject("Words", widget.Transform);
         // fields are set before the parts wake, as the editor would have them

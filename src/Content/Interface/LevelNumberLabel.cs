@@ -10,6 +10,9 @@ public sealed class LevelNumberLabel : Behaviour
 {
     public const string Prefix = "Level ";
 
+    /// <summary>The line the start screen writes as it comes up: the level shown and the balance beside it.</summary>
+    public const string LogPrefix = "start screen: ";
+
     public Text? label;
 
     /// <summary>The number shown; 0 when no progression answered.</summary>
@@ -24,5 +27,9 @@ public sealed class LevelNumberLabel : Behaviour
         {
             label.Value = Prefix + Level.ToString(CultureInfo.InvariantCulture);
         }
+
+        var coins = new RequestCoinEventArgs();
+        RequestCoinEvent.Send(coins);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{LogPrefix}{Prefix}{Level}, coins {coins.numberOfCoins}"));
     }
 }

@@ -74,8 +74,16 @@ public class AutoplayRaceTests
         Assert.All(races, r => Assert.Equal("Player", r.Winner));
         Assert.Equal(["GardenCore", "WinterCore", "GardenCore", "WinterCore", "GardenCore", "WinterCore"], races.Select(r => r.Core));
         Assert.Matches(@"(?m)^levels: n=6 wins=6 errors=0$", first);
+        // each win's reward is what the bar booked: the balance grows by exactly that
+        var balance = 0;
+        foreach (var race in races)
+        {
+            Assert.True(race.Reward > 0, $"level {race.Level} paid nothing");
+            balance += race.Reward;
+            Assert.Equal(balance, race.Coins);
+        }
 
-        // coins earned since (the end screens will book them): the wallet reads them at the next start
+        // coins booked since by hand: the wallet reads them at the next start
         Application.OverridePersistentDataPath(data.Path);
         var coins = UserDataController.ReadData<CoinSaveData>().coinAmount + 42;
         UserDataController.SaveData(new CoinSaveData { coinAmount = coins });
@@ -87,7 +95,7 @@ public class AutoplayRaceTests
         var next = Assert.Single(Summaries(second));
         Assert.Equal(7, next.Level);
         Assert.Equal("GardenCore", next.Core);
-        Assert.Equal(coins, next.Coins);
+        Assert.Equal(coins + next.Reward, next.Coins);
     }
 
     [Theory]
@@ -132,10 +140,12 @@ public class AutoplayRaceTests
         }
     }
 
-    private static List<(string Winner, int Coins, int Level, string Core)> Summaries(string output) =>
+    private static List<(string Winner, int Coins, int Level, string Core, int Reward)> Summaries(string output) =>
         Regex.Matches(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=(\d+) level=(\d+) core=(\w+) reward=(\d+)$")
-            .Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), m.Groups[4].Value))
+            .Select(m => (m.Groups[1].Value, Number(m.Groups[2].Value), Number(m.Groups[3].Value), m.Groups[4].Value, Number(m.Groups[5].Value)))
             .ToList();
+
+    private static int Number(string digits) => int.Parse(digits, CultureInfo.InvariantCulture);
 
     private static (int Status, string Output) RunProgram(params string[] args)
     {

@@ -22,6 +22,9 @@ public class BonusScaleButton : LevelButton, IEventSubscriber
     /// <summary>Game seconds the indicator rests after the screen opens, so the player sees the bar first.</summary>
     public const float StartDelaySeconds = 2f;
 
+    /// <summary>The line a tap writes: the reward booked, then the multiplier.</summary>
+    public const string BookedLogPrefix = "bonus bar: booked ";
+
     /// <summary>The start of the verbose line that follows the indicator in the log file.</summary>
     public const string PositionLogPrefix = "bonus bar: indicator x=";
 
@@ -68,7 +71,9 @@ public class BonusScaleButton : LevelButton, IEventSubscriber
         }
 
         // the reward becomes the coins of the level, then the counter books them once
-        UpdateCoinEvent.Send(CurrentReward);
+        var reward = CurrentReward;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{BookedLogPrefix}{reward} (x{CurrentMultiplier})"));
+        UpdateCoinEvent.Send(reward);
         AddCoinToTheCounterEvent.Send(1);
         LoadAfterDelay();
     }

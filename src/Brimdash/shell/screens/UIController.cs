@@ -17,6 +17,9 @@ public sealed class UIController : Behaviour, IEventSubscriber
     /// <summary>The error line of a lookup that finds no element; the id follows it.</summary>
     public const string MissingElementError = "Can't find ui element with id : ";
 
+    /// <summary>The verbose line a screen change writes to the log file; the new screen follows.</summary>
+    public const string ScreenLogPrefix = "screen: ";
+
     /// <summary>The panels this controller drives.</summary>
     public List<UIScreen> referenceElements = new();
 
@@ -40,6 +43,11 @@ public sealed class UIController : Behaviour, IEventSubscriber
     /// <summary>Hides the current screen's panels, then shows those of <paramref name="screen"/>; the same screen again hides and shows its panels once more.</summary>
     public void SetScreen(ScreenCode screen)
     {
+        if (Log.IsVerbose)
+        {
+            Log.Verbose(ScreenLogPrefix + screen.ToString());
+        }
+
         ScreenClosed?.Invoke(_currentScreen);
         _currentScreen = screen;
         ScreenOpened?.Invoke(screen);
