@@ -139,23 +139,24 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// The summary and area lines of the level a <c>StartGameEvent</c> ended last, or, when none has
-    /// since the last call, of the level now; a retry ends its level in the very frame of the tap.
+    /// The summary and area lines of the level just played: while it is still decided, the level
+    /// now; once a <c>StartGameEvent</c> has ended it (a retry ends its level in the very frame of
+    /// the tap), the lines noted as it ended.
     /// </summary>
     public void WriteLevelSummary(TextWriter output)
     {
-        if (_endedLevel is null)
+        var ended = _endedLevel;
+        _endedLevel = null;
+        if (ended is null || Race.IsDecided)
         {
             WriteSummary(output);
             return;
         }
 
-        foreach (var line in _endedLevel)
+        foreach (var line in ended)
         {
             output.WriteLine(line);
         }
-
-        _endedLevel = null;
     }
 
     public void Dispose() => _fileSink?.Dispose();

@@ -106,12 +106,19 @@ public class BonusScaleButton : LevelButton, IEventSubscriber
         return x < green ? 5 : x < yellow ? 4 : x < orange ? 3 : 2;
     }
 
-    // the label always shows what a tap would book now, the base times the zone under the
-    // indicator, from the moment the base is announced
+    // until the choice is made the label shows what a tap would book now, the base times the
+    // zone under the indicator; once it is made, the amount itself (the reward booked)
     private void UpdateTheNumberToMultiply(int number)
     {
         _numberToMultiply = number;
-        ShowReward();
+        if (!IsChoiceMade)
+        {
+            ShowReward();
+        }
+        else if (multiplyLabel is not null)
+        {
+            multiplyLabel.Value = number.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private IEnumerator MovingIndectorControl()

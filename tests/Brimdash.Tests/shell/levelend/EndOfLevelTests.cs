@@ -42,6 +42,7 @@ public class EndOfLevelTests
         Assert.Equal("105", f.Bar.multiplyLabel!.Value);
 
         f.Bar.OnClick();
+        Assert.Equal("105", f.Bar.multiplyLabel.Value);
         Assert.Equal(100 + 105, f.Wallet.TotalCoins);
         Assert.Equal(100 + 105, SavedCoins());
         Assert.Equal("105", f.Counter.numberOfCollectedCoins!.Value);
