@@ -49,5 +49,6 @@ public static class RaceInterfaceBuilder
         FeedbackTexts.PoppingText(canvas.Transform, CoreFramework.FeedbackType.Good, FeedbackTexts.GoodLine);
         FeedbackTexts.Text(canvas.Transform, CoreFramework.FeedbackType.Bad, FeedbackTexts.BadLine);
         ToolBar.Build(canvas.Transform, Tools);
+        PausePanel.Build();
     }
 }
