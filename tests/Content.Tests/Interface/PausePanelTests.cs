@@ -57,8 +57,15 @@ public class PausePanelTests
     [Fact]
     public void Losing_the_focus_pauses_and_the_focus_coming_back_does_not_resume()
     {
-        using var h = RaceUnderWay();
+        // a window that comes up without the focus plays on: only losing it pauses
+        using var h = new Harness(SceneCatalogue.BuildList());
+        Application.HasFocus = false;
+        h.Step(3);
+        Application.HasFocus = true;
+        h.Click(OpenGround);
+        h.StepSeconds(1f);
         var menu = Menu();
+        Assert.False(menu.IsPaused);
 
         Application.HasFocus = false;
         h.Step();

@@ -127,6 +127,9 @@ public sealed class PauseMenu : Behaviour
     /// <summary>Creation: this is the pause of the run's current interface.</summary>
     protected override void Awake() => _current.Value = this;
 
+    /// <summary>Start-up step: the focus as the race finds it, so only a later loss pauses.</summary>
+    protected override void Start() => _hadFocus = Application.HasFocus;
+
     /// <summary>Every frame, whatever the time scale: the pause keys, and the focus leaving the window.</summary>
     protected override void Update()
     {
@@ -135,7 +138,7 @@ public sealed class PauseMenu : Behaviour
             TogglePause();
         }
 
-        // the moment the focus goes, not its absence: a window that starts without it still plays
+        // the moment the focus goes, not its absence: a window that came up without it still plays
         var focused = Application.HasFocus;
         if (_hadFocus && !focused)
         {
