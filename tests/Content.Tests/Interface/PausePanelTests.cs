@@ -111,7 +111,9 @@ public class PausePanelTests
         // the corner button opens the panel; its own tap does not start the race
         h.Click(Centre("Pause Button"));
         Assert.True(menu.IsPaused);
-        h.Click(OpenGround);
+        // beside the card, where only the panel's dimmed cover lies over the game
+        h.Click(new Vector2(30f, 480f));
+        Assert.Null(EventSystem.Current!.Raycast(new Vector2(30f, 480f))?.GetComponent<Button>());
         // the card's margin, beside the buttons
         var card = Rect("Card");
         h.Click(new Vector2(card.X + 15f, card.Center.Y));
@@ -126,7 +128,7 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void Restart_reloads_the_level_once_on_a_double_click_with_time_running_again_first()
+    public void Restart_reloads_the_level_once_on_a_double_tap_with_time_running_again_first()
     {
         using var h = RaceUnderWay();
         Time.TimeScale = 0.75f;
@@ -134,8 +136,14 @@ public class PausePanelTests
         StartGameEvent.Subscribe(() => scales.Add(Time.TimeScale));
         Press(h, KeyCode.Escape);
 
+        // two fingers let go of Restart in one frame, and a click follows at once
         var restart = Centre("Restart Button");
-        h.Click(restart);
+        h.Touch(0, restart, TouchPhase.Began);
+        h.Touch(1, restart, TouchPhase.Began);
+        h.Step();
+        h.Touch(0, restart, TouchPhase.Ended);
+        h.Touch(1, restart, TouchPhase.Ended);
+        h.Step();
         h.Click(restart);
         Assert.Equal([0.75f], scales);
 
