@@ -38,7 +38,7 @@ public sealed class PauseWindowTests
             Assert.True(WaitFor(() => Count(log, "pause: paused") == 1, Wait), "Escape did not pause:\n" + program.Output);
             // paused mid-race, nothing on screen moves: racers, camera and particles all wait (before
             // the start the banner's pulse would still show through the panel's cover)
-            Assert.True(StandsStill(display.Name, window), "the picture still changes while paused");
+            Assert.True(StandsStill(display.Name, window), "the picture still changes while paused (or the start tap came before the level and its banner pulses on)");
             Xdotool.Key(display.Name, window, "3");
             Thread.Sleep(500);
             Assert.DoesNotContain(AreaReport.ToolLogPrefix, ReadShared(log), StringComparison.Ordinal);
