@@ -39,12 +39,15 @@ public static class WindowRunner
         var frames = 0;
         var limit = options.Frames;
         var status = 0;
+        // a replay plays what was recorded, and a recording holds no focus changes, so only a
+        // run a player drives pauses when the window loses the focus
+        var followFocus = replay is null && options.RecordFile is null && options.Autoplay == AutoplayMode.None && options.ScreenshotFile is null;
         if (replay is not null)
         {
             limit = replay.Frames.Count;
         }
 
-        while (!Rl.Raylib.WindowShouldClose() && (limit == 0 || frames < limit))
+        while (!Rl.Raylib.WindowShouldClose() && !world.Host.IsQuitRequested && (limit == 0 || frames < limit))
         {
             if (Rl.Raylib.IsWindowResized())
             {
@@ -81,6 +84,11 @@ public static class WindowRunner
                 world.SetScreenSize(replay.Frames[frames].Width, replay.Frames[frames].Height);
             }
 
+            if (followFocus)
+            {
+                world.Host.HasFocus = Rl.Raylib.IsWindowFocused();
+            }
+
             stats.BeginFrame();
             world.Tick(seconds);
             stats.EndFrame(renderer.LastCounts);
@@ -93,6 +101,9 @@ public static class WindowRunner
             }
         }
 
+        // the game's Quit ends the loop as closing the window does; either way the game writes
+        // what it still holds before the summary
+        world.Host.RaiseQuitting();
         renderer.Dispose();
         Rl.Raylib.CloseWindow();
         session.SaveRecording();

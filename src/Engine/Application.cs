@@ -14,6 +14,26 @@ public static class Application
     /// <summary>True when the game was started as the editor would start it (any scene, editor-only paths).</summary>
     public static bool IsEditor { get; set; }
 
+    /// <summary>Whether the program's window has the focus; the host sets it each frame (per world, true by default).</summary>
+    public static bool HasFocus
+    {
+        get => World.Current.Host.HasFocus;
+        set => World.Current.Host.HasFocus = value;
+    }
+
+    /// <summary>True once <see cref="Quit"/> was called in the current world.</summary>
+    public static bool IsQuitRequested => World.Current.Host.IsQuitRequested;
+
+    /// <summary>Raised once as the program closes (by the window or by <see cref="Quit"/>), after the last frame.</summary>
+    public static event Action? Quitting
+    {
+        add => World.Current.Host.Quitting += value;
+        remove => World.Current.Host.Quitting -= value;
+    }
+
+    /// <summary>Asks the host to close the program after this frame, as closing its window would.</summary>
+    public static void Quit() => World.Current.Host.RequestQuit();
+
     /// <summary>The assembly whose version is the game's version.</summary>
     public static Assembly GameAssembly
     {

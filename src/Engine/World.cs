@@ -86,6 +86,9 @@ public sealed class World
 
     public InputState InputState { get; } = new();
 
+    /// <summary>Focus and the request to close, passed between the host and the game.</summary>
+    public HostState Host { get; } = new();
+
     /// <summary>The components looked up every frame (cameras, canvases, lights, …), kept as they are enabled and disabled.</summary>
     public EngineRegistries Registries { get; } = new();
 

@@ -35,4 +35,38 @@ public class ApplicationTests
         Application.GameAssembly = typeof(ApplicationTests).Assembly;
         Assert.Equal("0.1.0", Application.Version);
     }
+
+    [Fact]
+    public void FocusAndTheQuitRequestBelongToOneWorld()
+    {
+        using (var h = new Harness())
+        {
+            Assert.True(Application.HasFocus);
+            Application.HasFocus = false;
+            Application.Quit();
+            Assert.True(h.World.Host.IsQuitRequested);
+            Assert.False(h.World.Host.HasFocus);
+        }
+
+        using var next = new Harness();
+        Assert.True(Application.HasFocus);
+        Assert.False(Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public void ClosingTellsEveryListenerOnceEvenWhenOneThrows()
+    {
+        using var h = new Harness();
+        h.ExpectError("closing the program");
+        var told = new List<string>();
+        Application.Quitting += () => told.Add("first");
+        Application.Quitting += () => throw new InvalidOperationException("a broken listener");
+        Application.Quitting += () => told.Add("last");
+
+        h.World.Host.RaiseQuitting();
+        h.World.Host.RaiseQuitting();
+
+        Assert.Equal(["first", "last"], told);
+        Assert.Equal(1, h.CountLines(Logging.LogLevel.Error));
+    }
 }

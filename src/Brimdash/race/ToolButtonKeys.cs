@@ -22,9 +22,15 @@ public class ToolButtonKeys : Behaviour
     /// <summary>The buttons in reading order; the first eleven get a key.</summary>
     public List<ToolButton> buttons = new();
 
-    /// <summary>Every frame: a key pressed this frame clicks its button, if the button takes clicks.</summary>
+    /// <summary>Every frame: a key pressed this frame clicks its button, if the button takes clicks and the game is not paused.</summary>
     protected override void Update()
     {
+        // the pause panel covers the bar: a key must not reach under it either
+        if (Core.PauseMenu.IsGamePaused)
+        {
+            return;
+        }
+
         var count = Math.Min(buttons.Count, Keys.Length);
         for (var i = 0; i < count; i++)
         {

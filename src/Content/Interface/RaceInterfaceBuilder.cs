@@ -44,6 +44,7 @@ public static class RaceInterfaceBuilder
         FeedbackTexts.Manager();
         FeedbackTexts.PoppingText(canvas.Transform, CoreFramework.FeedbackType.Good, FeedbackTexts.GoodLine);
         FeedbackTexts.Text(canvas.Transform, CoreFramework.FeedbackType.Bad, FeedbackTexts.BadLine);
+        PausePanel.Build().choice = choice;
     }
 
     private static IReadOnlyList<UnlockRange> UnlockRanges() => [];

@@ -83,15 +83,29 @@ public sealed class CoinManager : SingletonMono<CoinManager>, IEventSubscriber
         RequestCoinEvent.Unsubscribe(RequestCoins);
     }
 
-    /// <summary>Singleton set-up: the saved balance, then the coin events.</summary>
+    /// <summary>Singleton set-up: the saved balance, then the coin events and the program's close.</summary>
     protected override void UseThisInsteadOfAwake()
     {
         TotalCoins = ReadCoins();
         SubscribeEvents();
+        Application.Quitting += SaveCacheOnQuit;
     }
 
     /// <summary>Destruction step: the wallet is gone, so it stops answering the coin events.</summary>
-    protected override void OnDestroy() => UnsubscribeEvents();
+    protected override void OnDestroy()
+    {
+        UnsubscribeEvents();
+        Application.Quitting -= SaveCacheOnQuit;
+    }
+
+    // coins earned but not yet booked would be lost with the program: closing books them
+    private void SaveCacheOnQuit()
+    {
+        if (coinsInCache != 0)
+        {
+            SaveCoins();
+        }
+    }
 
     private static void WriteCoins(int coinAmount) => UserDataController.SaveData(new CoinSaveData { coinAmount = coinAmount });
 

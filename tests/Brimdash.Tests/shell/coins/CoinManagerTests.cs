@@ -34,6 +34,27 @@ public class CoinManagerTests
     }
 
     [Fact]
+    public void Closing_the_program_books_the_cached_coins_and_a_gone_wallet_writes_nothing()
+    {
+        using var h = new Harness();
+        UserDataController.SaveData(new CoinSaveData { coinAmount = 10 });
+        var wallet = CoinManager.Instance;
+        wallet.AddCoins(7, false);
+
+        h.World.Host.RaiseQuitting();
+        Assert.Equal(17, SavedCoins());
+        Assert.Equal(0, wallet.coinsInCache);
+
+        using var next = new Harness();
+        UserDataController.SaveData(new CoinSaveData { coinAmount = 3 });
+        var gone = CoinManager.Instance;
+        gone.AddCoins(4, false);
+        EngineObject.DestroyImmediate(gone.SceneObject);
+        next.World.Host.RaiseQuitting();
+        Assert.Equal(3, SavedCoins());
+    }
+
+    [Fact]
     public void A_purchase_of_the_whole_balance_is_refused_with_the_warning_and_writes_nothing()
     {
         using var h = new Harness();
