@@ -47,6 +47,30 @@ public sealed class SoundDirectorTests
     }
 
     [Fact]
+    public void Playing_the_cues_of_the_game_allocates_nothing()
+    {
+        using var h = new Harness();
+        new SceneObject("Sound Director").AddComponent<SoundDirector>();
+        h.Step();
+        var moments = Enum.GetValues<GameMoment>();
+        foreach (var moment in moments)
+        {
+            Send(moment);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            foreach (var moment in moments)
+            {
+                Send(moment);
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_music_loop_starts_with_the_director_and_the_sound_is_on_by_default()
     {
         using var h = new Harness();
