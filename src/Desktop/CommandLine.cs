@@ -56,9 +56,10 @@ public static class CommandLine
         {
             Description = "Draw the window without the sun's shadows (blob shadows under racers and props stand in). They are on by default.",
         };
+        var sounds = new Option<string?>("--sounds") { HelpName = "DIR", Description = "Write every sound effect and the music loop as WAV files into DIR, a folder that exists, then exit; it takes no other option." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, stats, races, record, replay, noShadows,
+            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, stats, races, record, replay, noShadows, sounds,
         };
 
         var parsed = root.Parse(args);
@@ -95,6 +96,7 @@ public static class CommandLine
                 RecordFile = result.GetValue(record),
                 ReplayFile = result.GetValue(replay),
                 Shadows = result.GetResult(noShadows) is { Implicit: false } ? !result.GetValue(noShadows) : null,
+                SoundsFolder = result.GetValue(sounds),
             };
             if (options.Scene is not null && FindScene(options.Scene) is { } known)
             {
@@ -131,6 +133,11 @@ public static class CommandLine
     /// <summary>What is wrong with the options together, or null when the run can go ahead.</summary>
     private static string? OptionProblem(RunOptions o, bool screenshotFrameGiven, string scenes)
     {
+        if (o.SoundsFolder is not null && (FirstGiven(o, screenshotFrameGiven) ?? SizeOrPoseSheet(o)) is { } besides)
+        {
+            return $"--sounds only writes the sound files and takes no other option, not {besides}.";
+        }
+
         if (o.PoseSheetFile is not null && FirstGiven(o, screenshotFrameGiven) is { } other)
         {
             return $"--pose-sheet draws a picture of its own and takes only --width and --height, not {other}.";
@@ -208,7 +215,8 @@ public static class CommandLine
 
         return NameMissing("--record", o.RecordFile) ?? NameMissing("--replay", o.ReplayFile)
             ?? NameMissing("--log", o.LogFile) ?? NameMissing("--data-dir", o.DataDirectory)
-            ?? NameMissing("--screenshot", o.ScreenshotFile) ?? NameMissing("--pose-sheet", o.PoseSheetFile);
+            ?? NameMissing("--screenshot", o.ScreenshotFile) ?? NameMissing("--pose-sheet", o.PoseSheetFile)
+            ?? NameMissing("--sounds", o.SoundsFolder);
     }
 
     /// <summary>A file or folder of the command line that the run could not use, or null.</summary>
@@ -218,7 +226,8 @@ public static class CommandLine
         ?? (o.ScreenshotFile is null ? null : PathCheck.FileToWrite("--screenshot", o.ScreenshotFile))
         ?? (o.PoseSheetFile is null ? null : PathCheck.FileToWrite("--pose-sheet", o.PoseSheetFile))
         ?? (o.RecordFile is null ? null : PathCheck.FileToWrite("--record", o.RecordFile))
-        ?? (o.ReplayFile is null || File.Exists(o.ReplayFile) ? null : $"--replay: there is no file {o.ReplayFile}.");
+        ?? (o.ReplayFile is null || File.Exists(o.ReplayFile) ? null : $"--replay: there is no file {o.ReplayFile}.")
+        ?? (o.SoundsFolder is null ? null : PathCheck.ExistingFolder("--sounds", o.SoundsFolder));
 
     /// <summary>The first option given that a replay would not use: the recording fixes the seed, the level, the input and the frames.</summary>
     private static string? ReplayRefuses(RunOptions o) =>
@@ -250,6 +259,13 @@ public static class CommandLine
         : o.RecordFile is not null ? "--record"
         : o.ReplayFile is not null ? "--replay"
         : o.Shadows is not null ? "--no-shadows"
+        : null;
+
+    /// <summary>The options the pose sheet takes, which --sounds does not.</summary>
+    private static string? SizeOrPoseSheet(RunOptions o) =>
+        o.Width is not null ? "--width"
+        : o.Height is not null ? "--height"
+        : o.PoseSheetFile is not null ? "--pose-sheet"
         : null;
 
     private static string? NameMissing(string option, string? path) =>

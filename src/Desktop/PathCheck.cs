@@ -30,6 +30,18 @@ internal static class PathCheck
     public static string? Folder(string option, string path) =>
         FileInTheWay(Path.GetFullPath(path)) is { } file ? $"{option}: {file} is a file, not a folder." : null;
 
+    /// <summary>A folder the run writes into as it is: it must exist already, as for a file's folder.</summary>
+    public static string? ExistingFolder(string option, string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            return null;
+        }
+
+        return File.Exists(full) ? $"{option}: {path} is a file, not a folder." : $"{option}: there is no folder {path}.";
+    }
+
     /// <summary>The path itself or its nearest existing parent, when that is a regular file.</summary>
     private static string? FileInTheWay(string path)
     {

@@ -42,6 +42,9 @@ public sealed record RunOptions
     /// <summary>Write the tool-pose contact sheet here and end the run.</summary>
     public string? PoseSheetFile { get; init; }
 
+    /// <summary>Write every sound of the game as a WAV file into this folder and end the run.</summary>
+    public string? SoundsFolder { get; init; }
+
     /// <summary>Races to play one after another, each from a fresh level and its own seed; 0 plays one run.</summary>
     public int Races { get; init; }
 

@@ -1,3 +1,4 @@
+using Desktop.Audio;
 using Desktop.Replay;
 using Engine;
 using Rl = Raylib_cs;
@@ -29,6 +30,13 @@ public static class WindowRunner
         OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: options.ScreenshotFile is null);
         var renderer = new WindowRenderer(options.Shadows ?? true);
         world.Renderer = renderer;
+        // without a sound device the world keeps its silent output
+        var audio = RaylibAudioOutput.Open(SoundBank.Build());
+        if (audio is not null)
+        {
+            world.Audio = audio;
+        }
+
         if (replay is null)
         {
             session.UseInputDevice(new RaylibInputSource());
@@ -91,6 +99,7 @@ public static class WindowRunner
 
             stats.BeginFrame();
             world.Tick(seconds);
+            audio?.Update();
             stats.EndFrame(renderer.LastCounts);
             frames++;
             session.AfterFrame(seconds);
@@ -105,6 +114,7 @@ public static class WindowRunner
         // what it still holds before the summary
         world.Host.RaiseQuitting();
         renderer.Dispose();
+        audio?.Dispose();
         Rl.Raylib.CloseWindow();
         session.SaveRecording();
         if (options.Stats)

@@ -22,6 +22,7 @@ public enum KeyCode
     D = 68,
     E = 69,
     F = 70,
+    M = 77,
     N = 78,
     P = 80,
     R = 82,

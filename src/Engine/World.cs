@@ -1,7 +1,9 @@
 using System.Reflection;
+using Engine.Audio;
 using Engine.Logging;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Engine;
 
@@ -97,6 +99,12 @@ public sealed class World
 
     public IRenderer Renderer { get; set; } = NullRenderer.Instance;
 
+    /// <summary>Where <see cref="Sound"/> plays; silent until the host brings its sound device.</summary>
+    public IAudioOutput Audio { get; set; } = new NullAudioOutput();
+
+    /// <summary>Raised after any button's click handlers ran, for what every click shares (its sound).</summary>
+    public event Action<Button>? ButtonClicked;
+
     public int ScreenWidth { get; private set; } = 540;
 
     public int ScreenHeight { get; private set; } = 960;
@@ -119,6 +127,19 @@ public sealed class World
         ScreenWidth = width;
         ScreenHeight = height;
         ScreenResized?.Invoke(width, height);
+    }
+
+    /// <summary>Tells the listeners of <see cref="ButtonClicked"/>; a listener that throws is logged and costs only itself.</summary>
+    internal void RaiseButtonClicked(Button button)
+    {
+        try
+        {
+            ButtonClicked?.Invoke(button);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "button click listener");
+        }
     }
 
     /// <summary>Sets the build list and opens its first entry, the loader scene.</summary>

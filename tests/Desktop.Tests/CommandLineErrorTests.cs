@@ -60,6 +60,10 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --replay {file} --data-dir {dir}", "--replay")]
     [InlineData("--headless --no-shadows", "--no-shadows")]
     [InlineData("--pose-sheet {dir}/p.png --no-shadows", "--pose-sheet")]
+    [InlineData("--sounds {dir} --headless", "--sounds")]
+    [InlineData("--sounds {dir} --width 300", "--sounds")]
+    [InlineData("--pose-sheet {dir}/p.png --sounds {dir}", "--sounds")]
+    [InlineData("--sounds {empty}", "--sounds")]
     public void A_bad_option_is_one_plain_line_and_status_2(string args, string named)
     {
         var (status, ran, error) = Run(args);
@@ -78,6 +82,8 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--screenshot {file}/shot.png", "--screenshot")]
     [InlineData("--pose-sheet {file}/poses.png", "--pose-sheet")]
     [InlineData("--pose-sheet {dir}", "--pose-sheet")]
+    [InlineData("--sounds {dir}/missing", "--sounds")]
+    [InlineData("--sounds {file}", "--sounds")]
     public void A_file_or_folder_the_run_cannot_use_is_one_plain_line_and_status_1(string args, string named)
     {
         var (status, ran, error) = Run(args);

@@ -10,6 +10,12 @@ internal sealed class ProgramProcess : IDisposable
     private readonly StringBuilder _output = new();
 
     public ProgramProcess(string display, params string[] arguments)
+        : this(display, new Dictionary<string, string>(), arguments)
+    {
+    }
+
+    /// <summary>The program with variables set beside DISPLAY (the sound library's configuration, say).</summary>
+    public ProgramProcess(string display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -22,6 +28,11 @@ internal sealed class ProgramProcess : IDisposable
         foreach (var a in arguments)
         {
             start.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
         }
 
         start.Environment["DISPLAY"] = display;

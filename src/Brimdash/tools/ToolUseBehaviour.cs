@@ -1,3 +1,4 @@
+using Brimdash.Events;
 using CoreFramework;
 using Engine;
 using Engine.Tweening;
@@ -268,6 +269,12 @@ public abstract class ToolUseBehaviour : Behaviour
         {
             movement.boostMultiplayer = characterDataContainer.boostMultiplayer;
             characterEffectsHandler.MakeBoostEffect();
+            // only the player's own boost is heard: the rivals' would sound like the player's
+            if (characterControlBehaviour is PlayerController)
+            {
+                PlayerBoostEvent.Send();
+            }
+
             return;
         }
 

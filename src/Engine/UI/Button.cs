@@ -94,12 +94,14 @@ public sealed class Button : Component
         ApplyTint();
     }
 
-    /// <summary>The input module's click: raises <see cref="OnClick"/> when interactable.</summary>
+    /// <summary>The input module's click: raises <see cref="OnClick"/> when interactable, then the world's <see cref="World.ButtonClicked"/>.</summary>
+    /// <remarks>The world hears it after the button's own handlers, so a listener knows what the click already did.</remarks>
     internal void Click()
     {
         if (IsInteractable)
         {
             OnClick.Invoke();
+            World.Current.RaiseButtonClicked(this);
         }
     }
 

@@ -1,3 +1,4 @@
+using Brimdash.Events;
 using Brimdash.Tests.Race;
 using Engine;
 using Engine.Hosting;
@@ -104,6 +105,35 @@ public class ToolUseBehaviourTests
         Assert.Equal(BehaviourType.CleaningWindow, c.Areas.areaBehaviour);
         Assert.Equal(multiplier, c.Movement.boostMultiplayer);
         Assert.Equal(multiplier > 1f, boost.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Only_the_players_boost_is_announced(bool player, int announced)
+    {
+        using var h = new Harness();
+        var c = new RaceFixture(player: player);
+        if (!player)
+        {
+            var rival = c.Root.AddComponent<AIController>();
+            rival.characterMovementHandler = c.Movement;
+            rival.areaHandler = c.Areas;
+            rival.toolContainer = c.Tools;
+            rival.dataContainer = new AIDataContainer { boostMultiplayer = 1.5f, boostTimeSpan = 1f };
+        }
+
+        var boosts = 0;
+        PlayerBoostEvent.Subscribe(() => boosts++);
+        RaceFixture.AreaBox(BehaviourType.CleaningWindow, 3f, 6f);
+        AddTool(c, BehaviourType.CleaningWindow);
+        h.Step();
+
+        c.PlaceAt(4f);
+        h.Step();
+
+        Assert.Equal(1.5f, c.Movement.boostMultiplayer);
+        Assert.Equal(announced, boosts);
     }
 
     public enum CasualStart

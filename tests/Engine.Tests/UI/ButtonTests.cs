@@ -28,6 +28,23 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void The_world_hears_a_click_after_the_buttons_own_handlers_and_never_a_refused_one()
+    {
+        using var h = new Harness();
+        var ui = Make();
+        var heard = new List<(Button Button, int ClicksThen)>();
+        h.World.ButtonClicked += button => heard.Add((button, ui.Clicks));
+
+        h.Click(Centre);
+        h.Step();
+        ui.Button.Interactable = false;
+        h.Click(Centre);
+        h.Step();
+
+        Assert.Equal([(ui.Button, 1)], heard);
+    }
+
+    [Fact]
     public void A_non_interactable_button_is_never_clicked_but_still_blocks_the_pointer()
     {
         using var h = new Harness();
