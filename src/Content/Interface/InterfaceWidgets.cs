@@ -18,6 +18,9 @@ public static class InterfaceWidgets
     public static readonly Color Grass = Color.FromBytes(86, 196, 92);
     public static readonly Color Card = Color.FromBytes(255, 255, 255, 235);
 
+    /// <summary>Coins a second the balances count at.</summary>
+    public const float CoinCountRate = 450f;
+
     private static Texture2D? _coin;
 
     /// <summary>A gold coin with a rim and a shine, drawn once and shared.</summary>
@@ -103,6 +106,8 @@ public static class InterfaceWidgets
         var number = Label(pill.Transform, "Number", "0", 64f, new Vector2(0f, 0.5f), new Vector2(170f, 2f), new Vector2(190f, 90f), Ink);
         var counter = pill.SceneObject.AddComponent<T>();
         counter.counter = number;
+        // a reward runs into the balance in a second or two, well before the next level comes
+        counter.numberOfValuePerSecond = CoinCountRate;
         return counter;
     }
 }

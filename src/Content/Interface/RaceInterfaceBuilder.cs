@@ -44,7 +44,18 @@ public static class RaceInterfaceBuilder
         FeedbackTexts.Manager();
         FeedbackTexts.PoppingText(canvas.Transform, CoreFramework.FeedbackType.Good, FeedbackTexts.GoodLine);
         FeedbackTexts.Text(canvas.Transform, CoreFramework.FeedbackType.Bad, FeedbackTexts.BadLine);
-        PausePanel.Build().choice = choice;
+        var pause = PausePanel.Build();
+        pause.choice = choice;
+        if (!SoundDirector.IsNull)
+        {
+            var sound = SoundDirector.Instance;
+            pause.isSoundOn = () => sound.IsSoundOn;
+            pause.SoundClicked += () =>
+            {
+                sound.ToggleSound();
+                pause.SetSoundLabel(sound.IsSoundOn);
+            };
+        }
     }
 
     private static IReadOnlyList<UnlockRange> UnlockRanges() => [];

@@ -1,5 +1,7 @@
+using Core;
 using CoreFramework;
 using Engine;
+using Engine.Audio;
 
 namespace Content.Interface;
 
@@ -15,6 +17,7 @@ public sealed class UnlockBadge : Behaviour
         if (stamp is not null && meter is not null && meter.IsFull && !stamp.ActiveSelf)
         {
             stamp.SetActive(true);
+            Sound.Play(SoundCues.Unlock);
         }
     }
 }

@@ -1,5 +1,7 @@
 using Core;
 using Core.Events;
+using Engine;
+using Engine.Audio;
 using Engine.UI;
 
 namespace CoreFramework;
@@ -19,7 +21,11 @@ public class CoinUI : CounterUI, IEventSubscriber
     /// <summary>The text that shows the balance.</summary>
     public Text? counter;
 
+    /// <summary>Real seconds between two coin ticks while the number runs, so a fast count ticks like a till, not a buzz.</summary>
+    public const float TickSeconds = 0.06f;
+
     private int _shown = int.MinValue;
+    private float _lastTick = float.NegativeInfinity;
 
     public CoinUI() => numberOfValuePerSecond = 30f;
 
@@ -48,8 +54,14 @@ public class CoinUI : CounterUI, IEventSubscriber
             return;
         }
 
+        var counting = _shown != int.MinValue;
         _shown = currentValue;
         counter.Value = currentValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (counting && Time.UnscaledElapsed - _lastTick >= TickSeconds)
+        {
+            _lastTick = Time.UnscaledElapsed;
+            Sound.Play(SoundCues.CoinTick);
+        }
     }
 
     protected override void OnDestroy() => UnsubscribeEvents();

@@ -28,6 +28,9 @@ public sealed class PauseMenu : Behaviour
     /// <summary>The label of the sound button.</summary>
     public Text? soundLabel;
 
+    /// <summary>Tells whether the sound is on, for the sound button's label each time the panel opens; null leaves the label as it is.</summary>
+    public Func<bool>? isSoundOn;
+
     /// <summary>The end of level's one choice: a restart takes it, so a reload already on its way (or a bar tap after) is not doubled.</summary>
     public EndOfLevelChoice? choice;
 
@@ -55,6 +58,12 @@ public sealed class PauseMenu : Behaviour
         _timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         IsPaused = true;
+        if (isSoundOn is not null)
+        {
+            // the M key may have switched the sound since the panel last showed
+            SetSoundLabel(isSoundOn());
+        }
+
         panel?.SetActive(true);
         Log.Info("pause: paused");
     }
