@@ -89,4 +89,22 @@ public class RaceScreensTests
             }
         }
     }
+
+    [Fact]
+    public void The_pause_panels_sound_button_switches_the_sound_and_the_label_says_so_even_after_the_M_key()
+    {
+        using var h = new Harness(SceneCatalogue.BuildList());
+        h.Step(3);
+        var pause = EngineObject.FindObjectOfType<PauseMenu>()!;
+        pause.Pause();
+        Assert.Equal(PauseMenu.SoundOnLabel, pause.soundLabel!.Value);
+        pause.ClickSound();
+        Assert.False(SoundDirector.Instance.IsSoundOn);
+        Assert.Equal(PauseMenu.SoundOffLabel, pause.soundLabel.Value);
+
+        pause.Resume();
+        SoundDirector.Instance.ToggleSound();
+        pause.Pause();
+        Assert.Equal(PauseMenu.SoundOnLabel, pause.soundLabel.Value);
+    }
 }
