@@ -12,8 +12,12 @@ internal static class RaceProgressBarParts
     public const float PlayerSize = 58f;
 
     public static readonly Color Frame = Color.FromBytes(22, 38, 76, 150);
-    public static readonly Color Track = Color.FromBytes(226, 234, 246);
+    // mid-toned, so a fill in a white shirt's colour still shows against it
+    public static readonly Color Track = Color.FromBytes(178, 194, 224);
     public static readonly Color Ring = Color.White;
+
+    /// <summary>The player's ring: the gold of a chosen tool button, which also sets a white shirt apart.</summary>
+    public static readonly Color PlayerRing = Color.FromBytes(255, 206, 60);
     public static readonly Color Shadow = Color.FromBytes(10, 20, 40, 90);
     public static readonly Color Tag = Color.FromBytes(34, 42, 72);
 
@@ -53,7 +57,7 @@ internal static class RaceProgressBarParts
         return bar;
     }
 
-    /// <summary>A racer's marker: a disc in its colour with a white ring and a soft shadow; the player's bigger, with a "YOU" tag under it.</summary>
+    /// <summary>A racer's marker: a disc in its colour with a white ring and a soft shadow; the player's bigger, ringed in gold, with a "YOU" tag under it.</summary>
     public static RectTransform Marker(Transform track, string racerName, Color color, bool isPlayer)
     {
         var size = isPlayer ? PlayerSize : RivalSize;
@@ -62,7 +66,7 @@ internal static class RaceProgressBarParts
         AlongTrack(marker, RaceProgressBar.RunInset, new Vector2(size, size));
         var shadow = Piece(marker.Transform, "Shadow", Shadow, size * 0.5f);
         shadow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(size, size));
-        var outline = Piece(marker.Transform, "Ring", Ring, size * 0.5f);
+        var outline = Piece(marker.Transform, "Ring", isPlayer ? PlayerRing : Ring, size * 0.5f);
         outline.RectTransform.Stretch();
         var disc = Piece(marker.Transform, "Disc", color, (size * 0.5f) - ring);
         disc.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - (2f * ring), size - (2f * ring)));

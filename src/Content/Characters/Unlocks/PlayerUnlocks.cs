@@ -10,7 +10,7 @@ namespace Content.Characters.Unlocks;
 /// </summary>
 public static class PlayerUnlocks
 {
-    public static readonly CharacterLook SunnyOveralls = CharacterLooks.Player with
+    public static readonly CharacterLook SunnyShirt = CharacterLooks.Player with
     {
         Body = Color.FromBytes(255, 204, 54),
         Pants = Color.FromBytes(54, 104, 190),
@@ -41,7 +41,7 @@ public static class PlayerUnlocks
 
     public static readonly IReadOnlyList<PlayerUnlock> All =
     [
-        new(1, 3, "Sunny Overalls") { Outfit = SunnyOveralls },
+        new(1, 3, "Sunny Shirt") { Outfit = SunnyShirt },
         new(4, 4, "Golden Broom") { GoldenTools = [BehaviourType.CleaningFloor] },
         new(8, 5, "Chef's Whites") { Outfit = ChefWhites },
         new(13, 6, "Golden Mop") { GoldenTools = [BehaviourType.CleaningWindow, BehaviourType.WashingDishes] },
