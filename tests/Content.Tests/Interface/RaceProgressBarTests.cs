@@ -117,9 +117,44 @@ public class RaceProgressBarTests
         }
     }
 
+    [Fact]
+    public void Once_the_racers_are_found_moving_their_markers_allocates_nothing_and_looks_for_nothing()
+    {
+        using var h = new Harness();
+        var finish = new SceneObject("Finish") { Tag = CharacterAreaHandler.FinishAreaTag };
+        finish.Transform.Position = new Vector3(0f, 0f, 40f);
+        var player = StandIn<PlayerController>(Color.FromBytes(52, 152, 255));
+        var rival = StandIn<RivalStandIn>(Color.FromBytes(255, 98, 98));
+        var bar = BarOnItsOwnCanvas();
+        h.Step(2);
+        Assert.Equal(2, bar.MarkerCount);
+        var found = bar.MarkerOf(player);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            Put(player, frame);
+            Put(rival, frame * 0.5f);
+            h.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(found, bar.MarkerOf(player));
+        Assert.Equal(Start + (RaceProgressBar.RunLength * 30f / 40f), X(bar, player), 0.5f);
+        Assert.Equal(Start + (RaceProgressBar.RunLength * 15f / 40f), X(bar, rival), 0.5f);
+    }
+
     /// <summary>The bar on a canvas in the loader's scene, which stays while the levels come and go.</summary>
     private static RaceProgressBar BarOnItsOwnCanvas() =>
         RaceProgressBar.Build(new SceneObject("Test Canvas").AddComponent<Canvas>().Transform);
+
+    private static T StandIn<T>(Color color)
+        where T : CharacterControlBehaviour, new()
+    {
+        var racer = new SceneObject(typeof(T).Name);
+        racer.AddComponent<RacerColor>().color = color;
+        return racer.AddComponent<T>();
+    }
 
     private static void Put(CharacterControlBehaviour racer, float z)
     {
@@ -142,5 +177,13 @@ public class RaceProgressBarTests
         }
 
         return count;
+    }
+
+    /// <summary>A rival with nothing but its place in the race.</summary>
+    public sealed class RivalStandIn : CharacterControlBehaviour
+    {
+        public override void StartStateManager()
+        {
+        }
     }
 }
