@@ -12,12 +12,14 @@ internal static class RaceProgressBarParts
     public const float PlayerSize = 58f;
 
     public static readonly Color Frame = Color.FromBytes(22, 38, 76, 150);
+
     // mid-toned, so a fill in a white shirt's colour still shows against it
     public static readonly Color Track = Color.FromBytes(178, 194, 224);
     public static readonly Color Ring = Color.White;
 
     /// <summary>The player's ring: the gold of a chosen tool button, which also sets a white shirt apart.</summary>
     public static readonly Color PlayerRing = Color.FromBytes(255, 206, 60);
+
     public static readonly Color Shadow = Color.FromBytes(10, 20, 40, 90);
     public static readonly Color Tag = Color.FromBytes(34, 42, 72);
 
