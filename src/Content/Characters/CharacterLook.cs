@@ -1,3 +1,4 @@
+using Brimdash;
 using Engine;
 
 namespace Content.Characters;
@@ -28,6 +29,9 @@ public sealed record CharacterLook
 
     /// <summary>The resource path of the racer's speed data.</summary>
     public required string DataPath { get; init; }
+
+    /// <summary>The tools whose models are gilded: the player's unlocked rewards.</summary>
+    public IReadOnlyList<BehaviourType> GoldenTools { get; init; } = [];
 
     /// <summary>The player's body gets a <c>PlayerController</c>; the others are opponents-to-be.</summary>
     public bool IsPlayer { get; init; }

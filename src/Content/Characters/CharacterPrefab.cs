@@ -16,7 +16,7 @@ namespace Content.Characters;
 /// <remarks>
 /// Every racer starts with bare hands. The player's racer gets a <see cref="PlayerController"/>;
 /// a rival gets an <see cref="AIController"/> with its own <see cref="AIDataContainer"/> and a
-/// name tag floating above its head.
+/// name tag floating above its head. The look's golden tools are gilded as they are built.
 /// </remarks>
 public static class CharacterPrefab
 {
@@ -58,7 +58,7 @@ public static class CharacterPrefab
         animation.animators.Add(faceAnimator);
 
         var tools = root.AddComponent<ToolsContainer>();
-        BuildTools(root.Transform, rig, tools);
+        BuildTools(root.Transform, rig, tools, look);
         root.AddComponent<CharacterToolPositioner>();
 
         var effects = root.AddComponent<CharacterEffectsHandler>();
@@ -87,6 +87,9 @@ public static class CharacterPrefab
             NameTagPrefab.Create(root.Transform, look);
         }
 
+        // the race's progress bar marks each racer in the colour it is told apart by
+        root.AddComponent<RacerColor>().color = look.Body;
+
         var glance = root.AddComponent<FinishGlance>();
         glance.tweener = root.AddComponent<TransformTweener>();
         glance.bodyController = root.AddComponent<BodyController>();
@@ -99,11 +102,16 @@ public static class CharacterPrefab
     }
 
     /// <summary>Every tool model hangs at rest in the right hand, switched off, posed for each animation its tool plays.</summary>
-    private static void BuildTools(Transform root, CharacterRig rig, ToolsContainer container)
+    private static void BuildTools(Transform root, CharacterRig rig, ToolsContainer container, CharacterLook look)
     {
         foreach (var kit in ToolKits.All)
         {
             var tool = kit.Build(rig.HandRight);
+            if (look.GoldenTools.Contains(kit.Kind))
+            {
+                ToolGilding.Gild(tool);
+            }
+
             tool.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.01f);
             ToolContacts.Add(kit.Kind, tool);
             var positioning = tool.AddComponent<ToolPositionBehaviour>();

@@ -14,4 +14,10 @@ public enum HairStyle
 
     /// <summary>A knitted beanie with a pompom.</summary>
     Beanie,
+
+    /// <summary>A tall puffed chef's toque over short hair.</summary>
+    ChefHat,
+
+    /// <summary>A pointed crown with jewels, over short hair.</summary>
+    Crown,
 }

@@ -33,6 +33,12 @@ public static class HeadWear
                 Spike(hair, look, new Vector3(-0.08f, 0.44f, -0.18f), new Vector3(45f, 0f, 20f));
                 Spike(hair, look, new Vector3(0.08f, 0.44f, -0.18f), new Vector3(45f, 0f, -20f));
                 break;
+            case HairStyle.ChefHat:
+                ChefHat(hair, look);
+                break;
+            case HairStyle.Crown:
+                Crown(hair, look);
+                break;
             default:
                 Parts.Ball(hair, "Hair", new Vector3(0f, 0.27f, -0.06f), new Vector3(0.53f, 0.48f, 0.5f), look.HairColor);
                 Parts.Ball(hair, "Beanie", new Vector3(0f, 0.36f, -0.01f), new Vector3(0.55f, 0.44f, 0.54f), look.HatColor, glossiness: 0.05f);
@@ -40,6 +46,34 @@ public static class HeadWear
                 Parts.Ball(hair, "Pompom", new Vector3(0f, 0.6f, -0.03f), new Vector3(0.15f, 0.15f, 0.15f), look.Accent, glossiness: 0.05f);
                 break;
         }
+    }
+
+    /// <summary>A band round the brow and a puff of three bulges above it: tall enough to read from behind.</summary>
+    private static void ChefHat(Transform hair, CharacterLook look)
+    {
+        Parts.Ball(hair, "Hair", new Vector3(0f, 0.29f, -0.05f), new Vector3(0.53f, 0.44f, 0.5f), look.HairColor);
+        Parts.Rod(hair, "ToqueBand", new Vector3(0f, 0.45f, -0.01f), 0.46f, 0.16f, look.HatColor, new Vector3(-6f, 0f, 0f), 0.1f);
+        Parts.Ball(hair, "ToquePuff", new Vector3(0f, 0.62f, -0.02f), new Vector3(0.56f, 0.32f, 0.52f), look.HatColor, glossiness: 0.1f);
+        Parts.Ball(hair, "ToquePuff.L", new Vector3(-0.14f, 0.66f, -0.02f), new Vector3(0.28f, 0.28f, 0.34f), look.HatColor, glossiness: 0.1f);
+        Parts.Ball(hair, "ToquePuff.R", new Vector3(0.14f, 0.66f, -0.02f), new Vector3(0.28f, 0.28f, 0.34f), look.HatColor, glossiness: 0.1f);
+        Parts.Ball(hair, "ToquePuff.Top", new Vector3(0f, 0.74f, -0.02f), new Vector3(0.3f, 0.22f, 0.3f), look.HatColor, glossiness: 0.1f);
+        Parts.Rod(hair, "ToqueStripe", new Vector3(0f, 0.4f, -0.01f), 0.47f, 0.035f, look.Accent, new Vector3(-6f, 0f, 0f), 0.1f);
+    }
+
+    /// <summary>A shiny band with five points and a jewel at the front, sitting on top of the hair.</summary>
+    private static void Crown(Transform hair, CharacterLook look)
+    {
+        Parts.Ball(hair, "Hair", new Vector3(0f, 0.3f, -0.04f), new Vector3(0.53f, 0.46f, 0.5f), look.HairColor);
+        Parts.Rod(hair, "CrownBand", new Vector3(0f, 0.5f, -0.02f), 0.36f, 0.1f, look.HatColor, glossiness: 0.9f);
+        for (var i = 0; i < 5; i++)
+        {
+            var angle = i * MathF.Tau / 5f;
+            var at = new Vector3(MathF.Sin(angle) * 0.15f, 0.6f, -0.02f + (MathF.Cos(angle) * 0.15f));
+            Parts.Add(hair, "CrownPoint", PartMeshes.Cone, at, new Vector3(0.09f, 0.14f, 0.09f), look.HatColor, glossiness: 0.9f);
+            Parts.Add(hair, "CrownPearl", PartMeshes.SmallSphere, at + new Vector3(0f, 0.085f, 0f), new Vector3(0.045f, 0.045f, 0.045f), look.Shoes, glossiness: 0.9f);
+        }
+
+        Parts.Ball(hair, "CrownJewel", new Vector3(0f, 0.5f, 0.165f), new Vector3(0.07f, 0.07f, 0.04f), look.Accent, glossiness: 1f);
     }
 
     private static void Spike(Transform hair, CharacterLook look, Vector3 at, Vector3 euler) =>

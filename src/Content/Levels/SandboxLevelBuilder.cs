@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimdash;
 using Content.Cleaning;
 using Content.Characters;
+using Content.Characters.Unlocks;
 using Content.Finish;
 using Content.Tools;
 using Core;
@@ -185,10 +186,13 @@ public static class SandboxLevelBuilder
         }
     }
 
-    /// <summary>The player in the middle of the start line, the three rivals-to-be beside and behind it.</summary>
+    /// <summary>
+    /// The player in the middle of the start line, wearing every reward its completed levels have
+    /// unlocked, the three rivals-to-be beside and behind it.
+    /// </summary>
     private static Transform BuildRacers()
     {
-        var player = CharacterPrefab.Create(CharacterLooks.Player);
+        var player = CharacterPrefab.Create(PlayerUnlocks.LookFor(LevelsCompleted()));
         player.Tag = PlayerTag;
         player.Transform.Position = PlayerStart;
         // the views aim a little above the racer's middle
@@ -202,6 +206,9 @@ public static class SandboxLevelBuilder
 
         return player.Transform;
     }
+
+    /// <summary>The saved progression's completed levels; a level opened on its own, with no progression, counts none.</summary>
+    private static int LevelsCompleted() => ProgressionManager.IsNull ? 0 : ProgressionManager.Instance.MainProgression;
 
     private static void BuildCameras(Transform player, LevelEnd levelEnd)
     {
