@@ -12,8 +12,10 @@ public static class GameplayPanel
     {
         var panel = InterfaceWidgets.Panel(canvas, "Gameplay Screen", ScreenCode.GamePlay);
         var t = panel.Transform;
-        InterfaceWidgets.CoinPill<CoinUI>(t);
+        // below the progress bar, which takes the top edge in play
+        InterfaceWidgets.CoinPill<CoinUI>(t, fromTop: 215f);
         ToolBar.Build(t, tools);
+        RaceProgressBar.Build(t).SceneObject.AddComponent<UIElement>().id = "ProgressBar";
         return panel;
     }
 }

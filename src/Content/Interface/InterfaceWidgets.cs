@@ -18,6 +18,9 @@ public static class InterfaceWidgets
     public static readonly Color Grass = Color.FromBytes(86, 196, 92);
     public static readonly Color Card = Color.FromBytes(255, 255, 255, 235);
 
+    /// <summary>Canvas units from the top edge to the balance pill's middle.</summary>
+    public const float PillFromTop = 80f;
+
     /// <summary>Coins a second the balances count at.</summary>
     public const float CoinCountRate = 450f;
 
@@ -89,14 +92,14 @@ public static class InterfaceWidgets
     /// The coin balance in the top-left corner: a pill with the coin and the number, shown by
     /// <typeparamref name="T"/> (a plain balance, or the win screen's counter that books the reward).
     /// </summary>
-    public static T CoinPill<T>(Transform parent)
-        where T : CoreFramework.CoinUI, new() => CoinPill<T>(parent, out _);
+    public static T CoinPill<T>(Transform parent, float fromTop = PillFromTop)
+        where T : CoreFramework.CoinUI, new() => CoinPill<T>(parent, out _, fromTop);
 
     /// <summary>The balance pill, and its coin (where coins that fly to the balance land).</summary>
-    public static T CoinPill<T>(Transform parent, out RectTransform coinIcon)
+    public static T CoinPill<T>(Transform parent, out RectTransform coinIcon, float fromTop = PillFromTop)
         where T : CoreFramework.CoinUI, new()
     {
-        var pill = Face(parent, "Coin Balance", Color.FromBytes(20, 30, 60, 170), new Vector2(0f, 1f), new Vector2(170f, -80f), new Vector2(280f, 100f), corner: 50f, bevel: 0f);
+        var pill = Face(parent, "Coin Balance", Color.FromBytes(20, 30, 60, 170), new Vector2(0f, 1f), new Vector2(170f, -fromTop), new Vector2(280f, 100f), corner: 50f, bevel: 0f);
         pill.RaycastTarget = false;
         var coin = new SceneObject("Coin", pill.Transform).AddComponent<Image>();
         coin.Texture = Coin;

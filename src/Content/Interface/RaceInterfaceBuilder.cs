@@ -1,4 +1,5 @@
 using Brimdash;
+using Content.Characters.Unlocks;
 using Content.Levels;
 using Core;
 using Engine;
@@ -58,7 +59,17 @@ public static class RaceInterfaceBuilder
         }
     }
 
-    private static IReadOnlyList<UnlockRange> UnlockRanges() => [];
+    // one meter card per reward of the table, in its order, so every level the campaign reaches has its range
+    private static List<UnlockRange> UnlockRanges()
+    {
+        var ranges = new List<UnlockRange>(PlayerUnlocks.All.Count);
+        foreach (var unlock in PlayerUnlocks.All)
+        {
+            ranges.Add(new UnlockRange(unlock.From, unlock.HowManyLevels, unlock.Name, unlock.Preview));
+        }
+
+        return ranges;
+    }
 
     // every switchable element the panels marked, in building order
     private static void CollectElements(SceneObject canvas, UIController screens) =>

@@ -47,10 +47,14 @@ public static class WinPanel
         InterfaceWidgets.Label(t, "Title", Title, 150f, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 190f)).SceneObject.AddComponent<Pulse>();
 
         var balance = InterfaceWidgets.CoinPill<UiCoinEndLevelCounter>(t, out var balanceCoin);
-        var earned = Earned(t, balance);
-        Bar(t, choice);
-        var noThanks = NoThanks(t, choice);
-        UnlockMeter.Build(canvas, t, new Vector2(0f, UnlockY), unlocks);
+        var column = InterfaceWidgets.Node(t, "Column");
+        column.Stretch();
+        panel.SceneObject.AddComponent<WideScreenColumn>().column = column;
+        var c = column.Transform;
+        var earned = Earned(c, balance);
+        Bar(c, choice);
+        var noThanks = NoThanks(c, choice);
+        UnlockMeter.Build(canvas, c, new Vector2(0f, UnlockY), unlocks);
 
         var control = panel.SceneObject.AddComponent<UiEndLevelControl>();
         control.noThanksButton = noThanks.SceneObject;
