@@ -76,10 +76,10 @@ internal static class RaceProgressBarParts
         {
             var tag = Piece(marker.Transform, "You Tag", Tag, 18f);
             tag.BevelDepth = 4f;
-            tag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(84f, 38f));
+            tag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(100f, 46f));
             var text = new SceneObject("You", tag.Transform).AddComponent<Text>();
             text.Value = "YOU";
-            text.FontSize = 28f;
+            text.FontSize = 36f;
             text.Color = Color.White;
             text.RectTransform.Stretch();
         }
