@@ -15,7 +15,7 @@ public static class LosePanel
     {
         var panel = InterfaceWidgets.Panel(canvas, "Lose Screen", ScreenCode.LevelEndFail);
         var t = panel.Transform;
-        InterfaceWidgets.Label(t, "Title", Title, 140f, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(1000f, 180f), Color.FromBytes(150, 60, 90));
+        InterfaceWidgets.Label(t, "Title", Title, 140f, new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(1000f, 180f), Color.FromBytes(150, 60, 90));
         InterfaceWidgets.CoinPill<CoinUI>(t);
         InterfaceWidgets.Label(t, "Kept", "Your coins are safe. Try again!", 54f, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(1000f, 80f));
 
