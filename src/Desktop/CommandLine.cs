@@ -46,7 +46,7 @@ public static class CommandLine
             Description = "Let a bot tap the race into motion (the three will choose tools differently once there are tool buttons).",
             CustomParser = ParseAutoplay,
         };
-        var levels = WholeNumber("--levels", 1, "With --headless --autoplay: play N levels in a row, going on from each end view as a player would.");
+        var levels = WholeNumber("--levels", 1, "With --headless --autoplay: play N levels in a row, the bot taking each end screen's choice as a player would.");
         var stats = new Option<bool>("--stats") { Description = "At exit, print the frame times (median, 95th percentile), draw calls and triangles." };
         var poseSheet = new Option<string?>("--pose-sheet") { HelpName = "FILE", Description = "Render a contact sheet PNG of a character's tool poses to FILE, then exit; it takes only --width and --height." };
         var races = WholeNumber("--races", 1, "With --headless and --autoplay: play N races, seeded S, S+1, ... from --seed (default 1), each from a fresh level, and end with a tally line.");

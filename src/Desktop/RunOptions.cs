@@ -33,7 +33,7 @@ public sealed record RunOptions
     /// <summary>The bot that taps to start and presses the tool buttons, if any.</summary>
     public AutoplayMode Autoplay { get; init; }
 
-    /// <summary>Levels to play in a row, each to its end view and on; 0 for a run of one race.</summary>
+    /// <summary>Levels to play in a row, each to its end screen and on; 0 for a run of one race.</summary>
     public int Levels { get; init; }
 
     /// <summary>Print the frame costs at exit (<see cref="FrameStats"/>).</summary>

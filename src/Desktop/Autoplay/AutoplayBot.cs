@@ -69,10 +69,10 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Whether the bot has tapped the race into motion.</summary>
     public bool HasStarted => _phase == Phase.Racing;
 
-    /// <summary>Whether the bot should tap the end view, once it takes taps, to go on to the next level.</summary>
+    /// <summary>Whether the bot should make the end screen's choice, once it can, to go on to the next level.</summary>
     public bool GoesOn { get; private set; }
 
-    /// <summary>How many times the bot has gone on from an end view.</summary>
+    /// <summary>How many times the bot has made an end screen's choice.</summary>
     public int LevelsGoneOn { get; private set; }
 
     /// <summary>
