@@ -27,11 +27,11 @@ public sealed class LevelWindowTests
         {
             using var program = new ProgramProcess(display.Name, "--log", log, "--seed", "7", "--frames", "200000", "--data-dir", data.Path);
             var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
-            Assert.True(WaitFor(log, LevelNumberLabel.LogPrefix + "Level 1, coins 0", TimeSpan.FromSeconds(30)), "no start screen for level 1:\n" + program.Output);
+            Assert.True(WindowLog.WaitFor(log, LevelNumberLabel.LogPrefix + "Level 1, coins 0", TimeSpan.FromSeconds(30)), "no start screen for level 1:\n" + program.Output);
 
             // the tap that starts the race lands on the view, away from every widget
             Xdotool.Click(display.Name, window, Width / 2, Height / 2, holdMs: 120);
-            Assert.True(WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, TimeSpan.FromSeconds(15)), "the tap did not start the race:\n" + program.Output);
+            Assert.True(WindowLog.WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, TimeSpan.FromSeconds(15)), "the tap did not start the race:\n" + program.Output);
 
             // a player who knows the course picks each area's tool on the walkway before it
             var areas = SandboxCourse.Areas;
@@ -40,7 +40,7 @@ public sealed class LevelWindowTests
             string text;
             while (true)
             {
-                text = Read(log);
+                text = WindowLog.Read(log);
                 if (text.Contains(UIController.ScreenLogPrefix + ScreenCode.LevelEndWin, StringComparison.Ordinal) || text.Contains(UIController.ScreenLogPrefix + ScreenCode.LevelEndFail, StringComparison.Ordinal) || end())
                 {
                     break;
@@ -66,16 +66,16 @@ public sealed class LevelWindowTests
             Assert.Contains(Desktop.AreaReport.ToolLogPrefix + "CleaningWindow", text, StringComparison.Ordinal);
 
             // once the indicator swings, a click on the bar books what its label shows
-            Assert.True(WaitFor(log, BonusScaleButton.PositionLogPrefix, TimeSpan.FromSeconds(15)), "the bar never swung:\n" + program.Output);
+            Assert.True(WindowLog.WaitFor(log, BonusScaleButton.PositionLogPrefix, TimeSpan.FromSeconds(15)), "the bar never swung:\n" + program.Output);
             var scale = Width / 1080f;
             Xdotool.Click(display.Name, window, Width / 2, (int)(Height - (WinPanel.BarY * scale)), holdMs: 60);
-            Assert.True(WaitFor(log, BonusScaleButton.BookedLogPrefix, TimeSpan.FromSeconds(15)), "the click on the bar booked nothing:\n" + program.Output);
-            var booked = Regex.Match(Read(log), Regex.Escape(BonusScaleButton.BookedLogPrefix) + @"(\d+) \(x(\d)\)");
+            Assert.True(WindowLog.WaitFor(log, BonusScaleButton.BookedLogPrefix, TimeSpan.FromSeconds(15)), "the click on the bar booked nothing:\n" + program.Output);
+            var booked = Regex.Match(WindowLog.Read(log), Regex.Escape(BonusScaleButton.BookedLogPrefix) + @"(\d+) \(x(\d)\)");
             var reward = int.Parse(booked.Groups[1].Value, CultureInfo.InvariantCulture);
             Assert.True(reward > 0, "the bar booked no coins");
 
             // the next level's start screen shows its number and the balance with the reward in it
-            Assert.True(WaitFor(log, $"{LevelNumberLabel.LogPrefix}Level 2, coins {reward}", TimeSpan.FromSeconds(20)), "the next level's start screen did not come with the coins:\n" + Read(log)[^Math.Min(2000, Read(log).Length)..]);
+            Assert.True(WindowLog.WaitFor(log, $"{LevelNumberLabel.LogPrefix}Level 2, coins {reward}", TimeSpan.FromSeconds(20)), "the next level's start screen did not come with the coins:\n" + WindowLog.Read(log)[^Math.Min(2000, WindowLog.Read(log).Length)..]);
             Assert.False(program.HasExited, "the program ended early:\n" + program.Output);
         }
         finally
@@ -101,33 +101,5 @@ public sealed class LevelWindowTests
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         return () => watch.Elapsed > limit;
-    }
-
-    private static bool WaitFor(string log, string text, TimeSpan timeout)
-    {
-        var over = Stopwatch(timeout);
-        while (!over())
-        {
-            if (Read(log).Contains(text, StringComparison.Ordinal))
-            {
-                return true;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        return false;
-    }
-
-    private static string Read(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return string.Empty;
-        }
-
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

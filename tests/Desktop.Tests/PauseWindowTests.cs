@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Content.Interface;
 
 namespace Desktop.Tests;
@@ -35,21 +34,21 @@ public sealed class PauseWindowTests
             Thread.Sleep(1000);
 
             Xdotool.Key(display.Name, window, "Escape");
-            Assert.True(WaitFor(() => Count(log, "pause: paused") == 1, Wait), "Escape did not pause:\n" + program.Output);
+            Assert.True(WindowLog.WaitFor(() => Count(log, "pause: paused") == 1, Wait), "Escape did not pause:\n" + program.Output);
             // paused mid-race, nothing on screen moves: racers, camera and particles all wait (before
             // the start the banner's pulse would still show through the panel's cover)
             Assert.True(StandsStill(display.Name, window), "the picture still changes while paused (or the start tap came before the level and its banner pulses on)");
             Xdotool.Key(display.Name, window, "3");
             Thread.Sleep(500);
-            Assert.DoesNotContain(AreaReport.ToolLogPrefix, ReadShared(log), StringComparison.Ordinal);
+            Assert.DoesNotContain(AreaReport.ToolLogPrefix, WindowLog.Read(log), StringComparison.Ordinal);
 
             Xdotool.Key(display.Name, window, "Escape");
-            Assert.True(WaitFor(() => Count(log, "pause: resumed") == 1, Wait), "Escape again did not resume:\n" + program.Output);
-            Assert.True(WaitFor(() => !StandsStill(display.Name, window), Wait), "the race did not go on after the resume");
+            Assert.True(WindowLog.WaitFor(() => Count(log, "pause: resumed") == 1, Wait), "Escape again did not resume:\n" + program.Output);
+            Assert.True(WindowLog.WaitFor(() => !StandsStill(display.Name, window), Wait), "the race did not go on after the resume");
 
             // Quit in the panel closes the program as closing its window does: the summary line comes
             Xdotool.Key(display.Name, window, "Escape");
-            Assert.True(WaitFor(() => Count(log, "pause: paused") == 2, Wait), "Escape did not pause a second time:\n" + program.Output);
+            Assert.True(WindowLog.WaitFor(() => Count(log, "pause: paused") == 2, Wait), "Escape did not pause a second time:\n" + program.Output);
             var (x, y) = QuitButton();
             Xdotool.Click(display.Name, window, x, y, holdMs: 250);
             Assert.True(program.WaitForExit(Wait), "Quit did not close the program:\n" + program.Output);
@@ -86,7 +85,7 @@ public sealed class PauseWindowTests
         }
 
         var n = 0;
-        foreach (var entry in ReadShared(log).Split('\n'))
+        foreach (var entry in WindowLog.Read(log).Split('\n'))
         {
             if (entry.TrimEnd().EndsWith(line, StringComparison.Ordinal))
             {
@@ -95,28 +94,5 @@ public sealed class PauseWindowTests
         }
 
         return n;
-    }
-
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < timeout)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        return condition();
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

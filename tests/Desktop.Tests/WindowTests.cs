@@ -71,9 +71,9 @@ public sealed class WindowTests
             var (rect, _) = ShowcaseLayout.Button(Width, Height);
             Xdotool.Click(display.Name, window, (int)rect.Center.X, (int)(Height - rect.Center.Y));
 
-            var clicked = WaitFor(() => File.Exists(log) && ReadShared(log).Contains(ShowcaseScene.ClickLogPrefix, StringComparison.Ordinal), TimeSpan.FromSeconds(15));
+            var clicked = WindowLog.WaitFor(() => File.Exists(log) && WindowLog.Read(log).Contains(ShowcaseScene.ClickLogPrefix, StringComparison.Ordinal), TimeSpan.FromSeconds(15));
             Assert.True(clicked, "the click never reached the button:\n" + program.Output);
-            Assert.Contains($"{ShowcaseScene.ClickLogPrefix} (count=1)", ReadShared(log), StringComparison.Ordinal);
+            Assert.Contains($"{ShowcaseScene.ClickLogPrefix} (count=1)", WindowLog.Read(log), StringComparison.Ordinal);
             Assert.False(program.HasExited, "the program ended early:\n" + program.Output);
         }
         finally
@@ -104,7 +104,7 @@ public sealed class WindowTests
 
             // the third button is the window mop's
             Xdotool.Key(display.Name, window, "3");
-            var keyed = WaitFor(() => File.Exists(log) && ReadShared(log).Contains(AreaReport.ToolLogPrefix + "CleaningWindow", StringComparison.Ordinal), TimeSpan.FromSeconds(15));
+            var keyed = WindowLog.WaitFor(() => File.Exists(log) && WindowLog.Read(log).Contains(AreaReport.ToolLogPrefix + "CleaningWindow", StringComparison.Ordinal), TimeSpan.FromSeconds(15));
             Assert.True(keyed, "key 3 chose no tool:\n" + program.Output);
 
             // the first button, top left, is the broom's: the canvas is scaled to half at 540 x 960
@@ -113,7 +113,7 @@ public sealed class WindowTests
             var fromBottom = (Content.Interface.ToolBar.BottomRow + Content.Interface.ToolBar.RowSpacing) * scale;
             // held for several frames, so a busy machine's slow frames still see it down
             Xdotool.Click(display.Name, window, (int)x, (int)(Height - fromBottom), holdMs: 250);
-            var clicked = WaitFor(() => ReadShared(log).Contains(AreaReport.ToolLogPrefix + "CleaningFloor", StringComparison.Ordinal), TimeSpan.FromSeconds(15));
+            var clicked = WindowLog.WaitFor(() => WindowLog.Read(log).Contains(AreaReport.ToolLogPrefix + "CleaningFloor", StringComparison.Ordinal), TimeSpan.FromSeconds(15));
             Assert.True(clicked, "the click on the broom's button chose no tool:\n" + program.Output);
             Assert.False(program.HasExited, "the program ended early:\n" + program.Output);
         }
@@ -121,29 +121,6 @@ public sealed class WindowTests
         {
             File.Delete(log);
         }
-    }
-
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.Elapsed < timeout)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        return condition();
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 
     private static int DistinctColours(Rl.Image image)

@@ -34,6 +34,16 @@ public static class InterfaceWidgets
         .Ellipse(new Vector2(0.4f, 0.64f), new Vector2(0.1f, 0.06f), Color.FromBytes(255, 246, 190))
         .ToTexture("Coin Icon");
 
+    /// <summary>The coin picture, <paramref name="size"/> units across, centred at <paramref name="position"/> from <paramref name="anchor"/>; it lets taps through.</summary>
+    public static Image CoinIcon(Transform parent, string name, Vector2 anchor, Vector2 position, float size)
+    {
+        var coin = new SceneObject(name, parent).AddComponent<Image>();
+        coin.Texture = Coin;
+        coin.RaycastTarget = false;
+        coin.RectTransform.Place(anchor, new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
+        return coin;
+    }
+
     /// <summary>An empty layout node under <paramref name="parent"/>.</summary>
     public static RectTransform Node(Transform parent, string name)
     {
@@ -101,11 +111,7 @@ public static class InterfaceWidgets
     {
         var pill = Face(parent, "Coin Balance", Color.FromBytes(20, 30, 60, 170), new Vector2(0f, 1f), new Vector2(170f, -fromTop), new Vector2(280f, 100f), corner: 50f, bevel: 0f);
         pill.RaycastTarget = false;
-        var coin = new SceneObject("Coin", pill.Transform).AddComponent<Image>();
-        coin.Texture = Coin;
-        coin.RaycastTarget = false;
-        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(84f, 84f));
-        coinIcon = coin.RectTransform;
+        coinIcon = CoinIcon(pill.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 84f).RectTransform;
         var number = Label(pill.Transform, "Number", "0", 64f, new Vector2(0f, 0.5f), new Vector2(170f, 2f), new Vector2(190f, 90f), Ink);
         var counter = pill.SceneObject.AddComponent<T>();
         counter.counter = number;

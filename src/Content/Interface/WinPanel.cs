@@ -67,10 +67,7 @@ public static class WinPanel
     {
         var row = InterfaceWidgets.Face(panel, "Coins Earned", Color.FromBytes(20, 30, 60, 150), new Vector2(0.5f, 0f), new Vector2(0f, EarnedY), new Vector2(520f, 130f), corner: 65f, bevel: 0f);
         row.RaycastTarget = false;
-        var coin = new SceneObject("Coin", row.Transform).AddComponent<Image>();
-        coin.Texture = InterfaceWidgets.Coin;
-        coin.RaycastTarget = false;
-        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(80f, 0f), new Vector2(110f, 110f));
+        var coin = InterfaceWidgets.CoinIcon(row.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(80f, 0f), 110f);
         var number = InterfaceWidgets.Label(row.Transform, "Number", "0", 88f, new Vector2(0.5f, 0.5f), new Vector2(50f, 4f), new Vector2(320f, 110f), InterfaceWidgets.Ink);
         number.Color = InterfaceWidgets.Gold;
         counter.numberOfCollectedCoins = number;
@@ -99,10 +96,7 @@ public static class WinPanel
         var claim = InterfaceWidgets.Label(face.Transform, "Claim", "Tap to claim", 46f, new Vector2(0.5f, 0f), new Vector2(-150f, 62f), new Vector2(330f, 70f), InterfaceWidgets.Ink);
         claim.Color = Color.FromBytes(40, 60, 120);
         claim.OutlineColor = Color.Clear;
-        var coin = new SceneObject("Coin", face.Transform).AddComponent<Image>();
-        coin.Texture = InterfaceWidgets.Coin;
-        coin.RaycastTarget = false;
-        coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(70f, 62f), new Vector2(80f, 80f));
+        InterfaceWidgets.CoinIcon(face.Transform, "Coin", new Vector2(0.5f, 0f), new Vector2(70f, 62f), 80f);
         var reward = InterfaceWidgets.Label(face.Transform, "Reward", "0", 80f, new Vector2(0.5f, 0f), new Vector2(230f, 64f), new Vector2(260f, 96f), InterfaceWidgets.Ink);
         reward.Color = InterfaceWidgets.Gold;
         reward.Alignment = TextAlignment.MiddleLeft;
@@ -160,11 +154,8 @@ public static class WinPanel
         var rest = new AnimationClip("Coins Resting", 1f);
         for (var i = 0; i < FlyingCoins; i++)
         {
-            var coin = new SceneObject("Flying Coin " + i, sky.Transform).AddComponent<Image>();
-            coin.Texture = InterfaceWidgets.Coin;
-            coin.RaycastTarget = false;
+            var coin = InterfaceWidgets.CoinIcon(sky.Transform, "Flying Coin " + i, Vector2.Zero, Vector2.Zero, 90f);
             coin.Color = Color.White with { A = 0f };
-            coin.RectTransform.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f));
             var channel = new SceneObject(CoinFlight.ChannelPrefix + i, panel.Transform);
             flight.coins.Add(coin);
             flight.channels.Add(channel.Transform);
