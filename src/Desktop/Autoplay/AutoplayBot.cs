@@ -139,33 +139,16 @@ public sealed class AutoplayBot : IInputSource
         }
     }
 
-    // the button the bot would tap on the end screen now, or null while it waits; the end
-    // screens' buttons are looked for only after the race is decided, and kept while they live
+    // the button the bot would tap on the end screen now, or null while it waits; looked for
+    // once the race is decided, then kept (hidden or not) while it lives
     private Button? EndChoice()
     {
-        if (!EngineObject.IsAlive(_endButton) || !_endButton!.SceneObject.ActiveInHierarchy)
+        if (!EngineObject.IsAlive(_endButton))
         {
-            _endButton = null;
-            var bar = EngineObject.FindObjectOfType<BonusScaleButton>();
-            if (bar is not null)
-            {
-                if (Mode == AutoplayMode.Bad)
-                {
-                    var noThanks = EngineObject.FindObjectOfType<NoThanksButton>();
-                    var shown = noThanks?.SceneObject.GetComponentInChildren<Button>();
-                    return shown is { IsInteractable: true } ? shown : null;
-                }
-
-                _endButton = bar.GetComponent<Button>();
-            }
-            else
-            {
-                // the lose screen's only level button is retry
-                _endButton = EngineObject.FindObjectOfType<LevelButton>()?.SceneObject.GetComponentInChildren<Button>();
-            }
+            _endButton = FindEndButton();
         }
 
-        if (_endButton is null || !_endButton.IsInteractable)
+        if (_endButton is null || !_endButton.SceneObject.ActiveInHierarchy || !_endButton.IsInteractable)
         {
             return null;
         }
@@ -181,6 +164,20 @@ public sealed class AutoplayBot : IInputSource
         }
 
         return _endButton;
+    }
+
+    // the win screen's bar (or, for the bad bot, its no-thanks button, hidden at first); on the
+    // lose screen its only level button, retry
+    private Button? FindEndButton()
+    {
+        if (EngineObject.FindObjectOfType<BonusScaleButton>() is { } bar)
+        {
+            return Mode == AutoplayMode.Bad
+                ? EngineObject.FindObjectOfType<NoThanksButton>()?.SceneObject.GetComponentInChildren<Button>(includeInactive: true)
+                : bar.GetComponent<Button>();
+        }
+
+        return EngineObject.FindObjectOfType<LevelButton>()?.SceneObject.GetComponentInChildren<Button>();
     }
 
     private static Vector2 Middle(Button button)
