@@ -8,7 +8,7 @@ using Engine;
 namespace Bench.Reload;
 
 /// <summary>
-/// The game's reload, headless: from <c>StartGameEvent</c> (the end view's tap) to the next level
+/// The game's reload, headless: from <c>StartGameEvent</c> (the end screen's choice) to the next level
 /// waiting in its start state, through the unloads, the core and its bundle of scenes.
 /// </summary>
 public sealed class ReloadCommand : IBenchCommand
