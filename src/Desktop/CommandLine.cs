@@ -34,6 +34,7 @@ public static class CommandLine
         var seed = WholeNumber("--seed", int.MinValue, "Seed the random numbers so a run repeats exactly.");
         var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "The folder for the saved coins and progression instead of the per-user one." };
         var logFile = new Option<string?>("--log") { HelpName = "FILE", Description = "Also write the log to FILE, in a folder that exists." };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the game's log lines (triggers, contacts, screens, tool choices) on the console; --log keeps them either way." };
         var editor = new Option<bool>("--editor") { Description = "Start as the editor does (with --scene, from any scene)." };
         var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = $"The scene to start in, with --editor (one of {scenes})." };
         var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Write a PNG of the window to FILE, in a folder that exists, at the screenshot frame, then exit." };
@@ -59,7 +60,7 @@ public static class CommandLine
         var sounds = new Option<string?>("--sounds") { HelpName = "DIR", Description = "Write every sound effect and the music loop as WAV files into DIR, a folder that exists, then exit; it takes no other option." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, stats, races, record, replay, noShadows, sounds,
+            headless, frames, seed, dataDir, logFile, verbose, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, stats, races, record, replay, noShadows, sounds,
         };
 
         var parsed = root.Parse(args);
@@ -82,6 +83,7 @@ public static class CommandLine
                 Seed = result.GetValue(seed),
                 DataDirectory = result.GetValue(dataDir),
                 LogFile = result.GetValue(logFile),
+                Verbose = result.GetValue(verbose),
                 Editor = result.GetValue(editor),
                 Scene = result.GetValue(scene),
                 ScreenshotFile = result.GetValue(screenshot),
@@ -248,6 +250,7 @@ public static class CommandLine
         : o.Seed is not null ? "--seed"
         : o.DataDirectory is not null ? "--data-dir"
         : o.LogFile is not null ? "--log"
+        : o.Verbose ? "--verbose"
         : o.Editor ? "--editor"
         : o.Scene is not null ? "--scene"
         : o.ScreenshotFile is not null ? "--screenshot"

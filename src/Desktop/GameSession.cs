@@ -14,12 +14,12 @@ public sealed class GameSession : IDisposable
     private readonly FileLogSink? _fileSink;
 
     /// <param name="options">What the command line asked for.</param>
-    /// <param name="consoleLevel">The least level of log line the console shows.</param>
+    /// <param name="consoleLevel">The least level of log line the console shows; by default the run's output and up, and the game's info lines too with --verbose.</param>
     /// <param name="sharedLog">A sink that outlives this session (a series of races writing one log file), used in place of opening <see cref="RunOptions.LogFile"/>.</param>
-    public GameSession(RunOptions options, LogLevel consoleLevel = LogLevel.Info, ILogSink? sharedLog = null)
+    public GameSession(RunOptions options, LogLevel? consoleLevel = null, ILogSink? sharedLog = null)
     {
         World = World.CreateCurrent();
-        World.Logger.AddSink(new ConsoleLogSink { MinimumLevel = consoleLevel });
+        World.Logger.AddSink(new ConsoleLogSink { MinimumLevel = consoleLevel ?? (options.Verbose ? LogLevel.Info : LogLevel.Output) });
         if (sharedLog is not null)
         {
             World.Logger.AddSink(sharedLog);
@@ -28,7 +28,7 @@ public sealed class GameSession : IDisposable
         {
             _fileSink = OpenLog(options.LogFile);
             World.Logger.AddSink(_fileSink);
-            // the console shows plain lines and up; the file also keeps the per-frame traces
+            // the file keeps every line, the per-frame traces too, whatever the console leaves out
             World.Logger.KeepsVerbose = true;
         }
 

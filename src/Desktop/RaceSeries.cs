@@ -11,7 +11,8 @@ namespace Desktop;
 /// Each race prints its summary line; the series ends with
 /// <c>races: n=&lt;N&gt; player_wins=&lt;w&gt; mean_time=&lt;s&gt;</c>, the mean of the races' summary
 /// times (the winner's race from the first tap to the finish). The console shows warnings and
-/// errors only, so the lines of forty races stay readable; --log still gets every line. Every race
+/// errors only (with --verbose, the game's info lines too), so the lines of forty races stay
+/// readable; --log still gets every line. Every race
 /// starts from the saved progression as the series found it (none, or --data-dir's), in a
 /// folder of its own that goes when the race ends.
 /// </remarks>
@@ -31,7 +32,7 @@ public static class RaceSeries
             var folder = FreshDataFolder(options.DataDirectory);
             try
             {
-                using var session = new GameSession(options with { Seed = unchecked(first + i), DataDirectory = folder }, LogLevel.Warning, log);
+                using var session = new GameSession(options with { Seed = unchecked(first + i), DataDirectory = folder }, options.Verbose ? LogLevel.Info : LogLevel.Warning, log);
                 HeadlessRunner.Play(session, options);
                 output.WriteLine(session.Summary());
                 tally.Add(session.Race.Winner == RaceWatcher.PlayerName, session.Race.RaceSeconds);

@@ -110,7 +110,7 @@ public sealed class RaceWatcher
         if (_winnerBody?.CurrentStateName == CharacterTriggers.StateFor(CharacterTriggers.Victory))
         {
             VictoryTime = Time.Elapsed;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"race: victory dance {VictoryTime - WinTime:0.00} s after the win"));
+            Log.Output(string.Create(CultureInfo.InvariantCulture, $"race: victory dance {VictoryTime - WinTime:0.00} s after the win"));
         }
     }
 

@@ -14,6 +14,9 @@ public sealed record RunOptions
 
     public string? LogFile { get; init; }
 
+    /// <summary>Also print the game's info lines (triggers, contacts, screens, tool choices) on the console, not only in the log file.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Start as the editor does: from any scene, with editor mode on.</summary>
     public bool Editor { get; init; }
 

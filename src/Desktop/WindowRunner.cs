@@ -45,6 +45,12 @@ public static class WindowRunner
         world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         var stats = new FrameStats();
         var frames = 0;
+        // the pictures the window has shown; a screenshot frame counts these, for a frame held
+        // back is never seen
+        var shown = 0;
+        // a plain run holds its pictures back while the loader brings the level up, so the first
+        // one shown is the scene and not the loader's bare sky; an editor scene is up at once
+        var holding = !options.Editor;
         var limit = options.Frames;
         var status = 0;
         // a replay plays what was recorded, and a recording holds no focus changes, so only a
@@ -54,6 +60,10 @@ public static class WindowRunner
         {
             limit = replay.Frames.Count;
         }
+
+        // an autoplay run ends as it does headless, once the winner has celebrated; one that is
+        // after a screenshot goes on to its frame, which may come later (a rival's dance, say)
+        var untilDecided = limit == 0 && session.Bot is not null && replay is null && options.ScreenshotFile is null;
 
         while (!Rl.Raylib.WindowShouldClose() && !world.Host.IsQuitRequested && (limit == 0 || frames < limit))
         {
@@ -74,19 +84,12 @@ public static class WindowRunner
                 stats.RefreshLiveText();
             }
 
-            var capture = options.ScreenshotFile is not null && frames + 1 == options.ScreenshotFrame;
-            if (capture)
-            {
-                renderer.CaptureNextFrame(options.ScreenshotFile!);
-                // the window library's own file warnings would only repeat the one line below
-                Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Error);
-            }
-
             // frame time is capped by the engine clock, so a stall does not fling the game ahead;
-            // a screenshot run steps fixed frames, so frame N always shows the same moment
-            // a replay steps the recorded frames, in the recorded window size, whatever this window does
+            // a screenshot run steps fixed frames, so frame N always shows the same moment;
+            // a replay steps the recorded frames, in the recorded window size, whatever this window does;
+            // a frame that may be held back steps fixed time too, as the window measured no frame before it
             var seconds = replay is not null ? replay.Frames[frames].Seconds
-                : options.ScreenshotFile is null ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds;
+                : options.ScreenshotFile is null && !holding ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds;
             if (replay is not null)
             {
                 world.SetScreenSize(replay.Frames[frames].Width, replay.Frames[frames].Height);
@@ -98,14 +101,42 @@ public static class WindowRunner
             }
 
             stats.BeginFrame();
-            world.Tick(seconds);
+            world.Simulate(seconds);
+            // the world steps every frame, so frame numbers and recordings match a headless run;
+            // only the picture of a frame before the level is up is left out
+            holding = holding && frames + 1 < LevelReadiness.MaxHeldFrames && !LevelReadiness.IsBuilt();
+            var capture = !holding && options.ScreenshotFile is not null && shown + 1 == options.ScreenshotFrame;
+            if (!holding)
+            {
+                if (capture)
+                {
+                    renderer.CaptureNextFrame(options.ScreenshotFile!);
+                    // the window library's own file warnings would only repeat the one line below
+                    Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Error);
+                }
+
+                Draw(world, renderer);
+                shown++;
+            }
+
+            world.EndFrame();
+            if (!holding)
+            {
+                stats.EndFrame(renderer.LastCounts);
+            }
+
             audio?.Update();
-            stats.EndFrame(renderer.LastCounts);
             frames++;
             session.AfterFrame(seconds);
             if (capture)
             {
                 status = ReportCapture(renderer, options.ScreenshotFile!);
+                break;
+            }
+
+            if (untilDecided && (frames >= HeadlessRunner.MaxAutoplayFrames
+                || (session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= HeadlessRunner.AfterWinSeconds)))
+            {
                 break;
             }
         }
@@ -126,13 +157,26 @@ public static class WindowRunner
         return status;
     }
 
+    /// <summary>The frame's picture, as the world's own tick draws it: a failing draw is one error line, and the run goes on.</summary>
+    private static void Draw(World world, WindowRenderer renderer)
+    {
+        try
+        {
+            renderer.Render(world);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "rendering");
+        }
+    }
+
     /// <summary>Says what became of the screenshot: its file, or one error line; the exit status follows.</summary>
     private static int ReportCapture(WindowRenderer renderer, string path)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         if (renderer.CaptureWritten)
         {
-            Log.Info($"screenshot: wrote {path}");
+            Log.Output($"screenshot: wrote {path}");
             return 0;
         }
 

@@ -53,7 +53,7 @@ public sealed class PauseWindowTests
             Xdotool.Click(display.Name, window, x, y, holdMs: 250);
             Assert.True(program.WaitForExit(Wait), "Quit did not close the program:\n" + program.Output);
             Assert.Equal(0, program.ExitCode);
-            Assert.Contains("pause: quit", program.Output, StringComparison.Ordinal);
+            Assert.Contains("pause: quit", WindowLog.Read(log), StringComparison.Ordinal);
             Assert.Contains("race: winner=", program.Output, StringComparison.Ordinal);
         }
         finally

@@ -46,7 +46,8 @@ public sealed class WindowSoundTests : IDisposable
             // a sound server, where one runs, would be found before the library configured here
             ["PULSE_SERVER"] = "unix:" + Path.Combine(_dir, "no-server"),
         };
-        using var program = new ProgramProcess(display.Name, environment, "--frames", "600", "--autoplay", "good", "--seed", "7", "--data-dir", Path.Combine(_dir, "data"));
+        // the sound's lines are the game's log lines: the console shows them with --verbose
+        using var program = new ProgramProcess(display.Name, environment, "--verbose", "--frames", "600", "--autoplay", "good", "--seed", "7", "--data-dir", Path.Combine(_dir, "data"));
         Assert.True(program.WaitForExit(RunLimit), "the program did not end:\n" + program.Output);
         Assert.True(program.ExitCode == 0, $"exit {program.ExitCode}:\n{program.Output}");
         return program.Output;
