@@ -16,7 +16,18 @@ public sealed class RaylibInputSource : IInputSource
     private readonly int[] _currentIds = new int[MaxTouches];
     private readonly Vector2[] _currentPositions = new Vector2[MaxTouches];
     private readonly List<int> _heldKeys = new(16);
+    private readonly bool _countsEveryPress;
     private int _previousCount;
+
+    /// <summary>Reads the open window; puts the counter of quick clicks in front of its mouse buttons where it can.</summary>
+    public RaylibInputSource()
+    {
+        _countsEveryPress = MouseButtonCatcher.Install();
+        if (!_countsEveryPress)
+        {
+            Log.Info("input: the window's mouse events cannot be counted here; a click that goes down and up between two frames is not seen");
+        }
+    }
 
     public void Poll(InputState state)
     {
@@ -25,19 +36,57 @@ public sealed class RaylibInputSource : IInputSource
         state.SetMousePosition(new Vector2(mouse.X, height - mouse.Y));
         for (var b = 0; b < 3; b++)
         {
-            if (Rl.Raylib.IsMouseButtonPressed((Rl.MouseButton)b))
+            if (_countsEveryPress)
             {
-                state.PressMouse(b);
+                PollCountedButton(state, b);
             }
-
-            if (Rl.Raylib.IsMouseButtonReleased((Rl.MouseButton)b))
+            else
             {
-                state.ReleaseMouse(b);
+                PollButtonState(state, b);
             }
         }
 
         PollTouches(state, height);
         PollKeys(state);
+    }
+
+    /// <summary>
+    /// Every press and release heard since the last frame, in the order that leaves the button as
+    /// the window has it now: a click inside one frame is a press and a release in that frame.
+    /// </summary>
+    private static void PollCountedButton(InputState state, int button)
+    {
+        var pressed = MouseButtonCatcher.TakePresses(button) > 0;
+        var released = MouseButtonCatcher.TakeReleases(button) > 0;
+        var downNow = Rl.Raylib.IsMouseButtonDown((Rl.MouseButton)button);
+        if (downNow && released)
+        {
+            state.ReleaseMouse(button);
+        }
+
+        if (pressed)
+        {
+            state.PressMouse(button);
+        }
+
+        if (!downNow && released)
+        {
+            state.ReleaseMouse(button);
+        }
+    }
+
+    /// <summary>The button's change between the window's last two polls: a press and release inside one poll shows none.</summary>
+    private static void PollButtonState(InputState state, int button)
+    {
+        if (Rl.Raylib.IsMouseButtonPressed((Rl.MouseButton)button))
+        {
+            state.PressMouse(button);
+        }
+
+        if (Rl.Raylib.IsMouseButtonReleased((Rl.MouseButton)button))
+        {
+            state.ReleaseMouse(button);
+        }
     }
 
     private void PollTouches(InputState state, int height)

@@ -73,7 +73,7 @@ public static class WindowRunner
             }
 
             ToggleFullscreenOnRequest(world);
-            if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3))
+            if (world.InputState.GetKeyDown((int)Rl.KeyboardKey.F3))
             {
                 renderer.StatsText = renderer.StatsText is null ? stats.LiveText : null;
             }
@@ -203,10 +203,15 @@ public static class WindowRunner
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
     }
 
+    /// <summary>
+    /// F11 or Alt+Enter, read from the last frame's input: the keys that input saw went down, a
+    /// press that came up again before the frame ended included.
+    /// </summary>
     private static void ToggleFullscreenOnRequest(World world)
     {
-        var alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
+        var keys = world.InputState;
+        var alt = keys.GetKey((int)Rl.KeyboardKey.LeftAlt) || keys.GetKey((int)Rl.KeyboardKey.RightAlt);
+        if (keys.GetKeyDown((int)Rl.KeyboardKey.F11) || (alt && keys.GetKeyDown((int)Rl.KeyboardKey.Enter)))
         {
             Rl.Raylib.ToggleBorderlessWindowed();
             world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());

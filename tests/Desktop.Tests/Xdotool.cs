@@ -71,6 +71,14 @@ internal static class Xdotool
         Run(display, TimeSpan.FromSeconds(5), "mouseup", "1");
     }
 
+    /// <summary>A press and release sent together, as a quick tap on a touchpad comes: both reach the window in one poll.</summary>
+    public static void InstantClick(string display, string window, int x, int y)
+    {
+        Run(display, TimeSpan.FromSeconds(5), "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+        Run(display, TimeSpan.FromSeconds(5), "click", "1");
+    }
+
     /// <summary>Gives the window the keyboard, then presses and releases one key (an X key name such as "3" or "minus").</summary>
     public static void Key(string display, string window, string key)
     {

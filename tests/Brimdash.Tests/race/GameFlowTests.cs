@@ -33,6 +33,23 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_is_the_start_tap()
+    {
+        using var h = new Harness();
+        var runner = new SceneObject("runner").AddComponent<Participant>();
+        StartLevel(h);
+
+        h.MouseDown(Centre);
+        h.MouseUp(Centre);
+        h.Step();
+        h.Step(5);
+
+        Assert.Equal([ScreenCode.GamePlay], _screens);
+        Assert.IsType<GamePlayingState>(GameStateManagerBase.GetCurrentState<GameStateBase>());
+        Assert.Equal(1, runner.Starts);
+    }
+
+    [Fact]
     public void A_press_over_the_user_interface_neither_switches_the_screen_nor_starts_the_race()
     {
         using var h = new Harness();

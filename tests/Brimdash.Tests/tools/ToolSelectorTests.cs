@@ -242,6 +242,33 @@ public class ToolSelectorTests
         Assert.DoesNotContain(h.Logs.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void A_click_and_a_key_that_go_down_and_up_within_one_frame_each_choose_their_tool_once()
+    {
+        using var h = new Harness();
+        var (c, selector) = Character(h);
+        new SceneObject("picker").AddComponent<PlayerToolSelector>().toolSelector = selector;
+        var buttons = Buttons(3);
+        var keys = buttons[0].SceneObject.AddComponent<Brimdash.UI.ToolButtonKeys>();
+        keys.buttons.AddRange(buttons);
+        var chosen = new List<BehaviourType>();
+        PlayerSelectedToolEvent.Subscribe(chosen.Add);
+        h.Step();
+
+        var rect = buttons[2].button.GetComponent<Image>()!.ScreenRect;
+        var middle = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        h.MouseDown(middle);
+        h.MouseUp(middle);
+        h.Step(2);
+        Assert.IsType<MopUseBehaviour>(Assert.Single(c.Root.GetComponents<ToolUseBehaviour>()));
+
+        h.Input.PressKey((int)KeyCode.Alpha1);
+        h.Input.ReleaseKey((int)KeyCode.Alpha1);
+        h.Step(2);
+        Assert.IsType<BroomUseBehaviour>(Assert.Single(c.Root.GetComponents<ToolUseBehaviour>()));
+        Assert.Equal([buttons[2].toolType, buttons[0].toolType], chosen);
+    }
+
     private static (RaceFixture, ToolSelector) Character(Harness h)
     {
         var c = new RaceFixture();

@@ -63,6 +63,33 @@ public sealed class ButtonTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_and_release_within_one_frame_is_one_click(bool finger)
+    {
+        using var h = new Harness();
+        var ui = Make();
+
+        // a quick tap on a touchpad, or an instant click: both come in before the same frame
+        if (finger)
+        {
+            h.Touch(2, Centre, TouchPhase.Began);
+            h.Touch(2, Centre, TouchPhase.Ended);
+        }
+        else
+        {
+            h.MouseDown(Centre);
+            h.MouseUp(Centre);
+        }
+
+        h.Step();
+        Assert.Equal(1, ui.Clicks);
+        h.Step(5);
+        Assert.Equal(1, ui.Clicks);
+        Assert.False(ui.Button.IsPressed, "the button stays pressed after a release");
+    }
+
+    [Theory]
     // where the press goes down, where it comes up, clicks expected
     [InlineData(true, true, 1)]
     [InlineData(true, false, 0)]
