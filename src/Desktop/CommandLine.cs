@@ -30,7 +30,7 @@ public static class CommandLine
         error ??= Console.Error;
         var scenes = string.Join(", ", SceneCatalogue.StartScenes);
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with fixed 1/60 s frames, as fast as possible." };
-        var frames = WholeNumber("--frames", 1, "Stop after N frames (default: a window runs until it is closed; headless, 600 frames, or with --autoplay until the race is decided).");
+        var frames = WholeNumber("--frames", 1, "Stop after N frames (default: a window runs until it is closed, headless 600 frames; with --autoplay either runs until the race is decided and the winner has celebrated).");
         var seed = WholeNumber("--seed", int.MinValue, "Seed the random numbers so a run repeats exactly.");
         var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "The folder for the saved coins and progression instead of the per-user one." };
         var logFile = new Option<string?>("--log") { HelpName = "FILE", Description = "Also write the log to FILE, in a folder that exists." };
@@ -38,7 +38,7 @@ public static class CommandLine
         var editor = new Option<bool>("--editor") { Description = "Start as the editor does (with --scene, from any scene)." };
         var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = $"The scene to start in, with --editor (one of {scenes})." };
         var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Write a PNG of the window to FILE, in a folder that exists, at the screenshot frame, then exit." };
-        var screenshotFrame = WholeNumber("--screenshot-frame", 1, $"The frame the screenshot shows, counted from 1 (default {DefaultScreenshotFrame}).");
+        var screenshotFrame = WholeNumber("--screenshot-frame", 1, $"The frame the screenshot shows, counted from the first picture the window shows (default {DefaultScreenshotFrame}).");
         var width = WholeNumber("--width", MinWindowSide, $"Window width in pixels, at least {MinWindowSide} (default {WindowRunner.DefaultWidth}; {PoseSheetRunner.DefaultSize} for the pose sheet).");
         var height = WholeNumber("--height", MinWindowSide, $"Window height in pixels, at least {MinWindowSide} (default {WindowRunner.DefaultHeight}; {PoseSheetRunner.DefaultSize} for the pose sheet).");
         var autoplay = new Option<AutoplayMode>("--autoplay")

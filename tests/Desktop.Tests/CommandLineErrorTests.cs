@@ -64,6 +64,8 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--sounds {dir} --width 300", "--sounds")]
     [InlineData("--pose-sheet {dir}/p.png --sounds {dir}", "--sounds")]
     [InlineData("--sounds {empty}", "--sounds")]
+    [InlineData("--sounds {dir} --verbose", "--sounds")]
+    [InlineData("--pose-sheet {dir}/p.png --verbose", "--pose-sheet")]
     public void A_bad_option_is_one_plain_line_and_status_2(string args, string named)
     {
         var (status, ran, error) = Run(args);
