@@ -9,8 +9,9 @@ namespace Content.Levels;
 public static class FinishLineBuilder
 {
     /// <summary>
-    /// How high the arch stands: the views behind the racer (none higher than 3.4 m above the
-    /// course) look under its banner at a winner on the stage, so the banner never covers them.
+    /// How high the arch stands: the views that pass it on the way to the stage (the running view,
+    /// the red carpet's and the end views, none higher than 3.4 m) look under its banner at the
+    /// racer, so the banner and its balloons never cover the winner.
     /// </summary>
     public const float ArchHeight = 4.1f;
 

@@ -43,8 +43,10 @@ public static class SandboxLevelBuilder
 
     /// <summary>
     /// The view of each kind of area: where it trails the player, where it aims and its field of
-    /// view. Each stands behind and to the right of the racer, on the side the tool is held, high
-    /// enough to look past the racer's shoulder at the tool and inside the scenery along the lane.
+    /// view. Most stand behind and to the right of the racer, on the side it holds the tool; the
+    /// window's and the pool's stand to the left, across from the pane the mop wipes and the side
+    /// the net sweeps. All look past the racer's shoulder at the tool and keep inside the scenery
+    /// along the lane, so no wall, post or hedge comes between them and the chore.
     /// </summary>
     public static readonly AreaView[] AreaViews =
     [
@@ -53,7 +55,7 @@ public static class SandboxLevelBuilder
         new(BehaviourType.CleaningWindow, CameraCode.WindowCleaning, new Vector3(-0.5f, 2f, -2.8f), new Vector3(0.5f, 1.6f, 0.3f), 55f),
         new(BehaviourType.GrassMowing, CameraCode.MowingGrass, new Vector3(1.5f, 3.2f, -2.8f), DefaultAim, 50f),
         new(BehaviourType.BushTrimming, CameraCode.BushTrimming, new Vector3(1.4f, 3f, -2.4f), new Vector3(0.3f, 0.9f, 0.3f), 50f),
-        new(BehaviourType.PoolCleaning, CameraCode.PoolCleaning, new Vector3(2f, 2.7f, -1f), new Vector3(-0.2f, 0.8f, 0.6f), 52f),
+        new(BehaviourType.PoolCleaning, CameraCode.PoolCleaning, new Vector3(-1.5f, 3.6f, -2.6f), new Vector3(-0.25f, 0.7f, 0.6f), 54f),
         new(BehaviourType.LaundryCleaning, CameraCode.Laundry, new Vector3(1.7f, 3.1f, -1.2f), DefaultAim, 50f),
         new(BehaviourType.VacuumCleaning, CameraCode.VacuumClean, new Vector3(1.5f, 2.6f, -2.4f), new Vector3(0.3f, 0.8f, 0.4f), 50f),
         new(BehaviourType.PolishingFloor, CameraCode.WoodFloorPolish, new Vector3(1.4f, 2.4f, -2.4f), DefaultAim, 48f),
@@ -224,7 +226,7 @@ public static class SandboxLevelBuilder
         LevelCameras.Follow("CM Main", CameraCode.Main, 11, player, new Vector3(0f, 3.4f, -5.8f), look, 52f);
         foreach (var view in AreaViews)
         {
-            LevelCameras.Follow("CM " + view.Code, view.Code, 10, player, view.Offset, AimPoint(player, look, view.Aim), view.FieldOfView);
+            LevelCameras.Follow("CM " + view.Code, view.Code, 10, player, view.Offset, AimPoint(player, look, view), view.FieldOfView);
         }
 
         // the win view stands on the course side of the stage, the fans behind the winner; the
@@ -235,15 +237,15 @@ public static class SandboxLevelBuilder
     }
 
     /// <summary>The point on the player a view aims at: the shared camera target, or a point of its own.</summary>
-    private static Transform AimPoint(Transform player, Transform look, Vector3 aim)
+    private static Transform AimPoint(Transform player, Transform look, AreaView view)
     {
-        if (aim == DefaultAim)
+        if (view.Aim == DefaultAim)
         {
             return look;
         }
 
-        var point = new SceneObject(CameraTargetName + " " + aim, player).Transform;
-        point.LocalPosition = aim;
+        var point = new SceneObject(CameraTargetName + " " + view.Code, player).Transform;
+        point.LocalPosition = view.Aim;
         return point;
     }
 
