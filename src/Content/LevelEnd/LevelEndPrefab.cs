@@ -20,6 +20,9 @@ public static class LevelEndPrefab
     public const float StageHeight = 0.8f;
     private const int Steps = 5;
     private const float StepDepth = 0.34f;
+
+    /// <summary>How far behind the stage's centre the balloon arch stands, near the stage's back edge.</summary>
+    private const float ArchBehindCentre = 2.2f;
     private static readonly Vector3 StageCentre = new(0f, StageHeight, 4.2f);
 
     private static readonly Color[] Cheerful =
@@ -87,14 +90,19 @@ public static class LevelEndPrefab
         }
     }
 
+    /// <summary>
+    /// The arch of balloons rises at the back of the stage, framing the winner from the views on
+    /// the course side; at the foot of the stairs it stood between those views and the winner.
+    /// </summary>
     private static void BuildArch(Transform t)
     {
         var arch = new SceneObject("BalloonArch", t).Transform;
+        arch.LocalPosition = StageCentre + new Vector3(0f, 0f, ArchBehindCentre);
         const int balloons = 17;
         for (var i = 0; i < balloons; i++)
         {
             var a = i * MathF.PI / (balloons - 1);
-            var p = new Vector3(MathF.Cos(a) * 1.6f, MathF.Sin(a) * 2.3f, 0.1f);
+            var p = new Vector3(MathF.Cos(a) * 1.6f, MathF.Sin(a) * 2.3f, 0f);
             Parts.Ball(arch, "Balloon", p, new Vector3(0.42f, 0.48f, 0.42f), Cheerful[i % Cheerful.Length], glossiness: 0.9f);
         }
     }
@@ -104,8 +112,9 @@ public static class LevelEndPrefab
         var crowd = new SceneObject("Fans", t).Transform;
         for (var i = 0; i < count; i++)
         {
-            // the ring opens towards the stairs so the winner walks in between the fans
-            var a = MathF.PI * (0.15f + (1.7f * i / Math.Max(1, count - 1))) + (MathF.PI * 0.5f);
+            // the ring opens towards the stairs (-Z) so the winner walks in between the fans, and
+            // no fan stands between the views on the course side and the winner
+            var a = MathF.PI * (0.15f + (1.7f * i / Math.Max(1, count - 1))) - (MathF.PI * 0.5f);
             var at = new Vector3(StageCentre.X + (MathF.Cos(a) * 3.6f), 0f, StageCentre.Z + (MathF.Sin(a) * 3.6f));
             var fan = Fan(crowd, at, Cheerful[random.Next(Cheerful.Length)], Cheerful[random.Next(Cheerful.Length)]);
             fan.Transform.LocalRotation = Mathf.LookRotation(new Vector3(StageCentre.X - at.X, 0f, StageCentre.Z - at.Z));

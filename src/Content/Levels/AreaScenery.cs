@@ -219,7 +219,8 @@ public static class AreaScenery
 
         kit.Put("Rail", area, kit.Post, kit.Steel, new Vector3(1.45f, 0f, -0.2f * length), new Vector3(0.05f, 0.8f, 0.05f));
         kit.Put("Rail", area, kit.Post, kit.Steel, new Vector3(1.45f, 0f, -0.05f * length), new Vector3(0.05f, 0.8f, 0.05f));
-        kit.Put("Beach Ball", area, kit.Ball, kit.Sunny, new Vector3(-0.7f, 0.02f, 0.2f * length), new Vector3(0.35f, 0.35f, 0.35f));
+        // the beach ball waits on the lawn beside the lounger: in the water it hid the net from the pool's view
+        kit.Put("Beach Ball", area, kit.Ball, kit.Sunny, new Vector3(-1.95f, 0f, -0.35f * length), new Vector3(0.35f, 0.35f, 0.35f));
         kit.Put("Ring", area, kit.Post, kit.Coral, new Vector3(0.6f, 0.0f, -0.3f * length), new Vector3(0.45f, 0.08f, 0.45f));
         // the floating trash is the pool's own (see PoolTrash)
         kit.Put("Lounger", area, kit.Cube, kit.Sky, new Vector3(-2f, 0.25f, 0f), new Vector3(0.6f, 0.1f, 1.4f));

@@ -38,21 +38,30 @@ public static class SandboxLevelBuilder
     /// <summary>Seconds each change between the running view and an area's view takes to blend.</summary>
     public const float AreaBlendSeconds = 0.7f;
 
-    /// <summary>The view of each kind of area: where it trails the player, and its field of view.</summary>
+    /// <summary>What the views aim at by default: a little above the racer's middle.</summary>
+    public static readonly Vector3 DefaultAim = new(0f, 1.1f, 0f);
+
+    /// <summary>
+    /// The view of each kind of area: where it trails the player, where it aims and its field of
+    /// view. Most stand behind and to the right of the racer, on the side it holds the tool; the
+    /// window's and the pool's stand to the left, across from the pane the mop wipes and the side
+    /// the net sweeps. All look past the racer's shoulder at the tool and keep inside the scenery
+    /// along the lane, so no wall, post or hedge comes between them and the chore.
+    /// </summary>
     public static readonly AreaView[] AreaViews =
     [
-        new(BehaviourType.CleaningFloor, CameraCode.FloorCleaning, new Vector3(0f, 2.6f, -4.2f), 50f),
-        new(BehaviourType.WashingDishes, CameraCode.Kitchen, new Vector3(-3.2f, 3f, -2.6f), 50f),
-        new(BehaviourType.CleaningWindow, CameraCode.WindowCleaning, new Vector3(2.6f, 1.8f, -1.6f), 50f),
-        new(BehaviourType.GrassMowing, CameraCode.MowingGrass, new Vector3(0f, 4.2f, -4.6f), 50f),
-        new(BehaviourType.BushTrimming, CameraCode.BushTrimming, new Vector3(-3.2f, 2.6f, -2.4f), 50f),
-        new(BehaviourType.PoolCleaning, CameraCode.PoolCleaning, new Vector3(0f, 4.5f, -2.2f), 50f),
-        new(BehaviourType.LaundryCleaning, CameraCode.Laundry, new Vector3(1.9f, 2.4f, -3.2f), 50f),
-        new(BehaviourType.VacuumCleaning, CameraCode.VacuumClean, new Vector3(-1.7f, 2.1f, -3.4f), 50f),
-        new(BehaviourType.PolishingFloor, CameraCode.WoodFloorPolish, new Vector3(0f, 1.7f, -3.2f), 48f),
-        new(BehaviourType.SnowCleaning, CameraCode.SnowCleaning, new Vector3(0f, 3.2f, -5f), 52f),
-        new(BehaviourType.HoseSpraying, CameraCode.RightSide, new Vector3(3f, 1.7f, -1.2f), 50f),
-        new(BehaviourType.RedCarpet, CameraCode.ThirdPerson, new Vector3(0f, 1.5f, -3.6f), 46f),
+        new(BehaviourType.CleaningFloor, CameraCode.FloorCleaning, new Vector3(1.5f, 2.9f, -2f), new Vector3(0.35f, 0.8f, 0.4f), 58f),
+        new(BehaviourType.WashingDishes, CameraCode.Kitchen, new Vector3(1.5f, 2.9f, -2.2f), DefaultAim, 50f),
+        new(BehaviourType.CleaningWindow, CameraCode.WindowCleaning, new Vector3(-0.5f, 2f, -2.8f), new Vector3(0.5f, 1.6f, 0.3f), 55f),
+        new(BehaviourType.GrassMowing, CameraCode.MowingGrass, new Vector3(1.5f, 3.2f, -2.8f), DefaultAim, 50f),
+        new(BehaviourType.BushTrimming, CameraCode.BushTrimming, new Vector3(1.4f, 3f, -2.4f), new Vector3(0.3f, 0.9f, 0.3f), 50f),
+        new(BehaviourType.PoolCleaning, CameraCode.PoolCleaning, new Vector3(-1.5f, 3.6f, -2.6f), new Vector3(-0.25f, 0.7f, 0.6f), 54f),
+        new(BehaviourType.LaundryCleaning, CameraCode.Laundry, new Vector3(1.7f, 3.1f, -1.2f), DefaultAim, 50f),
+        new(BehaviourType.VacuumCleaning, CameraCode.VacuumClean, new Vector3(1.5f, 2.6f, -2.4f), new Vector3(0.3f, 0.8f, 0.4f), 50f),
+        new(BehaviourType.PolishingFloor, CameraCode.WoodFloorPolish, new Vector3(1.4f, 2.4f, -2.4f), DefaultAim, 48f),
+        new(BehaviourType.SnowCleaning, CameraCode.SnowCleaning, new Vector3(1.4f, 3f, -3.2f), DefaultAim, 52f),
+        new(BehaviourType.HoseSpraying, CameraCode.RightSide, new Vector3(1.4f, 2.5f, -1.6f), new Vector3(0.15f, 0.9f, 0.4f), 54f),
+        new(BehaviourType.RedCarpet, CameraCode.ThirdPerson, new Vector3(0f, 1.5f, -3.6f), DefaultAim, 46f),
     ];
 
     public static void Build(Scene scene) => Build(scene, SandboxCourse.Layout);
@@ -196,7 +205,7 @@ public static class SandboxLevelBuilder
         player.Tag = PlayerTag;
         player.Transform.Position = PlayerStart;
         // the views aim a little above the racer's middle
-        new SceneObject(CameraTargetName, player.Transform).Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        new SceneObject(CameraTargetName, player.Transform).Transform.LocalPosition = DefaultAim;
 
         for (var i = 0; i < RivalSpots.Length; i++)
         {
@@ -217,14 +226,27 @@ public static class SandboxLevelBuilder
         LevelCameras.Follow("CM Main", CameraCode.Main, 11, player, new Vector3(0f, 3.4f, -5.8f), look, 52f);
         foreach (var view in AreaViews)
         {
-            LevelCameras.Follow("CM " + view.Code, view.Code, 10, player, view.Offset, look, view.FieldOfView);
+            LevelCameras.Follow("CM " + view.Code, view.Code, 10, player, view.Offset, AimPoint(player, look, view), view.FieldOfView);
         }
 
         // the win view stands on the course side of the stage, the fans behind the winner; the
         // lose view stands on the other side, so the player watches the rival that won celebrate
         var spot = levelEnd.centerOfFans.Position;
         LevelCameras.Fixed("CM Win", CameraCode.LevelWin, 10, spot + new Vector3(-1.2f, 2.6f, -4.6f), spot + new Vector3(0f, 0.7f, 0f), 42f);
-        LevelCameras.Fixed("CM Lose", CameraCode.LevelLose, 10, spot + new Vector3(1.6f, 2.9f, -5.2f), spot + new Vector3(0f, 0.6f, 0f), 46f);
+        LevelCameras.Fixed("CM Lose", CameraCode.LevelLose, 10, spot + new Vector3(1.1f, 2.6f, -5.2f), spot + new Vector3(0f, 0.6f, 0f), 46f);
+    }
+
+    /// <summary>The point on the player a view aims at: the shared camera target, or a point of its own.</summary>
+    private static Transform AimPoint(Transform player, Transform look, AreaView view)
+    {
+        if (view.Aim == DefaultAim)
+        {
+            return look;
+        }
+
+        var point = new SceneObject(CameraTargetName + " " + view.Code, player).Transform;
+        point.LocalPosition = view.Aim;
+        return point;
     }
 
     /// <summary>Each kind of area is framed by its own view; the walkway between them by the main one.</summary>
