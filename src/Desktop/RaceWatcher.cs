@@ -113,7 +113,7 @@ public sealed class RaceWatcher
 
     private Animator? _winnerBody;
 
-    /// <summary>Called after every frame; costs nothing until the player has won.</summary>
+    /// <summary>Called after every frame: notes the player's place (a field read), and after the player's win watches for the dance.</summary>
     public void AfterFrame()
     {
         NotePlayerPlace();

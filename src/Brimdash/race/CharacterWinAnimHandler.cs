@@ -27,6 +27,9 @@ public class CharacterWinAnimHandler : Behaviour
     private const int PathResolution = 10;
     private const float LookAhead = 0.01f;
 
+    /// <summary>The start of the verbose line each finisher's walk writes: <c>finish: &lt;name&gt; place &lt;n&gt;</c>.</summary>
+    public const string FinishLogPrefix = "finish: ";
+
     private CharacterAnimationHandler _characterAnimHandler = null!;
     private LevelEnd? _nearestLevelEnd;
     private readonly Vector3[] _path = new Vector3[2];
@@ -48,6 +51,7 @@ public class CharacterWinAnimHandler : Behaviour
 
         var crossed = GetComponent<CharacterAreaHandler>()?.FinishPlace ?? 0;
         Place = Math.Max(1, crossed);
+        Log.Verbose(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FinishLogPrefix}{Name} place {Place}"));
         var levelEnds = FindObjectsOfType<LevelEnd>();
         _nearestLevelEnd = levelEnds.FindNearest(Transform.Position);
         StartCoroutine(MakeWinRoutine());
