@@ -13,13 +13,16 @@ namespace Desktop;
 
 /// <summary>
 /// Listens to the race's events on the mediator and remembers when the first tap started the race,
-/// who won, and when, and which level and core it was; after the player's win it watches the
-/// player's body until the victory dance starts, and says so. A <c>StartGameEvent</c> starts it
-/// over for the next level.
+/// who won (the player, or the rival by its name), and when, which level and core it was, and the
+/// place the player crossed the finish in; after the player's win it watches the player's body
+/// until the victory dance starts, and says so. A <c>StartGameEvent</c> starts it over for the
+/// next level.
 /// </summary>
 public sealed class RaceWatcher
 {
     public const string PlayerName = "Player";
+
+    /// <summary>The winner named when a rival's win is announced but no racer is found across the line first.</summary>
     public const string OpponentName = "Opponent";
 
     private readonly Action _onPlayerWin;
@@ -92,14 +95,28 @@ public sealed class RaceWatcher
     /// <summary>The winner's race, in seconds from the first tap to the finish; 0 while no one has won.</summary>
     public float RaceSeconds => IsDecided && !float.IsNaN(StartTime) ? WinTime - StartTime : 0f;
 
+    /// <summary>The place the player crossed the finish in (1 for a win), 0 while it has not crossed; kept once its level is gone.</summary>
+    public int PlayerPlace
+    {
+        get
+        {
+            NotePlayerPlace();
+            return _playerPlace;
+        }
+    }
+
+    private CharacterAreaHandler? _playerAreas;
+    private int _playerPlace;
+
     /// <summary>Game time the player's victory dance started, or NaN until it has.</summary>
     public float VictoryTime { get; private set; } = float.NaN;
 
     private Animator? _winnerBody;
 
-    /// <summary>Called after every frame; costs nothing until the player has won.</summary>
+    /// <summary>Called after every frame: notes the player's place (a field read), and after the player's win watches for the dance.</summary>
     public void AfterFrame()
     {
+        NotePlayerPlace();
         if (Winner != PlayerName || !float.IsNaN(VictoryTime))
         {
             return;
@@ -116,7 +133,32 @@ public sealed class RaceWatcher
 
     private void OnPlayerWin() => Decide(PlayerName);
 
-    private void OnAIWin() => Decide(OpponentName);
+    private void OnAIWin() => Decide(WinningRivalName());
+
+    // the rival that crossed first: the announcement names no one, the finish line's order does
+    private static string WinningRivalName()
+    {
+        var racers = EngineObject.FindObjectsOfType<CharacterAreaHandler>();
+        for (var i = 0; i < racers.Count; i++)
+        {
+            var racer = racers[i];
+            if (racer.FinishPlace == 1 && !racer.SceneObject.CompareTag(PlayerName))
+            {
+                return racer.SceneObject.Name;
+            }
+        }
+
+        return OpponentName;
+    }
+
+    // read while the level is loaded, so the summary written after it is gone still has it
+    private void NotePlayerPlace()
+    {
+        if (_playerAreas is not null && EngineObject.IsAlive(_playerAreas))
+        {
+            _playerPlace = _playerAreas.FinishPlace;
+        }
+    }
 
     private void OnScreen(ScreenCode screen)
     {
@@ -124,6 +166,8 @@ public sealed class RaceWatcher
         {
             StartTime = Time.Elapsed;
             NoteLevel();
+            // looked up once, as the race starts, never while it runs
+            _playerAreas = SceneObject.FindWithTag(PlayerName)?.GetComponent<CharacterAreaHandler>();
         }
     }
 
@@ -136,6 +180,8 @@ public sealed class RaceWatcher
         WinTime = 0f;
         VictoryTime = float.NaN;
         _winnerBody = null;
+        _playerAreas = null;
+        _playerPlace = 0;
         _levelKnown = false;
         Level = 0;
         Core = NoCore;

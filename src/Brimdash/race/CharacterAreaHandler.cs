@@ -5,7 +5,8 @@ namespace Brimdash;
 
 /// <summary>
 /// Turns a character's trigger contacts into its own area events: entered an area, left it,
-/// touched the finish. Remembers the current area, its kind and when it was entered.
+/// touched the finish. Remembers the current area, its kind and when it was entered, and the place
+/// the character crossed the finish in.
 /// </summary>
 /// <remarks>
 /// Everything in the race listens to this one component instead of polling positions. A leave is
@@ -24,6 +25,9 @@ public class CharacterAreaHandler : Behaviour
 
     /// <summary>The area the character is in; null after leaving one.</summary>
     public Area? currentArea;
+
+    /// <summary>The place the character crossed the finish in, 1 for the first; 0 while it has not crossed.</summary>
+    public int FinishPlace { get; private set; }
 
     public delegate void AreaEvents(BehaviourType behaviourType);
 
@@ -61,6 +65,13 @@ public class CharacterAreaHandler : Behaviour
         var otherObject = other.SceneObject;
         if (otherObject.CompareTag(FinishAreaTag))
         {
+            // the place is taken at the touch itself, before any state machine has answered, so
+            // two racers across in the same step still get two places; touching again keeps it
+            if (FinishPlace == 0)
+            {
+                FinishPlace = FinishLine.Of(otherObject).Cross();
+            }
+
             EnteredFinishArea?.Invoke();
             return;
         }

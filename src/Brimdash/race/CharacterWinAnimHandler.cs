@@ -8,13 +8,17 @@ using Engine.Tweening;
 namespace Brimdash;
 
 /// <summary>
-/// The winner's celebration, started by adding the component: climb the stairs of the nearest
-/// level end (1 s), walk a curve to the centre of the fans (3 s), then strike the victory pose.
+/// A finisher's walk onto the stage, started by adding the component: climb the stairs of the
+/// nearest level end (1 s), walk a curve to the racer's own place (3 s), the one its finishing
+/// place gives it. The winner strikes the victory pose at the centre of the fans under the
+/// confetti and the sparkles; a later finisher slumps at its place beside it.
 /// </summary>
 /// <remarks>
-/// Each leg reads its points when it starts. The character's own running has already stopped,
-/// and its tools stop answering area events when the celebration starts, so nothing competes with
-/// the tweens, not even a winner carried out of the area it stopped in.
+/// The place is the one the racer crossed the finish in (<see cref="CharacterAreaHandler.FinishPlace"/>);
+/// a racer that never crossed (a win given by hand) celebrates as the winner. Each leg reads its
+/// points when it starts. The character's own running has already stopped, and its tools stop
+/// answering area events when the walk starts, so nothing competes with the tweens, not even a
+/// racer carried out of the area it stopped in.
 /// </remarks>
 public class CharacterWinAnimHandler : Behaviour
 {
@@ -23,11 +27,19 @@ public class CharacterWinAnimHandler : Behaviour
     private const int PathResolution = 10;
     private const float LookAhead = 0.01f;
 
+    /// <summary>The start of the verbose line each finisher's walk writes: <c>finish: &lt;name&gt; place &lt;n&gt;</c>.</summary>
+    public const string FinishLogPrefix = "finish: ";
+
     private CharacterAnimationHandler _characterAnimHandler = null!;
     private LevelEnd? _nearestLevelEnd;
     private readonly Vector3[] _path = new Vector3[2];
 
-    /// <summary>Start-up step: silences the winner's tools, finds the nearest level end and starts the celebration.</summary>
+    /// <summary>The place on the stage this racer walks to: 1 for the winner.</summary>
+    public int Place { get; private set; } = 1;
+
+    private bool IsWinner => Place == 1;
+
+    /// <summary>Start-up step: silences the racer's tools, reads its place, finds the nearest level end and starts the walk.</summary>
     protected override void Start()
     {
         _characterAnimHandler = GetComponent<CharacterAnimationHandler>()!;
@@ -37,6 +49,9 @@ public class CharacterWinAnimHandler : Behaviour
             tools[i].StopAnsweringAreas();
         }
 
+        var crossed = GetComponent<CharacterAreaHandler>()?.FinishPlace ?? 0;
+        Place = Math.Max(1, crossed);
+        Log.Verbose(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FinishLogPrefix}{Name} place {Place}"));
         var levelEnds = FindObjectsOfType<LevelEnd>();
         _nearestLevelEnd = levelEnds.FindNearest(Transform.Position);
         StartCoroutine(MakeWinRoutine());
@@ -56,23 +71,38 @@ public class CharacterWinAnimHandler : Behaviour
         if (levelEnd is null)
         {
             // a level authored without a level end still crowns its winner, on the spot
-            Log.Warning($"'{Name}' won but no level end is loaded: celebrating in place.");
-            _characterAnimHandler.MakeWinAnim();
+            Log.Warning($"'{Name}' finished but no level end is loaded: staying in place.");
+            StrikeFinalPose(null);
             yield break;
         }
 
         _characterAnimHandler.MakeStairsAnimation();
         Transform.TweenMove(levelEnd.endOfStairs.Position, StairsSeconds).SetEase(Ease.Linear);
-        PlayParticleIfExists(levelEnd.entranceParticle);
+        if (IsWinner)
+        {
+            PlayParticleIfExists(levelEnd.entranceParticle);
+        }
+
         yield return new WaitForSeconds(StairsSeconds);
 
         _characterAnimHandler.MakeWalkAnim();
-        _path[0] = levelEnd.endOfExtraPoints.Position;
-        _path[1] = levelEnd.centerOfFans.Position;
+        _path[0] = levelEnd.ApproachPosition(Place);
+        _path[1] = levelEnd.PlacePosition(Place);
         Transform.TweenPath(_path, WalkSeconds, PathResolution).SetEase(Ease.Linear).SetLookAhead(LookAhead);
         yield return new WaitForSeconds(WalkSeconds);
 
+        StrikeFinalPose(levelEnd);
+    }
+
+    private void StrikeFinalPose(LevelEnd? levelEnd)
+    {
+        if (!IsWinner)
+        {
+            _characterAnimHandler.MakeLoseAnim();
+            return;
+        }
+
         _characterAnimHandler.MakeWinAnim();
-        PlayParticleIfExists(levelEnd.cylnderParticle);
+        PlayParticleIfExists(levelEnd?.cylnderParticle);
     }
 }

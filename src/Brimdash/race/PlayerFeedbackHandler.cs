@@ -9,7 +9,8 @@ namespace Brimdash;
 /// <summary>
 /// Rates each area the player passes by the share of its time spent with the fitting tool: more
 /// than half earns a <see cref="FeedbackType.Good"/> text when the area is left, anything else a
-/// <see cref="FeedbackType.Bad"/> one.
+/// <see cref="FeedbackType.Bad"/> one. An area no tool fits (the red carpet) is not rated at all:
+/// every run would be told off there, a perfect one too.
 /// </summary>
 /// <remarks>
 /// An entry that follows an entry without a leave rates the area before it first, so every area
@@ -27,6 +28,7 @@ public class PlayerFeedbackHandler : Behaviour, IEventSubscriber
     private float _timeBehaviourCorrect;
     private BehaviourType _currentPlayerBehaviour = BehaviourType.Casual;
     private bool _isEnteredBeforeExit;
+    private BehaviourType _countedArea = BehaviourType.Casual;
     private Action<BehaviourType>? _onSelected;
     private CharacterAreaHandler.AreaEvents? _onEntered;
     private CharacterAreaHandler.AreaEvents? _onExited;
@@ -90,6 +92,7 @@ public class PlayerFeedbackHandler : Behaviour, IEventSubscriber
         }
 
         _areaEnterTime = Time.Elapsed;
+        _countedArea = behaviourType;
         _timeBehaviourCorrect = 0f;
         _isCounting = true;
         _isEnteredBeforeExit = true;
@@ -105,6 +108,11 @@ public class PlayerFeedbackHandler : Behaviour, IEventSubscriber
     // (good), none is no number at all, which is not above one half (bad)
     private void EndCount()
     {
+        if (!ToolSelector.HasFittingTool(_countedArea))
+        {
+            return;
+        }
+
         var ratio = _timeBehaviourCorrect / MathF.Abs(_areaEnterTime - Time.Elapsed);
         FeedbackEvent.Send(ratio > 0.5f ? FeedbackType.Good : FeedbackType.Bad, FeedbackSpeed);
     }

@@ -51,6 +51,15 @@ public class ToolSelector : Behaviour
         selectedTool = behaviourType;
     }
 
+    /// <summary>
+    /// Whether some tool fits an area of <paramref name="areaKind"/>: the kind has a tool of its
+    /// own. Bare hands fit nothing, and the red carpet has no tool of its own to choose.
+    /// </summary>
+    public static bool HasFittingTool(BehaviourType areaKind) =>
+        areaKind is >= BehaviourType.CleaningFloor and <= BehaviourType.HoseSpraying
+        and not BehaviourType.Casual
+        && GetSelectedToolBehaviour(areaKind) is not null;
+
     private static Type? GetSelectedToolBehaviour(BehaviourType behaviourType) => behaviourType switch
     {
         BehaviourType.CleaningFloor => typeof(BroomUseBehaviour),

@@ -109,6 +109,38 @@ public class PlayerFeedbackHandlerTests
         Assert.Equal([FeedbackType.Bad, FeedbackType.Good, FeedbackType.Bad], sent.Select(s => s.Type));
     }
 
+    [Theory]
+    [InlineData(BehaviourType.HoseSpraying)]
+    [InlineData(BehaviourType.CleaningWindow)]
+    public void A_red_carpet_is_not_rated_whatever_the_tool_and_the_area_after_it_still_is(BehaviourType held)
+    {
+        using var h = new Harness(frameSeconds: Frame);
+        Time.FixedDeltaTime = Frame;
+        var (c, sent) = Runner(h);
+        c.Movement.speed = 4f;
+        RaceFixture.AreaBox(BehaviourType.CleaningFloor, 1f, 3f);
+        RaceFixture.AreaBox(BehaviourType.RedCarpet, 5f, 7f);
+        RaceFixture.AreaBox(BehaviourType.CleaningWindow, 9f, 11f);
+        PlayerSelectedToolEvent.Send(held);
+        c.Movement.StartMoving();
+
+        h.StepSeconds(4f);
+
+        // the floor and the window, each rated once; the carpet between them says nothing
+        var window = held == BehaviourType.CleaningWindow ? FeedbackType.Good : FeedbackType.Bad;
+        Assert.Equal([FeedbackType.Bad, window], sent.Select(s => s.Type));
+    }
+
+    [Theory]
+    [InlineData(BehaviourType.RedCarpet, false)]
+    [InlineData(BehaviourType.Casual, false)]
+    [InlineData(BehaviourType.None, false)]
+    [InlineData(BehaviourType.CleaningFloor, true)]
+    [InlineData(BehaviourType.PolishingFloor, true)]
+    [InlineData(BehaviourType.HoseSpraying, true)]
+    public void Only_an_area_kind_with_a_tool_of_its_own_has_a_fitting_tool(BehaviourType kind, bool fits) =>
+        Assert.Equal(fits, ToolSelector.HasFittingTool(kind));
+
     private static (RaceFixture, List<(FeedbackType Type, float Speed)>) Runner(Harness h)
     {
         var c = new RaceFixture();

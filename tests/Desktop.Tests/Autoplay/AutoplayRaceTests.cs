@@ -9,6 +9,8 @@ namespace Desktop.Tests.Autoplay;
 
 public class AutoplayRaceTests
 {
+    private static readonly string[] RivalNames = ["Coral", "Lime", "Plum"];
+
     [Fact]
     public void The_good_bot_taps_the_sandbox_race_into_motion_the_player_wins_and_strikes_the_victory_pose_four_seconds_later()
     {
@@ -59,7 +61,21 @@ public class AutoplayRaceTests
 
         Assert.Equal(0, status);
         Assert.Matches(@"(?m)^race: victory dance 4\.0\d s after the win$", output);
-        Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore reward=0$", output);
+        Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore place=1 reward=0$", output);
+    }
+
+    [Fact]
+    public void The_headless_program_with_the_bad_bot_names_the_rival_that_won_and_gives_the_player_no_first_place()
+    {
+        using var data = new TestDataFolder();
+        var (status, output) = RunProgram("--headless", "--seed", "1", "--autoplay", "bad", "--data-dir", data.Path);
+
+        Assert.Equal(0, status);
+        var summary = Regex.Match(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore place=(\d+) reward=0$");
+        Assert.True(summary.Success, output);
+        Assert.Contains(summary.Groups[1].Value, RivalNames);
+        var place = Number(summary.Groups[2].Value);
+        Assert.True(place == 0 || place > 1, $"the player placed {place} behind {summary.Groups[1].Value}");
     }
 
     [Fact]
@@ -141,7 +157,7 @@ public class AutoplayRaceTests
     }
 
     private static List<(string Winner, int Coins, int Level, string Core, int Reward)> Summaries(string output) =>
-        Regex.Matches(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=(\d+) level=(\d+) core=(\w+) reward=(\d+)$")
+        Regex.Matches(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=(\d+) level=(\d+) core=(\w+) place=\d+ reward=(\d+)$")
             .Select(m => (m.Groups[1].Value, Number(m.Groups[2].Value), Number(m.Groups[3].Value), m.Groups[4].Value, Number(m.Groups[5].Value)))
             .ToList();
 

@@ -11,9 +11,10 @@ namespace Brimdash;
 /// otherwise, and every two to five seconds a random change with the opposite probability.
 /// </summary>
 /// <remarks>
-/// Touching the finish wins, the player's win loses; either moves the state to exit, and the end
-/// state enters one step after the exit. Should both arrive before the exit step, the later
-/// decides. Opponents do not listen to each other.
+/// Crossing the finish first wins, crossing it after another racer only finishes, and the player's
+/// win loses a rival still short of the line; each moves the state to exit, and the end state
+/// enters one step after the exit. A rival that has crossed keeps its finish whatever comes
+/// before the exit step. Opponents do not listen to each other: the finish line counts them.
 /// </remarks>
 public class AIMovingState : AIStateBase
 {
@@ -50,14 +51,14 @@ public class AIMovingState : AIStateBase
 
     protected override void ConnectSignals()
     {
-        _characterAreaHandler.EnteredFinishArea += OnAIWin;
+        _characterAreaHandler.EnteredFinishArea += OnCrossedFinish;
         PlayerWinEvent.Subscribe(OnAILose);
         _characterAreaHandler.EnteredArea += OnEnteredArea;
     }
 
     protected override void DeConnectSignals()
     {
-        _characterAreaHandler.EnteredFinishArea -= OnAIWin;
+        _characterAreaHandler.EnteredFinishArea -= OnCrossedFinish;
         PlayerWinEvent.Unsubscribe(OnAILose);
         _characterAreaHandler.EnteredArea -= OnEnteredArea;
     }
@@ -159,14 +160,20 @@ public class AIMovingState : AIStateBase
         return false;
     }
 
-    private void OnAIWin()
+    private void OnCrossedFinish()
     {
-        NextState = new AIWinState();
+        NextState = _characterAreaHandler.FinishPlace > 1 ? new AIFinishedState() : new AIWinState();
         ProgressPhase();
     }
 
     private void OnAILose()
     {
+        // the player crossed first, but this rival is across too: it walks to its place on the stage
+        if (_characterAreaHandler.FinishPlace > 0)
+        {
+            return;
+        }
+
         NextState = new AILoseState();
         ProgressPhase();
     }

@@ -2,7 +2,7 @@ using Brimdash.Events;
 
 namespace Brimdash;
 
-/// <summary>The opponent reached the finish: it announces its win and celebrates on the stage.</summary>
+/// <summary>The opponent crossed the finish first: it announces its win and celebrates at the centre of the stage.</summary>
 public class AIWinState : AIStateBase
 {
     protected override void Enter()

@@ -5,7 +5,10 @@ using Engine;
 
 namespace Brimdash;
 
-/// <summary>An opponent won: the lose animation, the tool put away, the lose camera and the lose screen.</summary>
+/// <summary>
+/// An opponent won: the lose animation, the tool put away, the lose camera and the lose screen. A
+/// player that crossed the finish all the same, behind the winner, walks to its own place on the stage.
+/// </summary>
 public class PlayerLoseState : PlayerStateBase
 {
     public const string PlayerLostLogLine = "Player lost";
@@ -18,6 +21,11 @@ public class PlayerLoseState : PlayerStateBase
         _characterAnimHandler.MakeLoseAnim();
         EngineObject.Destroy(stateManager.GetComponentInChildren<ToolUseBehaviour>());
         Log.Info(PlayerLostLogLine);
+        if (stateManager.GetComponent<CharacterAreaHandler>() is { FinishPlace: > 0 })
+        {
+            stateManager.AddComponent<CharacterWinAnimHandler>();
+        }
+
         CameraChangeEvent.Send(CameraCode.LevelLose, 2f);
         SetScreenEvent.Send(ScreenCode.LevelEndFail);
     }

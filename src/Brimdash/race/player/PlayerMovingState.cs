@@ -3,8 +3,9 @@ using Brimdash.Events;
 namespace Brimdash;
 
 /// <summary>
-/// The player runs until it touches the finish (win) or an opponent announces its win (lose),
-/// and relays every area entry and leave as a level-wide event for the area cameras.
+/// The player runs until it crosses the finish (a win when it crossed first, a loss behind a
+/// rival that crossed in the steps before its win was announced) or an opponent announces its
+/// win (lose), and relays every area entry and leave as a level-wide event for the area cameras.
 /// </summary>
 /// <remarks>
 /// Either ending moves the state to exit; the character stops one step later and the end state
@@ -50,7 +51,7 @@ public class PlayerMovingState : PlayerStateBase
 
     private void OnPlayerWin()
     {
-        NextState = new PlayerWinState();
+        NextState = _characterAreaHandler.FinishPlace > 1 ? new PlayerLoseState() : new PlayerWinState();
         ProgressPhase();
     }
 

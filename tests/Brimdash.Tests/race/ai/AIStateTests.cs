@@ -163,7 +163,7 @@ public class AIStateTests
     }
 
     [Fact]
-    public void The_first_rival_home_makes_the_player_lose_and_a_second_one_home_changes_nothing_for_the_player()
+    public void The_first_rival_home_makes_the_player_lose_and_a_second_one_home_only_finishes_with_no_win_of_its_own()
     {
         using var h = new Harness(frameSeconds: 0.02f);
         CharacterWinAnimHandlerTests.BuildLevelEnd("end", new System.Numerics.Vector3(0f, 0f, 60f));
@@ -191,13 +191,13 @@ public class AIStateTests
         second.C.Areas.TriggerEntered(finish);
         h.Step(4);
 
-        Assert.Equal(2, wins);
+        Assert.Equal(1, wins);
         Assert.Same(lost, playerState.CurrentState);
         Assert.Equal(1, h.Logs.Count("Player lost"));
         Assert.Equal([CameraCode.LevelLose], views);
         Assert.IsType<AIWinState>(first.Manager!.CurrentState);
-        Assert.IsType<AIWinState>(second.Manager!.CurrentState);
-        Assert.NotNull(second.C.Root.GetComponent<CharacterWinAnimHandler>());
+        Assert.IsType<AIFinishedState>(second.Manager!.CurrentState);
+        Assert.Equal(2, second.C.Root.GetComponent<CharacterWinAnimHandler>()!.Place);
         Assert.Equal(0, h.Logs.Count(AILoseState.AiLostLogLine));
     }
 
