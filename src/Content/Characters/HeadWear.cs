@@ -13,7 +13,7 @@ public static class HeadWear
         {
             case HairStyle.Cap:
                 Parts.Ball(hair, "Hair", new Vector3(0f, 0.3f, -0.04f), new Vector3(0.53f, 0.46f, 0.5f), look.HairColor);
-                Parts.Ball(hair, "CapDome", new Vector3(0f, 0.34f, -0.01f), new Vector3(0.54f, 0.38f, 0.53f), look.HatColor, glossiness: 0.35f);
+                Parts.Ball(hair, "CapDome", new Vector3(0f, 0.35f, -0.01f), new Vector3(0.58f, 0.42f, 0.57f), look.HatColor, glossiness: 0.35f);
                 Parts.Rod(hair, "CapBrim", new Vector3(0f, 0.35f, 0.2f), 0.34f, 0.03f, look.HatColor, new Vector3(-8f, 0f, 0f));
                 Parts.Add(hair, "CapButton", PartMeshes.SmallSphere, new Vector3(0f, 0.53f, -0.01f), new Vector3(0.06f, 0.04f, 0.06f), look.Body);
                 Parts.Ball(hair, "CapBadge", new Vector3(0f, 0.4f, 0.24f), new Vector3(0.1f, 0.1f, 0.03f), look.Body);
@@ -40,9 +40,9 @@ public static class HeadWear
                 Crown(hair, look);
                 break;
             default:
-                Parts.Ball(hair, "Hair", new Vector3(0f, 0.27f, -0.06f), new Vector3(0.53f, 0.48f, 0.5f), look.HairColor);
+                Parts.Ball(hair, "Hair", new Vector3(0f, 0.27f, -0.06f), new Vector3(0.55f, 0.5f, 0.5f), look.HairColor);
                 Parts.Ball(hair, "Beanie", new Vector3(0f, 0.36f, -0.01f), new Vector3(0.55f, 0.44f, 0.54f), look.HatColor, glossiness: 0.05f);
-                Parts.Rod(hair, "BeanieRim", new Vector3(0f, 0.33f, -0.01f), 0.55f, 0.09f, look.Accent, new Vector3(-6f, 0f, 0f), glossiness: 0.05f);
+                Parts.Rod(hair, "BeanieRim", new Vector3(0f, 0.33f, -0.01f), 0.64f, 0.09f, look.Accent, new Vector3(-6f, 0f, 0f), glossiness: 0.05f);
                 Parts.Ball(hair, "Pompom", new Vector3(0f, 0.6f, -0.03f), new Vector3(0.15f, 0.15f, 0.15f), look.Accent, glossiness: 0.05f);
                 break;
         }
@@ -57,7 +57,7 @@ public static class HeadWear
         Parts.Ball(hair, "ToquePuff.L", new Vector3(-0.14f, 0.66f, -0.02f), new Vector3(0.28f, 0.28f, 0.34f), look.HatColor, glossiness: 0.1f);
         Parts.Ball(hair, "ToquePuff.R", new Vector3(0.14f, 0.66f, -0.02f), new Vector3(0.28f, 0.28f, 0.34f), look.HatColor, glossiness: 0.1f);
         Parts.Ball(hair, "ToquePuff.Top", new Vector3(0f, 0.74f, -0.02f), new Vector3(0.3f, 0.22f, 0.3f), look.HatColor, glossiness: 0.1f);
-        Parts.Rod(hair, "ToqueStripe", new Vector3(0f, 0.4f, -0.01f), 0.47f, 0.035f, look.Accent, new Vector3(-6f, 0f, 0f), 0.1f);
+        Parts.Rod(hair, "ToqueStripe", new Vector3(0f, 0.4f, -0.01f), 0.49f, 0.035f, look.Accent, new Vector3(-6f, 0f, 0f), 0.1f);
     }
 
     /// <summary>A shiny band with five points and a jewel at the front, sitting on top of the hair.</summary>
