@@ -34,7 +34,7 @@ public static class ToolBar
     public const float KeyFontSize = 40f;
 
     /// <summary>How much larger the "-" key is printed than the digits, so its stroke is as wide as a digit.</summary>
-    public const float DashScale = 1.8f;
+    public const float DashScale = 2.2f;
 
     /// <summary>Seconds of the highlight fade and the scale change.</summary>
     public const float AnimationTime = 0.25f;
@@ -99,7 +99,7 @@ public static class ToolBar
             text.OutlineColor = Color.FromBytes(40, 60, 110);
             text.OutlineWidth = 4f;
             text.Alignment = TextAlignment.UpperLeft;
-            text.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), dash ? new Vector2(8f, -4f - (KeyFontSize * 0.45f)) : new Vector2(10f, -4f), dash ? new Vector2(80f, 50f) : new Vector2(50f, 50f));
+            text.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), dash ? new Vector2(6f, 14f) : new Vector2(10f, -4f), dash ? new Vector2(90f, 90f) : new Vector2(50f, 50f));
         }
 
         var tool = obj.AddComponent<ToolButton>();

@@ -131,9 +131,9 @@ public static class ToolIcons
         .Triangle(V(0.1f, 0.1f), V(0.64f, 0.1f), V(0.5f, 0.5f), Color.FromBytes(40, 110, 240))
         .Triangle(V(0.1f, 0.1f), V(0.5f, 0.5f), V(0.22f, 0.46f), Color.FromBytes(40, 110, 240))
         .Ellipse(V(0.36f, 0.3f), V(0.2f, 0.12f), White)
-        .Line(V(0.2f, 0.66f), V(0.2f, 0.94f), 0.03f, Color.FromBytes(90, 170, 250))
-        .Line(V(0.08f, 0.73f), V(0.32f, 0.87f), 0.03f, Color.FromBytes(90, 170, 250))
-        .Line(V(0.08f, 0.87f), V(0.32f, 0.73f), 0.03f, Color.FromBytes(90, 170, 250));
+        .Line(V(0.84f, 0.2f), V(0.84f, 0.48f), 0.03f, Color.FromBytes(90, 170, 250))
+        .Line(V(0.72f, 0.27f), V(0.96f, 0.41f), 0.03f, Color.FromBytes(90, 170, 250))
+        .Line(V(0.72f, 0.41f), V(0.96f, 0.27f), 0.03f, Color.FromBytes(90, 170, 250));
 
     private static void Hose(IconPainter p) => p
         .Box(V(0.3f, 0.32f), V(0.1f, 0.26f), 0.03f, Color.FromBytes(255, 200, 40), -10f)
