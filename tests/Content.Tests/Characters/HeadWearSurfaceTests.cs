@@ -23,7 +23,7 @@ public sealed class HeadWearSurfaceTests
     /// </summary>
     private const float LargestSharedArea = 0.002f;
 
-    /// <summary>Cosine of the widest angle between two faces that still lie along each other (10°); past it their depths part within a few millimetres of the seam.</summary>
+    /// <summary>Cosine of the widest angle between two faces that still lie along each other (10°): faces that lie along each other this closely fight over the depth buffer and the shadow map.</summary>
     private static readonly float Along = MathF.Cos(10f * MathF.PI / 180f);
 
     public static TheoryData<HairStyle> Styles => new(Enum.GetValues<HairStyle>());
