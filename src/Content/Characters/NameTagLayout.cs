@@ -21,11 +21,6 @@ public sealed class NameTagLayout : Behaviour
     /// <summary>The most of the screen's shorter side a tag may span across.</summary>
     public const float MaxShareOfScreen = 0.3f;
 
-    /// <summary>Shares of the screen's height kept clear at the top (the progress bar) and the bottom (the tool bar).</summary>
-    public const float TopClear = 0.09f;
-
-    public const float BottomClear = 0.2f;
-
     /// <summary>Pixels kept between a tag and a side of the screen, and between two spread tags.</summary>
     public const float Margin = 6f;
 
@@ -153,8 +148,8 @@ public sealed class NameTagLayout : Behaviour
         var half = p.Size * 0.5f;
         var left = half.X + Margin;
         var right = width - half.X - Margin;
-        var bottom = (height * BottomClear) + half.Y;
-        var top = (height * (1f - TopClear)) - half.Y;
+        var bottom = half.Y + Margin;
+        var top = height - half.Y - Margin;
         p.Centre = new Vector2(
             left <= right ? Math.Clamp(p.Centre.X, left, right) : width * 0.5f,
             bottom <= top ? Math.Clamp(p.Centre.Y, bottom, top) : height * 0.5f);
@@ -179,7 +174,7 @@ public sealed class NameTagLayout : Behaviour
         var farFirst = a.Depth >= b.Depth;
         ref var upper = ref farFirst ? ref a : ref b;
         ref var lower = ref farFirst ? ref b : ref a;
-        var top = (height * (1f - TopClear)) - (upper.Size.Y * 0.5f);
+        var top = height - (upper.Size.Y * 0.5f) - Margin;
         var wanted = lower.Centre.Y + reach.Y;
         if (wanted <= top)
         {

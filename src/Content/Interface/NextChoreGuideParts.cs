@@ -9,7 +9,7 @@ namespace Content.Interface;
 internal static class NextChoreGuideParts
 {
     /// <summary>Canvas units of the badge's side: big enough to read the icon, small enough to sit above the track.</summary>
-    public const float BadgeSize = 62f;
+    public const float BadgeSize = 72f;
 
     /// <summary>Canvas units from the screen's middle down to the hint line, between the racer and the tool bar.</summary>
     public const float HintBelowMiddle = 330f;
