@@ -23,8 +23,8 @@ public sealed class HeadWearSurfaceTests
     /// </summary>
     private const float LargestSharedArea = 0.002f;
 
-    /// <summary>Cosine of the widest angle between two faces that still lie along each other (10°): faces that lie along each other this closely fight over the depth buffer and the shadow map.</summary>
-    private static readonly float Along = MathF.Cos(10f * MathF.PI / 180f);
+    /// <summary>Cosine of the widest angle between two faces that still lie along each other (25°): closer than that, two faces run side by side for centimetres and their facets poke through each other in jagged patches that crawl as the racer moves.</summary>
+    private static readonly float Along = MathF.Cos(25f * MathF.PI / 180f);
 
     public static TheoryData<HairStyle> Styles => new(Enum.GetValues<HairStyle>());
 
