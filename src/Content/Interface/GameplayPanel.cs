@@ -17,7 +17,7 @@ public static class GameplayPanel
         var buttons = ToolBar.Build(t, tools);
         var bar = RaceProgressBar.Build(t);
         bar.SceneObject.AddComponent<UIElement>().id = "ProgressBar";
-        NextChoreGuideParts.Build(t, buttons[0].Transform.Parent!, buttons, bar);
+        NextChoreGuide.Build(t, buttons[0].Transform.Parent!, buttons, bar);
         return panel;
     }
 }

@@ -74,6 +74,10 @@ public sealed class NextChoreGuide : Behaviour, IEventSubscriber
     private Action<ScreenCode>? _onScreen;
     private Action<BehaviourType>? _onSelected;
 
+    /// <summary>Builds the guide on the gameplay panel: its badge on <paramref name="bar"/>'s track, its hint on the panel, its pointer on the tool bar.</summary>
+    public static NextChoreGuide Build(Transform panel, Transform toolBar, List<ToolButton> buttons, RaceProgressBar bar) =>
+        NextChoreGuideParts.Build(panel, toolBar, buttons, bar);
+
     /// <summary>The kind of the area ahead of the player, or null past the last one.</summary>
     public BehaviourType? NextArea => _next < _areas.Count ? _areas[_next].Kind : null;
 

@@ -87,6 +87,37 @@ public sealed class NameTagLayoutTests
         Assert.False(behindTag.GetComponent<NameTagLayout>()!.Shown);
     }
 
+    [Fact]
+    public void Laying_out_the_tags_every_frame_allocates_nothing()
+    {
+        using var h = new Harness();
+        Screen.SetSize(Width, Height);
+        Camera();
+        var racers = new List<Transform>();
+        for (var i = 0; i < 3; i++)
+        {
+            var racer = new SceneObject("Racer " + i);
+            racer.Transform.Position = new Vector3((i - 1) * 0.3f, -1.9f, 3f + i);
+            NameTagPrefab.Create(racer.Transform, CharacterLooks.Opponent(i));
+            racers.Add(racer.Transform);
+        }
+
+        h.Step(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            foreach (var racer in racers)
+            {
+                // toward the camera and past it, so tags shrink, spread and hide
+                racer.Position -= new Vector3(0f, 0f, 0.2f);
+            }
+
+            h.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static Camera Camera()
     {
         var obj = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };

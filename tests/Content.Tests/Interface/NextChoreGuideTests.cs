@@ -4,6 +4,7 @@ using Brimdash.Events;
 using Content.Interface;
 using Content.Levels;
 using Content.Scenes;
+using Core.Events;
 using Core.Events.LevelEvents;
 using Core.Events.ProgressionEvents;
 using Engine;
@@ -98,6 +99,45 @@ public class NextChoreGuideTests
 
         Assert.True(shown >= 3, $"only {shown} areas had a tool");
         h.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void Once_the_course_is_found_guiding_allocates_nothing()
+    {
+        using var h = new Harness();
+        ProgressionStatusEvent.Subscribe(static status => status.levelIndex = NextChoreGuide.GuidedLevel);
+        var finish = new SceneObject("Finish") { Tag = CharacterAreaHandler.FinishAreaTag };
+        finish.Transform.Position = new Vector3(0f, 0f, 40f);
+        var kinds = new[] { BehaviourType.CleaningFloor, BehaviourType.WashingDishes, BehaviourType.RedCarpet, BehaviourType.GrassMowing };
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var area = new SceneObject("Area " + i);
+            area.Transform.Position = new Vector3(0f, 0f, 6f + (i * 8f));
+            var box = area.AddComponent<Engine.Physics.BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(3f, 2f, 6f);
+            area.AddComponent<Area>().areaType = kinds[i];
+        }
+
+        var racer = new SceneObject("Player");
+        racer.AddComponent<Content.Characters.RacerColor>();
+        var player = racer.AddComponent<PlayerController>();
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>().Transform;
+        var buttons = ToolBar.Build(canvas, RaceInterfaceBuilder.Tools);
+        var guide = NextChoreGuide.Build(canvas, buttons[0].Transform.Parent!, buttons, RaceProgressBar.Build(canvas));
+        h.Step(2);
+        Assert.Equal(BehaviourType.CleaningFloor, guide.Pointed?.toolType);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            Put(player, frame * 0.8f);
+            h.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // it walked the course: past the dishes, the carpet and the lawn
+        Assert.Null(guide.NextArea);
     }
 
     // the arrow hangs over the button's middle, above its top edge, on screen
