@@ -7,7 +7,8 @@ namespace Content.Characters;
 
 /// <summary>
 /// A rival's name tag: a small card with the name in white capitals, edged in the rival's own
-/// colour, floating above the head and turned to the camera by its <see cref="AINameTag"/>.
+/// colour, floating above the head and turned to the camera by its <see cref="AINameTag"/>, and
+/// kept on screen, at a readable size and clear of the other tags by its <see cref="NameTagLayout"/>.
 /// </summary>
 public static class NameTagPrefab
 {
@@ -35,6 +36,7 @@ public static class NameTagPrefab
             Transparent = true,
         };
         tag.AddComponent<AINameTag>().offsetTarget = racer;
+        tag.AddComponent<NameTagLayout>();
         return tag;
     }
 

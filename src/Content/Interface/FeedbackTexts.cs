@@ -10,8 +10,10 @@ namespace Content.Interface;
 /// <summary>
 /// The feedback texts of the gameplay screen: the manager with the authored pools, and one text
 /// per kind the game sends, each on its own line above the racer so a praise and a warning never
-/// cover each other. A warning fades in and out; a praise pops up with a bounce, played by an
-/// animator.
+/// cover each other. Both pop up with a bounce, played by an animator, and stay fully opaque while
+/// they are read: a warning that faded in and out spent half its time see-through over the hair
+/// and the scenery. A warning's outline is darker and thicker than a praise's, so its warm colours
+/// stand out from a sunny lawn as well as the praise's light ones do.
 /// </summary>
 public static class FeedbackTexts
 {
@@ -40,7 +42,13 @@ public static class FeedbackTexts
 
     private const float PopOutSeconds = 0.3f;
 
-    private static readonly Color Outline = Color.FromBytes(30, 34, 60);
+    public const float OutlineWidth = 9f;
+
+    public const float WarningOutlineWidth = 12f;
+
+    public static readonly Color Outline = Color.FromBytes(30, 34, 60);
+
+    public static readonly Color WarningOutline = Color.FromBytes(28, 8, 18);
 
     private static readonly AnimationClip PopClip = new AnimationClip("Praise Pop", PopSeconds, loop: false).MoveBone(TextPopPose.ChannelName, PopPose);
 
@@ -52,21 +60,6 @@ public static class FeedbackTexts
         return manager;
     }
 
-    /// <summary>A hidden text under <paramref name="canvas"/> that shows the feedbacks of <paramref name="kind"/>.</summary>
-    public static FeedBackText Text(Transform canvas, FeedbackType kind, float aboveMiddle)
-    {
-        var text = new SceneObject("Feedback " + kind, canvas).AddComponent<Text>();
-        text.FontSize = FontSize;
-        text.Color = Color.White with { A = 0f };
-        text.OutlineColor = Outline;
-        text.OutlineWidth = 9f;
-        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, aboveMiddle), new Vector2(1000f, LineHeight));
-        var feedback = text.SceneObject.AddComponent<FeedBackText>();
-        feedback.feedBackType = kind;
-        feedback.text = text;
-        return feedback;
-    }
-
     /// <summary>
     /// A text under <paramref name="canvas"/> that pops up the feedbacks of <paramref name="kind"/>:
     /// the widget stays on the canvas, its words sit on a child that the widget switches on for
@@ -74,6 +67,7 @@ public static class FeedbackTexts
     /// </summary>
     public static FeedbackWithAnim PoppingText(Transform canvas, FeedbackType kind, float aboveMiddle)
     {
+        var warning = kind == FeedbackType.Bad;
         var widget = new SceneObject("Feedback " + kind, canvas);
         var rect = widget.AddComponent<RectTransform>();
         rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, aboveMiddle), new Vector2(1000f, LineHeight));
@@ -84,8 +78,8 @@ public static class FeedbackTexts
         var text = words.AddComponent<Text>();
         text.FontSize = FontSize;
         text.Color = Color.White with { A = 0f };
-        text.OutlineColor = Outline;
-        text.OutlineWidth = 9f;
+        text.OutlineColor = warning ? WarningOutline : Outline;
+        text.OutlineWidth = warning ? WarningOutlineWidth : OutlineWidth;
         text.RectTransform.Stretch();
         var channel = new SceneObject(TextPopPose.ChannelName, words.Transform);
         var pose = words.AddComponent<TextPopPose>();

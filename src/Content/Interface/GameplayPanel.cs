@@ -5,7 +5,7 @@ using Engine;
 
 namespace Content.Interface;
 
-/// <summary>The gameplay screen: the tool bar along the bottom, the balance, and how far along every racer is.</summary>
+/// <summary>The gameplay screen: the tool bar along the bottom, the balance, how far along every racer is, and which tool the next chore wants.</summary>
 public static class GameplayPanel
 {
     public static UIScreen Build(Transform canvas, IReadOnlyList<BehaviourType> tools)
@@ -14,8 +14,10 @@ public static class GameplayPanel
         var t = panel.Transform;
         // below the progress bar, which takes the top edge in play
         InterfaceWidgets.CoinPill<CoinUI>(t, fromTop: 215f);
-        ToolBar.Build(t, tools);
-        RaceProgressBar.Build(t).SceneObject.AddComponent<UIElement>().id = "ProgressBar";
+        var buttons = ToolBar.Build(t, tools);
+        var bar = RaceProgressBar.Build(t);
+        bar.SceneObject.AddComponent<UIElement>().id = "ProgressBar";
+        NextChoreGuide.Build(t, buttons[0].Transform.Parent!, buttons, bar);
         return panel;
     }
 }

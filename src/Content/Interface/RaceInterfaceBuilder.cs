@@ -44,7 +44,7 @@ public static class RaceInterfaceBuilder
 
         FeedbackTexts.Manager();
         FeedbackTexts.PoppingText(canvas.Transform, CoreFramework.FeedbackType.Good, FeedbackTexts.GoodLine);
-        FeedbackTexts.Text(canvas.Transform, CoreFramework.FeedbackType.Bad, FeedbackTexts.BadLine);
+        FeedbackTexts.PoppingText(canvas.Transform, CoreFramework.FeedbackType.Bad, FeedbackTexts.BadLine);
         var pause = PausePanel.Build();
         pause.choice = choice;
         if (!SoundDirector.IsNull)

@@ -54,6 +54,18 @@ public sealed class RaceProgressBar : Behaviour, IEventSubscriber
     private float _startZ;
     private float _finishZ;
 
+    /// <summary>Where the course's run starts along its length (the start line the racers stood on).</summary>
+    public float StartZ => _startZ;
+
+    /// <summary>Where the course's finish line is along its length.</summary>
+    public float FinishZ => _finishZ;
+
+    /// <summary>Whether the bar has found a course to measure against.</summary>
+    public bool HasCourse => _finish is not null;
+
+    /// <summary>The point on the track, from its left end, for a place <paramref name="z"/> along the course.</summary>
+    public float TrackX(float z) => RunInset + (Progress(z, _startZ, _finishZ) * RunLength);
+
     /// <summary>How many racers the bar marks.</summary>
     public int MarkerCount => _tracked.Count;
 

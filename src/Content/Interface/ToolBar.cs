@@ -30,6 +30,12 @@ public static class ToolBar
 
     public const float RowSpacing = 178f;
 
+    /// <summary>Canvas units of the key printed in each button's corner.</summary>
+    public const float KeyFontSize = 40f;
+
+    /// <summary>How much larger the "-" key is printed than the digits, so its stroke is as wide as a digit.</summary>
+    public const float DashScale = 2.2f;
+
     /// <summary>Seconds of the highlight fade and the scale change.</summary>
     public const float AnimationTime = 0.25f;
 
@@ -86,12 +92,14 @@ public static class ToolBar
         {
             var text = Child(obj.Transform, "Key").AddComponent<Text>();
             text.Value = key;
-            text.FontSize = 40f;
+            // a dash is a short low stroke: at the digits' size it reads as a speck, so it is drawn larger to match their width
+            var dash = key == "-";
+            text.FontSize = dash ? KeyFontSize * DashScale : KeyFontSize;
             text.Color = Color.White;
             text.OutlineColor = Color.FromBytes(40, 60, 110);
             text.OutlineWidth = 4f;
             text.Alignment = TextAlignment.UpperLeft;
-            text.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(10f, -4f), new Vector2(50f, 50f));
+            text.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), dash ? new Vector2(6f, 14f) : new Vector2(10f, -4f), dash ? new Vector2(90f, 90f) : new Vector2(50f, 50f));
         }
 
         var tool = obj.AddComponent<ToolButton>();

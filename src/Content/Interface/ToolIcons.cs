@@ -47,12 +47,17 @@ public static class ToolIcons
         .Line(V(0.3f, 0.12f), V(0.4f, 0.3f), 0.02f, Color.FromBytes(215, 165, 60))
         .Line(V(0.45f, 0.11f), V(0.47f, 0.3f), 0.02f, Color.FromBytes(215, 165, 60));
 
+    // a squeegee wiping a pane: the glass behind it is what no other tool shows
     private static void Mop(IconPainter p) => p
-        .Line(V(0.5f, 0.92f), V(0.5f, 0.38f), 0.07f, Steel)
-        .Box(V(0.5f, 0.3f), V(0.7f, 0.1f), 0.04f, Color.FromBytes(40, 150, 230))
-        .Box(V(0.5f, 0.21f), V(0.66f, 0.08f), 0.03f, Rubber)
-        .Circle(V(0.82f, 0.72f), 0.05f, White)
-        .Circle(V(0.18f, 0.62f), 0.035f, White);
+        .Box(V(0.5f, 0.56f), V(0.78f, 0.78f), 0.06f, Color.FromBytes(60, 110, 170))
+        .Box(V(0.5f, 0.56f), V(0.68f, 0.68f), 0.03f, Color.FromBytes(170, 215, 250))
+        .Line(V(0.5f, 0.24f), V(0.5f, 0.88f), 0.04f, Color.FromBytes(60, 110, 170))
+        .Line(V(0.18f, 0.56f), V(0.82f, 0.56f), 0.04f, Color.FromBytes(60, 110, 170))
+        .Line(V(0.92f, 0.06f), V(0.56f, 0.42f), 0.07f, Steel)
+        .Box(V(0.5f, 0.48f), V(0.5f, 0.1f), 0.04f, Color.FromBytes(40, 150, 230), 45f)
+        .Box(V(0.46f, 0.52f), V(0.5f, 0.04f), 0.02f, Rubber, 45f)
+        .Circle(V(0.26f, 0.78f), 0.04f, White)
+        .Circle(V(0.72f, 0.74f), 0.03f, White);
 
     private static void Sponge(IconPainter p) => p
         .Box(V(0.5f, 0.46f), V(0.7f, 0.4f), 0.08f, Color.FromBytes(255, 220, 70), -8f)
@@ -76,21 +81,29 @@ public static class ToolIcons
         .Line(V(0.46f, 0.42f), V(0.88f, 0.84f), 0.02f, Rubber)
         .Circle(V(0.16f, 0.2f), 0.07f, Rubber);
 
+    // a deep bag under a flat rim on a long pole: a net, where a round ring on a handle read as a magnifier
     private static void Net(IconPainter p) => p
-        .Line(V(0.88f, 0.92f), V(0.55f, 0.55f), 0.05f, Color.FromBytes(80, 200, 230))
-        .Ellipse(V(0.38f, 0.36f), V(0.26f, 0.24f), Color.FromBytes(225, 240, 255, 200))
-        .Ring(V(0.38f, 0.4f), 0.22f, 0.05f, Color.FromBytes(255, 200, 40))
-        .Line(V(0.24f, 0.3f), V(0.52f, 0.3f), 0.015f, Color.FromBytes(150, 180, 210))
-        .Line(V(0.38f, 0.18f), V(0.38f, 0.5f), 0.015f, Color.FromBytes(150, 180, 210))
-        .Box(V(0.38f, 0.36f), V(0.12f, 0.05f), 0.02f, Color.FromBytes(96, 176, 80), 20f);
+        .Line(V(0.95f, 0.95f), V(0.62f, 0.64f), 0.05f, Color.FromBytes(80, 200, 230))
+        .Triangle(V(0.1f, 0.62f), V(0.7f, 0.62f), V(0.34f, 0.06f), Color.FromBytes(150, 200, 235))
+        .Line(V(0.22f, 0.6f), V(0.32f, 0.12f), 0.02f, Color.FromBytes(70, 120, 170))
+        .Line(V(0.4f, 0.6f), V(0.36f, 0.1f), 0.02f, Color.FromBytes(70, 120, 170))
+        .Line(V(0.58f, 0.6f), V(0.38f, 0.14f), 0.02f, Color.FromBytes(70, 120, 170))
+        .Line(V(0.16f, 0.44f), V(0.6f, 0.44f), 0.02f, Color.FromBytes(70, 120, 170))
+        .Line(V(0.24f, 0.26f), V(0.48f, 0.26f), 0.02f, Color.FromBytes(70, 120, 170))
+        .Box(V(0.36f, 0.34f), V(0.16f, 0.07f), 0.03f, Color.FromBytes(96, 176, 80), 25f)
+        .Ellipse(V(0.4f, 0.64f), V(0.33f, 0.1f), Color.FromBytes(255, 200, 40))
+        .Ellipse(V(0.4f, 0.64f), V(0.26f, 0.05f), Color.FromBytes(70, 120, 170));
 
+    // a canister on wheels with its hose and wand: low and wide, where the polisher stands upright
     private static void Vacuum(IconPainter p) => p
-        .Line(V(0.5f, 0.92f), V(0.5f, 0.6f), 0.06f, Steel)
-        .Line(V(0.38f, 0.92f), V(0.62f, 0.92f), 0.07f, Rubber)
-        .Box(V(0.5f, 0.46f), V(0.3f, 0.32f), 0.12f, Color.FromBytes(40, 200, 180))
-        .Box(V(0.5f, 0.46f), V(0.16f, 0.2f), 0.06f, Color.FromBytes(210, 230, 245))
-        .Box(V(0.5f, 0.18f), V(0.7f, 0.12f), 0.05f, Color.FromBytes(40, 200, 180))
-        .Box(V(0.5f, 0.12f), V(0.66f, 0.04f), 0.02f, Rubber);
+        .Line(V(0.3f, 0.42f), V(0.5f, 0.7f), 0.06f, Rubber)
+        .Line(V(0.5f, 0.7f), V(0.78f, 0.72f), 0.06f, Rubber)
+        .Line(V(0.78f, 0.72f), V(0.86f, 0.2f), 0.05f, Steel)
+        .Box(V(0.86f, 0.12f), V(0.26f, 0.08f), 0.03f, Rubber)
+        .Ellipse(V(0.32f, 0.32f), V(0.26f, 0.2f), Color.FromBytes(40, 200, 180))
+        .Ellipse(V(0.3f, 0.36f), V(0.12f, 0.09f), Color.FromBytes(210, 230, 245))
+        .Circle(V(0.16f, 0.12f), 0.07f, Rubber)
+        .Circle(V(0.46f, 0.12f), 0.07f, Rubber);
 
     private static void Basket(IconPainter p) => p
         .Circle(V(0.36f, 0.62f), 0.14f, Color.FromBytes(255, 120, 160))
@@ -100,21 +113,27 @@ public static class ToolIcons
         .Line(V(0.24f, 0.22f), V(0.76f, 0.22f), 0.025f, Color.FromBytes(190, 140, 80))
         .Line(V(0.24f, 0.36f), V(0.76f, 0.36f), 0.025f, Color.FromBytes(190, 140, 80));
 
+    // an upright handle over a wide spinning pad and the shine it leaves
     private static void Polisher(IconPainter p) => p
-        .Line(V(0.3f, 0.9f), V(0.7f, 0.9f), 0.07f, Rubber)
-        .Line(V(0.5f, 0.9f), V(0.5f, 0.4f), 0.06f, Steel)
-        .Ellipse(V(0.5f, 0.32f), V(0.24f, 0.12f), Color.FromBytes(150, 90, 230))
-        .Ellipse(V(0.5f, 0.2f), V(0.34f, 0.08f), Color.FromBytes(220, 70, 90))
-        .Circle(V(0.16f, 0.42f), 0.035f, White)
-        .Circle(V(0.86f, 0.46f), 0.03f, White);
+        .Line(V(0.3f, 0.92f), V(0.7f, 0.92f), 0.07f, Rubber)
+        .Line(V(0.5f, 0.92f), V(0.5f, 0.4f), 0.06f, Steel)
+        .Ellipse(V(0.5f, 0.3f), V(0.3f, 0.12f), Color.FromBytes(150, 90, 230))
+        .Ellipse(V(0.5f, 0.18f), V(0.46f, 0.1f), Color.FromBytes(220, 70, 90))
+        .Line(V(0.14f, 0.5f), V(0.14f, 0.74f), 0.03f, Color.FromBytes(255, 190, 40))
+        .Line(V(0.02f, 0.62f), V(0.26f, 0.62f), 0.03f, Color.FromBytes(255, 190, 40))
+        .Line(V(0.86f, 0.44f), V(0.86f, 0.64f), 0.025f, Color.FromBytes(255, 190, 40))
+        .Line(V(0.76f, 0.54f), V(0.96f, 0.54f), 0.025f, Color.FromBytes(255, 190, 40));
 
+    // a slanted shovel with a heap of snow in its scoop and a flake above: no bar on a stick
     private static void Snow(IconPainter p) => p
-        .Line(V(0.5f, 0.9f), V(0.5f, 0.4f), 0.06f, Wood)
-        .Line(V(0.4f, 0.9f), V(0.6f, 0.9f), 0.07f, Rubber)
-        .Box(V(0.5f, 0.3f), V(0.8f, 0.24f), 0.05f, Color.FromBytes(40, 110, 240))
-        .Box(V(0.5f, 0.16f), V(0.82f, 0.05f), 0.02f, Steel)
-        .Circle(V(0.2f, 0.66f), 0.05f, White)
-        .Circle(V(0.8f, 0.7f), 0.04f, White);
+        .Line(V(0.86f, 0.92f), V(0.5f, 0.42f), 0.06f, Wood)
+        .Ring(V(0.88f, 0.92f), 0.07f, 0.035f, Rubber)
+        .Triangle(V(0.1f, 0.1f), V(0.64f, 0.1f), V(0.5f, 0.5f), Color.FromBytes(40, 110, 240))
+        .Triangle(V(0.1f, 0.1f), V(0.5f, 0.5f), V(0.22f, 0.46f), Color.FromBytes(40, 110, 240))
+        .Ellipse(V(0.36f, 0.3f), V(0.2f, 0.12f), White)
+        .Line(V(0.84f, 0.2f), V(0.84f, 0.48f), 0.03f, Color.FromBytes(90, 170, 250))
+        .Line(V(0.72f, 0.27f), V(0.96f, 0.41f), 0.03f, Color.FromBytes(90, 170, 250))
+        .Line(V(0.72f, 0.41f), V(0.96f, 0.27f), 0.03f, Color.FromBytes(90, 170, 250));
 
     private static void Hose(IconPainter p) => p
         .Box(V(0.3f, 0.32f), V(0.1f, 0.26f), 0.03f, Color.FromBytes(255, 200, 40), -10f)

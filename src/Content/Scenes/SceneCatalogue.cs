@@ -27,6 +27,7 @@ public static class SceneCatalogue
         ShowcaseScene.Name,
         ChoreShowcase.WindowScene,
         ChoreShowcase.DishScene,
+        HeadShowcase.SceneName,
         SceneNames.Loader,
     ];
 
@@ -44,6 +45,7 @@ public static class SceneCatalogue
         new SceneDefinition(ShowcaseScene.Name, ShowcaseSceneBuilder.Build),
         new SceneDefinition(ChoreShowcase.WindowScene, ChoreShowcase.BuildWindow),
         new SceneDefinition(ChoreShowcase.DishScene, ChoreShowcase.BuildDishes),
+        new SceneDefinition(HeadShowcase.SceneName, HeadShowcase.Build),
         new SceneDefinition(CoreSceneBuilder.GardenCore, CoreSceneBuilder.BuildGarden),
         new SceneDefinition(CoreSceneBuilder.WinterCore, CoreSceneBuilder.BuildWinter),
         new SceneDefinition(EnvironmentBuilder.GardenScene, EnvironmentBuilder.BuildGarden),

@@ -15,8 +15,7 @@ public class FeedbackPopTests
     {
         using var h = new Harness(SceneCatalogue.BuildList());
         h.Step(3);
-        var praise = Assert.Single(EngineObject.FindObjectsOfType<FeedbackWithAnim>());
-        Assert.Equal(FeedbackType.Good, praise.feedBackType);
+        var praise = Assert.Single(EngineObject.FindObjectsOfType<FeedbackWithAnim>(), t => t.feedBackType == FeedbackType.Good);
         Assert.Contains(praise, FeedBackManager.Instance.RegisteredTexts);
         var words = praise.text.SceneObject;
         Assert.False(words.ActiveSelf);
@@ -56,21 +55,62 @@ public class FeedbackPopTests
         h.AssertNoUnexpectedErrors();
     }
 
-    [Fact]
-    public void A_warning_still_fades_in_and_out_and_leaves_the_praise_hidden()
+    [Theory]
+    [InlineData(FeedbackType.Good)]
+    [InlineData(FeedbackType.Bad)]
+    public void Praise_and_warning_alike_stay_fully_opaque_for_most_of_the_time_they_show(FeedbackType kind)
     {
         using var h = new Harness(SceneCatalogue.BuildList());
         h.Step(3);
-        var warning = FeedBackManager.Instance.RegisteredTexts.Single(t => t.feedBackType == FeedbackType.Bad);
-        Assert.IsNotType<FeedbackWithAnim>(warning);
-        var praise = EngineObject.FindObjectOfType<FeedbackWithAnim>()!;
+        var shown = FeedBackManager.Instance.RegisteredTexts.Single(t => t.feedBackType == kind);
+        var other = FeedBackManager.Instance.RegisteredTexts.Single(t => t.feedBackType != kind);
 
-        FeedbackEvent.Send(FeedbackType.Bad, 1f);
-        h.StepSeconds(0.3f);
-        Assert.True(warning.text.Color.A >= 1f);
-        Assert.False(praise.text.SceneObject.ActiveSelf);
-        h.StepSeconds(0.7f);
-        Assert.True(warning.text.Color.A < 0f);
-        Assert.False(warning.IsShowing);
+        FeedbackEvent.Send(kind, 1f);
+        var visible = 0;
+        var opaque = 0;
+        for (var t = 0f; t < 3f; t += h.FrameSeconds)
+        {
+            h.Step();
+            var a = shown.text.SceneObject.ActiveInHierarchy ? shown.text.Color.A : 0f;
+            visible += a > 0.02f ? 1 : 0;
+            opaque += a >= 0.99f ? 1 : 0;
+            Assert.False(other.text.SceneObject.ActiveInHierarchy && other.text.Color.A > 0f, "the other line stays hidden");
+        }
+
+        // a second or more to read it, and see-through only while it comes and goes
+        Assert.True(visible * h.FrameSeconds >= 1f, $"{kind}: shown {visible * h.FrameSeconds:F2} s");
+        Assert.True(opaque >= visible * 0.75f, $"{kind}: opaque {opaque} of {visible} frames");
+        Assert.False(shown.IsShowing);
     }
+
+    [Fact]
+    public void Every_warning_colour_is_strong_and_stands_off_its_outline_as_well_as_a_praise_does()
+    {
+        var info = Resources.Load<FeedbackInfo>(FeedbackTexts.InfoPath)!;
+        var praises = info.feedBacks.Single(f => f.feedbackType == FeedbackType.Good).feedBackPool;
+        var warnings = info.feedBacks.Single(f => f.feedbackType == FeedbackType.Bad).feedBackPool;
+        Assert.NotEmpty(warnings);
+        foreach (var warning in warnings)
+        {
+            var c = warning.color;
+            var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+            var min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+            Assert.True(max > 0.9f && (max - min) / max >= 0.6f, $"{warning.feedback}: a pale colour ({c.R:F2}, {c.G:F2}, {c.B:F2})");
+            // the contrast that reading guides ask of body text, against the dark rim around every letter
+            Assert.True(Contrast(c, FeedbackTexts.WarningOutline) >= 4.5f, $"{warning.feedback}: {Contrast(c, FeedbackTexts.WarningOutline):F1} against its outline");
+        }
+
+        foreach (var praise in praises)
+        {
+            Assert.True(Contrast(praise.color, FeedbackTexts.Outline) >= 4.5f, $"{praise.feedback}: {Contrast(praise.color, FeedbackTexts.Outline):F1} against its outline");
+        }
+
+        Assert.True(FeedbackTexts.WarningOutlineWidth >= FeedbackTexts.OutlineWidth);
+    }
+
+    private static float Contrast(Color a, Color b) => (Luminance(a) + 0.05f) / (Luminance(b) + 0.05f);
+
+    private static float Luminance(Color c) => (0.2126f * Linear(c.R)) + (0.7152f * Linear(c.G)) + (0.0722f * Linear(c.B));
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
 }

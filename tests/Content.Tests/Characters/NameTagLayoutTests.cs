@@ -1,0 +1,152 @@
+using System.Numerics;
+using Content.Characters;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Content.Tests.Characters;
+
+/// <summary>
+/// The tags are laid out against a camera standing at the origin and looking down the course
+/// (+Z), in the default portrait window; racers stand where the race puts them in the cases.
+/// </summary>
+public sealed class NameTagLayoutTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    public static TheoryData<string, Vector3[]> Crowds => new()
+    {
+        // a rival overtaking right beside the camera: its tag would fill the screen
+        { "close to the camera", [new(0.4f, -2.3f, 1.4f)] },
+        // a rival level with the camera at the side of the lane: its tag hangs off the left edge
+        { "off the left edge", [new(-2.6f, -1.9f, 3f)] },
+        { "off the right edge", [new(3.2f, -1.9f, 3.5f)] },
+        // two rivals side by side and a third just behind them: their tags stack on each other
+        { "a bunch", [new(-0.3f, -1.9f, 6f), new(0.3f, -1.9f, 6.3f), new(0f, -1.9f, 7f)] },
+        { "a bunch close by", [new(-0.2f, -2f, 2.5f), new(0.25f, -2f, 2.6f), new(0.5f, -2f, 3.2f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void Tags_stay_inside_the_screen_no_bigger_than_the_set_size_and_clear_of_each_other(string crowd, Vector3[] feet)
+    {
+        using var h = new Harness();
+        Screen.SetSize(Width, Height);
+        var camera = Camera();
+        var tags = new List<SceneObject>();
+        for (var i = 0; i < feet.Length; i++)
+        {
+            var racer = new SceneObject("Racer " + i);
+            racer.Transform.Position = feet[i];
+            tags.Add(NameTagPrefab.Create(racer.Transform, CharacterLooks.Opponent(i)));
+        }
+
+        h.Step(2);
+        var rects = new List<(float X0, float Y0, float X1, float Y1)>();
+        foreach (var tag in tags)
+        {
+            var r = ScreenRect(camera, tag);
+            rects.Add(r);
+            Assert.True(r.X0 >= 0f && r.X1 <= Width && r.Y0 >= 0f && r.Y1 <= Height, $"{crowd}: {tag.Name} at x {r.X0:F0}..{r.X1:F0}, y {r.Y0:F0}..{r.Y1:F0} leaves the screen");
+            Assert.True(r.X1 - r.X0 <= (Width * NameTagLayout.MaxShareOfScreen) + 1f, $"{crowd}: {tag.Name} is {r.X1 - r.X0:F0} px wide");
+        }
+
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                var a = rects[i];
+                var b = rects[j];
+                var overlap = a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
+                Assert.False(overlap, $"{crowd}: {tags[i].Name} and {tags[j].Name} cover each other");
+            }
+        }
+
+        h.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void A_tag_far_enough_away_keeps_its_own_size_and_place_and_one_behind_the_camera_is_not_drawn()
+    {
+        using var h = new Harness();
+        Screen.SetSize(Width, Height);
+        var camera = Camera();
+        var far = new SceneObject("Far");
+        far.Transform.Position = new Vector3(0f, -1.9f, 12f);
+        var behind = new SceneObject("Behind");
+        behind.Transform.Position = new Vector3(0f, -1.9f, -3f);
+        var farTag = NameTagPrefab.Create(far.Transform, CharacterLooks.Coral);
+        var behindTag = NameTagPrefab.Create(behind.Transform, CharacterLooks.Lime);
+        h.Step(2);
+
+        Assert.Equal(Vector3.One, farTag.Transform.LocalScale);
+        Assert.Equal(far.Transform.Position + new Vector3(0f, NameTagPrefab.Height, 0f), farTag.Transform.Position, new Near(1e-3f));
+        Assert.True(farTag.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(behindTag.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(behindTag.GetComponent<NameTagLayout>()!.Shown);
+    }
+
+    [Fact]
+    public void Laying_out_the_tags_every_frame_allocates_nothing()
+    {
+        using var h = new Harness();
+        Screen.SetSize(Width, Height);
+        Camera();
+        var racers = new List<Transform>();
+        for (var i = 0; i < 3; i++)
+        {
+            var racer = new SceneObject("Racer " + i);
+            racer.Transform.Position = new Vector3((i - 1) * 0.3f, -1.9f, 3f + i);
+            NameTagPrefab.Create(racer.Transform, CharacterLooks.Opponent(i));
+            racers.Add(racer.Transform);
+        }
+
+        h.Step(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            foreach (var racer in racers)
+            {
+                // toward the camera and past it, so tags shrink, spread and hide
+                racer.Position -= new Vector3(0f, 0f, 0.2f);
+            }
+
+            h.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static Camera Camera()
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        return obj.AddComponent<Camera>();
+    }
+
+    // the card's four corners on screen
+    private static (float X0, float Y0, float X1, float Y1) ScreenRect(Camera camera, SceneObject tag)
+    {
+        var x0 = float.MaxValue;
+        var y0 = float.MaxValue;
+        var x1 = float.MinValue;
+        var y1 = float.MinValue;
+        foreach (var corner in tag.GetComponent<MeshFilter>()!.SharedMesh!.Vertices)
+        {
+            var s = camera.WorldToScreenPoint(tag.Transform.TransformPoint(corner));
+            x0 = MathF.Min(x0, s.X);
+            y0 = MathF.Min(y0, s.Y);
+            x1 = MathF.Max(x1, s.X);
+            y1 = MathF.Max(y1, s.Y);
+        }
+
+        return (x0, y0, x1, y1);
+    }
+
+    private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
+    }
+}
