@@ -44,6 +44,16 @@ public static class InterfaceWidgets
         return coin;
     }
 
+    /// <summary>A coloured, rounded piece that only shows: taps go through it to whatever lies below.</summary>
+    public static Image Decoration(Transform parent, string name, Color color, float corner)
+    {
+        var image = new SceneObject(name, parent).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = corner;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>An empty layout node under <paramref name="parent"/>.</summary>
     public static RectTransform Node(Transform parent, string name)
     {

@@ -38,14 +38,14 @@ internal static class NextChoreGuideParts
         var rect = root.AddComponent<RectTransform>();
         // the pivot at the notch's tip, which stands on the track's top edge
         rect.Place(new Vector2(0f, 1f), new Vector2(0.5f, 0f), new Vector2(RaceProgressBar.RunInset, -2f), new Vector2(BadgeSize, BadgeSize + 12f));
-        var notch = Piece(root.Transform, "Notch", Color.White, 0f);
+        var notch = InterfaceWidgets.Decoration(root.Transform, "Notch", Color.White, 0f);
         notch.Texture = new IconPainter(32).Triangle(new Vector2(0.1f, 1f), new Vector2(0.9f, 1f), new Vector2(0.5f, 0f), Color.White).ToTexture("Badge Notch");
         notch.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(22f, 14f));
-        var ring = Piece(root.Transform, "Ring", Gold, BadgeSize * 0.3f);
+        var ring = InterfaceWidgets.Decoration(root.Transform, "Ring", Gold, BadgeSize * 0.3f);
         ring.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(BadgeSize, BadgeSize));
-        var face = Piece(ring.Transform, "Face", Color.White, (BadgeSize * 0.3f) - 5f);
+        var face = InterfaceWidgets.Decoration(ring.Transform, "Face", Color.White, (BadgeSize * 0.3f) - 5f);
         face.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(BadgeSize - 10f, BadgeSize - 10f));
-        var icon = Piece(face.Transform, "Icon", Color.White, 0f);
+        var icon = InterfaceWidgets.Decoration(face.Transform, "Icon", Color.White, 0f);
         icon.RectTransform.Stretch();
         return (rect, icon);
     }
@@ -67,7 +67,7 @@ internal static class NextChoreGuideParts
     // a fat gold arrow pointing down, edged in dark ink so it shows on the white buttons and the bright lawn alike
     private static RectTransform Pointer(Transform toolBar)
     {
-        var image = Piece(toolBar, "Tool Pointer", Color.White, 0f);
+        var image = InterfaceWidgets.Decoration(toolBar, "Tool Pointer", Color.White, 0f);
         image.SceneObject.SetActive(false);
         image.Texture = new IconPainter(96)
             .Line(new Vector2(0.5f, 0.94f), new Vector2(0.5f, 0.4f), 0.36f, Ink)
@@ -77,15 +77,5 @@ internal static class NextChoreGuideParts
             .ToTexture("Tool Pointer");
         image.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(84f, 84f));
         return image.RectTransform;
-    }
-
-    private static Image Piece(Transform parent, string name, Color color, float corner)
-    {
-        var image = new SceneObject(name, parent).AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = corner;
-        // the guide only shows; a tap through it still reaches the button or the race
-        image.RaycastTarget = false;
-        return image;
     }
 }

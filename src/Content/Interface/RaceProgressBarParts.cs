@@ -32,23 +32,23 @@ internal static class RaceProgressBarParts
         frame.RaycastTarget = false;
         frame.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -RaceProgressBar.TopMargin), new Vector2(RaceProgressBar.Width, RaceProgressBar.Height));
 
-        var track = Piece(root.Transform, "Track", Track, RaceProgressBar.TrackHeight * 0.5f);
+        var track = InterfaceWidgets.Decoration(root.Transform, "Track", Track, RaceProgressBar.TrackHeight * 0.5f);
         track.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RaceProgressBar.TrackWidth, RaceProgressBar.TrackHeight));
-        var fill = Piece(track.Transform, "Player Fill", Color.White, RaceProgressBar.TrackHeight * 0.5f);
+        var fill = InterfaceWidgets.Decoration(track.Transform, "Player Fill", Color.White, RaceProgressBar.TrackHeight * 0.5f);
         fill.RectTransform.Stretch();
         fill.FillAmount = 0f;
 
         // a plain white post, so no racer's colour is mistaken for it
-        var startEdge = Piece(track.Transform, "Start Mark", Tag, 7f);
+        var startEdge = InterfaceWidgets.Decoration(track.Transform, "Start Mark", Tag, 7f);
         AlongTrack(startEdge.RectTransform, RaceProgressBar.RunInset, new Vector2(14f, 44f));
-        var startPost = Piece(startEdge.Transform, "Start Post", Ring, 4f);
+        var startPost = InterfaceWidgets.Decoration(startEdge.Transform, "Start Post", Ring, 4f);
         startPost.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 38f));
 
         var finishX = RaceProgressBar.RunInset + RaceProgressBar.RunLength;
-        var line = Piece(track.Transform, "Finish Line", Color.White, 0f);
+        var line = InterfaceWidgets.Decoration(track.Transform, "Finish Line", Color.White, 0f);
         line.Texture = Checks(2, 3);
         AlongTrack(line.RectTransform, finishX, new Vector2(16f, RaceProgressBar.TrackHeight));
-        var flag = Piece(track.Transform, "Finish Flag", Color.White, 0f);
+        var flag = InterfaceWidgets.Decoration(track.Transform, "Finish Flag", Color.White, 0f);
         flag.Texture = FinishFlag();
         // the pole stands on the finish line, the flag flying above the bar
         flag.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0.2f, 0.05f), new Vector2(finishX, 0f), new Vector2(84f, 84f));
@@ -66,15 +66,15 @@ internal static class RaceProgressBarParts
         var ring = isPlayer ? 8f : 6f;
         var marker = new SceneObject("Marker " + racerName, track).AddComponent<RectTransform>();
         AlongTrack(marker, RaceProgressBar.RunInset, new Vector2(size, size));
-        var shadow = Piece(marker.Transform, "Shadow", Shadow, size * 0.5f);
+        var shadow = InterfaceWidgets.Decoration(marker.Transform, "Shadow", Shadow, size * 0.5f);
         shadow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(size, size));
-        var outline = Piece(marker.Transform, "Ring", isPlayer ? PlayerRing : Ring, size * 0.5f);
+        var outline = InterfaceWidgets.Decoration(marker.Transform, "Ring", isPlayer ? PlayerRing : Ring, size * 0.5f);
         outline.RectTransform.Stretch();
-        var disc = Piece(marker.Transform, "Disc", color, (size * 0.5f) - ring);
+        var disc = InterfaceWidgets.Decoration(marker.Transform, "Disc", color, (size * 0.5f) - ring);
         disc.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - (2f * ring), size - (2f * ring)));
         if (isPlayer)
         {
-            var tag = Piece(marker.Transform, "You Tag", Tag, 18f);
+            var tag = InterfaceWidgets.Decoration(marker.Transform, "You Tag", Tag, 18f);
             tag.BevelDepth = 4f;
             tag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(100f, 46f));
             var text = new SceneObject("You", tag.Transform).AddComponent<Text>();
@@ -89,16 +89,6 @@ internal static class RaceProgressBarParts
 
     private static void AlongTrack(RectTransform rect, float x, Vector2 size) =>
         rect.Place(new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0f), size);
-
-    private static Image Piece(Transform parent, string name, Color color, float corner)
-    {
-        var image = new SceneObject(name, parent).AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = corner;
-        // the bar only shows; a tap on it still starts the race and reaches the game
-        image.RaycastTarget = false;
-        return image;
-    }
 
     /// <summary>A crisp chequer, one pixel per square, drawn unfiltered so the squares keep sharp edges.</summary>
     private static Texture2D Checks(int columns, int rows)
