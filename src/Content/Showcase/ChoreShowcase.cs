@@ -74,16 +74,9 @@ public static class ChoreShowcase
         trigger.Center = new Vector3(0f, 1f, 0f);
         trigger.Size = new Vector3(SandboxCourse.LaneWidth, 2f, length);
         area.AddComponent<Area>().areaType = kind;
-        AreaScenery.Dress(kind, area.Transform, length, kit, random);
-        if (kind == BehaviourType.CleaningWindow)
-        {
-            WindowTargets.Build(area.Transform, length, kit);
-        }
-        else
-        {
-            DishTargets.Build(area.Transform, length, kit, targets);
-            AmbientEffects.SinkBubbles(area.Transform);
-        }
+        var row = AreaKinds.For(kind);
+        row.Dress(area.Transform, length, kit, random);
+        row.PlaceTargets(area.Transform, length, kit, random, targets);
 
         var racer = CharacterPrefab.Create(CharacterLooks.Player);
         racer.Tag = SandboxLevelBuilder.PlayerTag;
