@@ -49,7 +49,7 @@ public static class AreaTargets
     public static void PatioMud(Transform area, float length, SceneryKit kit, System.Random scenery, System.Random targets)
     {
         FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Patio Mud", Color.FromBytes(96, 70, 46, 240), length / FloorDirtTargets.OverlayWidth, 41, 16));
-        AmbientEffects.Sprinkler(area, kit, SandboxLevelBuilder.PlayerTag);
+        AmbientEffects.Sprinkler(area, kit, CourseBuilder.PlayerTag);
     }
 
     /// <summary>The red carpet is the last stretch to run: nothing on it to clean.</summary>

@@ -56,7 +56,7 @@ public class SightLineTests
             h.Step(3);
         }
 
-        var player = SceneObject.FindWithTag(SandboxLevelBuilder.PlayerTag)!.Transform;
+        var player = SceneObject.FindWithTag(CourseBuilder.PlayerTag)!.Transform;
         var areas = EngineObject.FindObjectsOfType<Area>();
         areas.Sort((a, b) => Start(a).CompareTo(Start(b)));
         var brain = EngineObject.FindObjectOfType<CameraBrain>()!;

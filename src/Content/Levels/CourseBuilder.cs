@@ -15,15 +15,13 @@ using Engine.Scenes;
 namespace Content.Levels;
 
 /// <summary>
-/// The level scene of a course (the sandbox's dozen chores, or another): the walkway with its
+/// Builds the level scene of any course (see <see cref="Courses"/>): the walkway with its
 /// areas, a finish arch and the winner's stage, the racers, the race's managers and the level's
 /// virtual cameras. The sky, light and scenery come from the core's environment scene, the main
 /// camera from the core scene, the buttons and texts from the interface scene.
 /// </summary>
-public static class SandboxLevelBuilder
+public static class CourseBuilder
 {
-    public const string SceneName = "Sandbox";
-
     /// <summary>Where the player stands at the start, a little behind the first area.</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0f, -0.6f);
 
@@ -37,8 +35,6 @@ public static class SandboxLevelBuilder
 
     /// <summary>Seconds each change between the running view and an area's view takes to blend.</summary>
     public const float AreaBlendSeconds = 0.7f;
-
-    public static void Build(Scene scene) => Build(scene, SandboxCourse.Layout);
 
     public static void Build(Scene scene, CourseLayout layout)
     {
@@ -118,7 +114,7 @@ public static class SandboxLevelBuilder
             var trigger = obj.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
             trigger.Center = new Vector3(0f, 1f, 0f);
-            trigger.Size = new Vector3(SandboxCourse.LaneWidth, 2f, length);
+            trigger.Size = new Vector3(CourseLayout.LaneWidth, 2f, length);
             obj.AddComponent<Area>().areaType = areas[i].Kind;
             var row = AreaKinds.For(areas[i].Kind);
             row.Dress(obj.Transform, length, kit, random);
