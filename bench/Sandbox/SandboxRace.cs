@@ -84,7 +84,7 @@ public sealed class SandboxRace
         for (var i = racers.Count; i < others; i++)
         {
             var extra = CharacterPrefab.Create(CharacterLooks.Opponent(i));
-            extra.Transform.Position = SandboxLevelBuilder.PlayerStart + StartOffset(i);
+            extra.Transform.Position = CourseBuilder.PlayerStart + StartOffset(i);
             racers.Add(extra);
         }
 
@@ -146,7 +146,7 @@ public sealed class SandboxRace
         var player = _runners[0];
         if (player.Position.Z > _lapEnd)
         {
-            player.Position = new Vector3(player.Position.X, player.Position.Y, SandboxLevelBuilder.PlayerStart.Z);
+            player.Position = new Vector3(player.Position.X, player.Position.Y, CourseBuilder.PlayerStart.Z);
             NextLap();
             Laps++;
         }
@@ -157,7 +157,7 @@ public sealed class SandboxRace
             var p = t.Position;
             if (p.Z > SandboxCourse.FinishZ - 2f)
             {
-                t.Position = new Vector3(p.X, p.Y, SandboxLevelBuilder.PlayerStart.Z);
+                t.Position = new Vector3(p.X, p.Y, CourseBuilder.PlayerStart.Z);
             }
         }
     }

@@ -102,7 +102,7 @@ public sealed class CommandLineErrorTests : IDisposable
         var (status, _, error) = Run("--editor --scene " + scene);
 
         Assert.Equal(CommandLine.UsageError, status);
-        Assert.Contains(SandboxLevelBuilder.SceneName, error, StringComparison.Ordinal);
+        Assert.Contains(SandboxCourse.SceneName, error, StringComparison.Ordinal);
         Assert.Contains(ShowcaseScene.Name, error, StringComparison.Ordinal);
     }
 

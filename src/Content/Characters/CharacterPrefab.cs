@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brimdash;
+using Content.Levels;
 using Content.Tools;
 using CoreFramework;
 using Engine;
@@ -132,25 +133,8 @@ public static class CharacterPrefab
             }
 
             tool.SetActive(false);
-            Assign(container, kit.Kind, tool.Transform);
-        }
-    }
-
-    private static void Assign(ToolsContainer container, BehaviourType kind, Transform model)
-    {
-        switch (kind)
-        {
-            case BehaviourType.CleaningFloor: container.broom = model; break;
-            case BehaviourType.CleaningWindow: container.mop = model; break;
-            case BehaviourType.WashingDishes: container.sponge = model; break;
-            case BehaviourType.GrassMowing: container.grassMower = model; break;
-            case BehaviourType.BushTrimming: container.saw = model; break;
-            case BehaviourType.PoolCleaning: container.cleaningNet = model; break;
-            case BehaviourType.VacuumCleaning: container.vacuum = model; break;
-            case BehaviourType.LaundryCleaning: container.basket = model; break;
-            case BehaviourType.PolishingFloor: container.woodPolisher = model; break;
-            case BehaviourType.SnowCleaning: container.snowCleaner = model; break;
-            default: container.hose = model; break;
+            // each model goes in the racer's slot its area kind names
+            AreaKinds.For(kit.Kind).Hold!(container, tool.Transform);
         }
     }
 }

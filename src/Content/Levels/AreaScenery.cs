@@ -1,80 +1,91 @@
 using System.Numerics;
-using Brimdash;
 using Engine;
 using Engine.Rendering;
 
 namespace Content.Levels;
 
 /// <summary>
-/// Dresses one area so a player reads its chore at a glance: its floor, and props on the lane
-/// edges and beside it. Everything is placed around the area's centre, the run along +Z.
+/// The dressings of the areas, one for each kind (see <see cref="AreaKinds"/>), so a player
+/// reads the chore at a glance: its floor, and props on the lane edges and beside it. Everything
+/// is placed around the area's centre, the run along +Z.
 /// </summary>
 public static class AreaScenery
 {
     private const float FloorWidth = 2.6f;
     private const float Side = 1.75f;
 
-    public static void Dress(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random)
+    /// <summary>A muddy kitchen floor: the dirt on the lane is a cleaning target (see FloorDirtTargets); old stains stay by the trim.</summary>
+    public static void MuddyKitchen(Transform area, float length, SceneryKit kit, System.Random random)
     {
-        switch (kind)
-        {
-            case BehaviourType.CleaningFloor:
-                // the dirt on the lane is a cleaning target (see FloorDirtTargets); old stains stay by the trim
-                Floor(area, length, kit.Tiles, kit);
-                EdgeStains(area, length, kit.Dirt, 7, kit, random);
-                Counters(area, length, kit, withPlates: false, random);
-                break;
-            case BehaviourType.WashingDishes:
-                Floor(area, length, kit.Tiles, kit);
-                Counters(area, length, kit, withPlates: true, random);
-                break;
-            case BehaviourType.CleaningWindow:
-                Floor(area, length, kit.Planks, kit);
-                Windows(area, length, kit);
-                break;
-            case BehaviourType.GrassMowing:
-                // the tall grass on the lane is real (see LawnTargets); tufts by the trim the mower never reaches
-                Floor(area, length, kit.Lawn, kit);
-                EdgeTufts(area, length, kit, random);
-                Flowers(area, length, kit, random);
-                break;
-            case BehaviourType.BushTrimming:
-                Floor(area, length, kit.Lawn, kit);
-                Hedges(area, length, kit, random);
-                break;
-            case BehaviourType.PoolCleaning:
-                Pool(area, length, kit, random);
-                break;
-            case BehaviourType.LaundryCleaning:
-                Floor(area, length, kit.Tiles, kit);
-                Laundry(area, length, kit, random);
-                break;
-            case BehaviourType.VacuumCleaning:
-                // the dust on the carpet is real (see FloorDirtTargets)
-                Floor(area, length, kit.Carpet, kit);
-                Lounge(area, length, kit);
-                break;
-            case BehaviourType.PolishingFloor:
-                Floor(area, length, kit.Planks, kit);
-                Study(area, length, kit);
-                break;
-            case BehaviourType.SnowCleaning:
-                // paving under a snow mesh that the snow cleaner presses flat (see SnowField)
-                Floor(area, length, kit.Pavers, kit);
-                Winter(area, length, kit);
-                break;
-            case BehaviourType.HoseSpraying:
-                Floor(area, length, kit.Patio, kit);
-                Garage(area, length, kit);
-                break;
-            case BehaviourType.RedCarpet:
-                Floor(area, length, kit.RedCarpet, kit);
-                Ropes(area, length, kit);
-                break;
-            default:
-                Floor(area, length, kit.Pavers, kit);
-                break;
-        }
+        Floor(area, length, kit.Tiles, kit);
+        EdgeStains(area, length, kit.Dirt, 7, kit, random);
+        Counters(area, length, kit, withPlates: false, random);
+    }
+
+    public static void DishKitchen(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        Floor(area, length, kit.Tiles, kit);
+        Counters(area, length, kit, withPlates: true, random);
+    }
+
+    public static void WindowRoom(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        Floor(area, length, kit.Planks, kit);
+        Windows(area, length, kit);
+    }
+
+    /// <summary>The tall grass on the lane is real (see LawnTargets); tufts by the trim the mower never reaches.</summary>
+    public static void Lawn(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        Floor(area, length, kit.Lawn, kit);
+        EdgeTufts(area, length, kit, random);
+        Flowers(area, length, kit, random);
+    }
+
+    public static void HedgeRow(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        Floor(area, length, kit.Lawn, kit);
+        Hedges(area, length, kit, random);
+    }
+
+    public static void PoolSide(Transform area, float length, SceneryKit kit, System.Random random) => Pool(area, length, kit, random);
+
+    public static void LaundryRoom(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        Floor(area, length, kit.Tiles, kit);
+        Laundry(area, length, kit, random);
+    }
+
+    /// <summary>The dust on the carpet is real (see FloorDirtTargets).</summary>
+    public static void Living(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        Floor(area, length, kit.Carpet, kit);
+        Lounge(area, length, kit);
+    }
+
+    public static void WoodenHall(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        Floor(area, length, kit.Planks, kit);
+        Study(area, length, kit);
+    }
+
+    /// <summary>Paving under a snow mesh that the snow cleaner presses flat (see SnowField).</summary>
+    public static void SnowyDrive(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        Floor(area, length, kit.Pavers, kit);
+        Winter(area, length, kit);
+    }
+
+    public static void Patio(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        Floor(area, length, kit.Patio, kit);
+        Garage(area, length, kit);
+    }
+
+    public static void CarpetWalk(Transform area, float length, SceneryKit kit, System.Random random)
+    {
+        Floor(area, length, kit.RedCarpet, kit);
+        Ropes(area, length, kit);
     }
 
     private static void Floor(Transform area, float length, Material material, SceneryKit kit, float height = 0.04f)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brimdash;
 using Core;
 
 namespace Content.Levels;
@@ -12,4 +11,4 @@ namespace Content.Levels;
 /// Most views aim between the racer's chest and the tool at work, so the racer, the tool and the
 /// spot being cleaned all sit in the frame; the offsets keep to the lane's side of the scenery.
 /// </remarks>
-public readonly record struct AreaView(BehaviourType Kind, CameraCode Code, Vector3 Offset, Vector3 Aim, float FieldOfView);
+public readonly record struct AreaView(CameraCode Code, Vector3 Offset, Vector3 Aim, float FieldOfView);

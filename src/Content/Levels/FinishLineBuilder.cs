@@ -26,7 +26,7 @@ public static class FinishLineBuilder
         var trigger = finish.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 1f, 0.2f);
-        trigger.Size = new Vector3(SandboxCourse.LaneWidth, 2f, 0.4f);
+        trigger.Size = new Vector3(CourseLayout.LaneWidth, 2f, 0.4f);
 
         kit.Put("Finish Line", finish.Transform, kit.Cube, kit.Checker, Vector3.Zero, new Vector3(2.6f, 0.05f, 0.4f), castShadow: false);
         for (var side = -1; side <= 1; side += 2)

@@ -5,17 +5,8 @@ namespace Content.Levels;
 /// <summary>The sandbox course: one straight run through a dozen kinds of chores, ending on a red carpet.</summary>
 public static class SandboxCourse
 {
-    /// <summary>Width of the running lane, in metres.</summary>
-    public const float LaneWidth = 3f;
-
-    /// <summary>Walkway between two areas, in metres.</summary>
-    public const float Gap = 0.8f;
-
-    /// <summary>Where the first area begins, ahead of the start line.</summary>
-    public const float FirstAreaStart = 1.2f;
-
-    /// <summary>Walkway after the last area before the finish line.</summary>
-    public const float RunOut = 1f;
+    /// <summary>The sandbox's level scene, the first level of every core.</summary>
+    public const string SceneName = "Sandbox";
 
     public static readonly CourseArea[] Areas =
     [
@@ -49,8 +40,8 @@ public static class SandboxCourse
         BehaviourType.HoseSpraying,
     ];
 
-    /// <summary>The sandbox as a course the level builder lays out.</summary>
-    public static readonly CourseLayout Layout = new(SandboxLevelBuilder.SceneName, Areas);
+    /// <summary>The sandbox as a course the course builder lays out.</summary>
+    public static readonly CourseLayout Layout = new(SceneName, Areas);
 
     /// <summary>Where the area of an index starts along the run.</summary>
     public static float StartOf(int index) => Layout.StartOf(index);

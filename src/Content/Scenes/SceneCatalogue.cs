@@ -11,14 +11,15 @@ namespace Content.Scenes;
 public static class SceneCatalogue
 {
     /// <summary>The level a scene-by-scene look opens when none is asked for.</summary>
-    public const string DefaultStartScene = SandboxLevelBuilder.SceneName;
+    public const string DefaultStartScene = SandboxCourse.SceneName;
+
+    /// <summary>The level scene of every course, in the order of <see cref="Courses.All"/>.</summary>
+    public static readonly IReadOnlyList<string> CourseScenes = Array.ConvertAll(Courses.All, course => course.SceneName);
 
     /// <summary>The scenes a run may be asked to start in as the editor does: every scene but the frame loop's own check.</summary>
     public static readonly IReadOnlyList<string> StartScenes =
     [
-        SandboxLevelBuilder.SceneName,
-        MoreCourses.Backyard.SceneName,
-        MoreCourses.Chalet.SceneName,
+        .. CourseScenes,
         CoreSceneBuilder.GardenCore,
         CoreSceneBuilder.WinterCore,
         EnvironmentBuilder.GardenScene,
@@ -51,8 +52,6 @@ public static class SceneCatalogue
         new SceneDefinition(EnvironmentBuilder.GardenScene, EnvironmentBuilder.BuildGarden),
         new SceneDefinition(EnvironmentBuilder.WinterScene, EnvironmentBuilder.BuildWinter),
         new SceneDefinition(RaceInterfaceBuilder.SceneName, RaceInterfaceBuilder.Build),
-        new SceneDefinition(SandboxLevelBuilder.SceneName, SandboxLevelBuilder.Build),
-        new SceneDefinition(MoreCourses.Backyard.SceneName, scene => SandboxLevelBuilder.Build(scene, MoreCourses.Backyard)),
-        new SceneDefinition(MoreCourses.Chalet.SceneName, scene => SandboxLevelBuilder.Build(scene, MoreCourses.Chalet)),
+        .. Array.ConvertAll(Courses.All, course => new SceneDefinition(course.SceneName, scene => CourseBuilder.Build(scene, course))),
     ];
 }

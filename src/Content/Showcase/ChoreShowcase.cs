@@ -26,7 +26,7 @@ public static class ChoreShowcase
     public const string DishScene = "DishShowcase";
 
     /// <summary>Where the area starts along the run, as a course's first area does.</summary>
-    public const float AreaStart = SandboxCourse.FirstAreaStart;
+    public const float AreaStart = CourseLayout.DefaultFirstAreaStart;
 
     public const float WindowLength = 2.4f;
 
@@ -72,22 +72,15 @@ public static class ChoreShowcase
         var trigger = area.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 1f, 0f);
-        trigger.Size = new Vector3(SandboxCourse.LaneWidth, 2f, length);
+        trigger.Size = new Vector3(CourseLayout.LaneWidth, 2f, length);
         area.AddComponent<Area>().areaType = kind;
-        AreaScenery.Dress(kind, area.Transform, length, kit, random);
-        if (kind == BehaviourType.CleaningWindow)
-        {
-            WindowTargets.Build(area.Transform, length, kit);
-        }
-        else
-        {
-            DishTargets.Build(area.Transform, length, kit, targets);
-            AmbientEffects.SinkBubbles(area.Transform);
-        }
+        var row = AreaKinds.For(kind);
+        row.Dress(area.Transform, length, kit, random);
+        row.PlaceTargets(area.Transform, length, kit, random, targets);
 
         var racer = CharacterPrefab.Create(CharacterLooks.Player);
-        racer.Tag = SandboxLevelBuilder.PlayerTag;
-        racer.Transform.Position = SandboxLevelBuilder.PlayerStart;
+        racer.Tag = CourseBuilder.PlayerTag;
+        racer.Transform.Position = CourseBuilder.PlayerStart;
         new SceneObject("Player Tool Selector").AddComponent<PlayerToolSelector>().toolSelector = racer.GetComponent<ToolSelector>()!;
 
         var run = new SceneObject("Showcase Run").AddComponent<ChoreShowcaseRun>();

@@ -18,53 +18,34 @@ namespace Content.Tools;
 /// <remarks>
 /// Each volume sits where the tool does its work, measured from the model's grip (the tool
 /// reaches along its local -Y), and belongs to the racer's body, so it acts only while the
-/// model is shown. The mop's painter is the exception: it rides a follower of its own.
+/// model is shown. The mop's painter is the exception: it rides a follower of its own. Which
+/// tool carries which is each area kind's row (see <see cref="Content.Levels.AreaKinds"/>).
 /// </remarks>
 public static class CleaningContacts
 {
     /// <summary>Pixel radius of the floor tools' dirt painters on the overlays' textures.</summary>
     public const int FloorBrushSize = 14;
 
-    public static void Add(BehaviourType kind, SceneObject model)
+    public static void Broom(Transform model)
     {
-        var t = model.Transform;
-        switch (kind)
-        {
-            case BehaviourType.CleaningFloor:
-                Volume<BroomCleaningBehaviour>(t, "Broom Sweep", new Vector3(0f, -1.1f, 0f), 0.45f);
-                Volume<BroomWashingDishesBehaviour>(t, "Broom Knock", new Vector3(0f, -1.1f, 0f), 0.3f);
-                FloorPainter(t, new Vector3(0f, -1.1f, 0f), 0.6f);
-                break;
-            case BehaviourType.WashingDishes:
-                Volume<WashingDishesBehaviour>(t, "Sponge Wash", new Vector3(0f, -0.04f, 0f), 1.3f);
-                break;
-            case BehaviourType.CleaningWindow:
-                MopPainter(t);
-                break;
-            case BehaviourType.GrassMowing:
-                var mower = Volume<MowerBehaviour>(t, "Mower Blades", new Vector3(0f, -0.72f, 0.62f), 0.5f);
-                mower.force = 2f;
-                break;
-            case BehaviourType.BushTrimming:
-                var trimmer = Volume<BushTrimmerBehaviour>(t, "Trimmer Teeth", new Vector3(0f, -0.6f, 0f), 0.5f);
-                trimmer.force = 2.5f;
-                break;
-            case BehaviourType.VacuumCleaning:
-                Vacuum(t);
-                break;
-            case BehaviourType.PolishingFloor:
-                FloorPainter(t, new Vector3(0f, -1.04f, 0f), 0.6f);
-                break;
-            case BehaviourType.SnowCleaning:
-                var blade = Volume<MeshDeformOnTriggerStay>(t, "Snow Blade", new Vector3(0f, -1.3f, 0.1f), 0.45f);
-                blade.sizeOfTheDeformArea = new Vector3(0.38f, 0f, 0.2f);
-                break;
-            case BehaviourType.HoseSpraying:
-                // the jet washes the patio below and ahead of the nozzle
-                FloorPainter(t, new Vector3(0f, 0.06f, 0.5f), 1.4f);
-                break;
-        }
+        Volume<BroomCleaningBehaviour>(model, "Broom Sweep", new Vector3(0f, -1.1f, 0f), 0.45f);
+        Volume<BroomWashingDishesBehaviour>(model, "Broom Knock", new Vector3(0f, -1.1f, 0f), 0.3f);
+        FloorPainter(model, new Vector3(0f, -1.1f, 0f), 0.6f);
     }
+
+    public static void Sponge(Transform model) => Volume<WashingDishesBehaviour>(model, "Sponge Wash", new Vector3(0f, -0.04f, 0f), 1.3f);
+
+    public static void Mower(Transform model) => Volume<MowerBehaviour>(model, "Mower Blades", new Vector3(0f, -0.72f, 0.62f), 0.5f).force = 2f;
+
+    public static void Trimmer(Transform model) => Volume<BushTrimmerBehaviour>(model, "Trimmer Teeth", new Vector3(0f, -0.6f, 0f), 0.5f).force = 2.5f;
+
+    public static void Polisher(Transform model) => FloorPainter(model, new Vector3(0f, -1.04f, 0f), 0.6f);
+
+    public static void SnowBlade(Transform model) =>
+        Volume<MeshDeformOnTriggerStay>(model, "Snow Blade", new Vector3(0f, -1.3f, 0.1f), 0.45f).sizeOfTheDeformArea = new Vector3(0.38f, 0f, 0.2f);
+
+    /// <summary>The jet washes the patio below and ahead of the nozzle.</summary>
+    public static void HoseJet(Transform model) => FloorPainter(model, new Vector3(0f, 0.06f, 0.5f), 1.4f);
 
     private static T Volume<T>(Transform model, string name, Vector3 at, float radius)
         where T : Behaviour, new()
@@ -86,7 +67,7 @@ public static class CleaningContacts
         painter.deformColor = DirtTextures.Clean;
     }
 
-    private static void Vacuum(Transform model)
+    public static void Vacuum(Transform model)
     {
         var mouth = new SceneObject("Vacuum Mouth", model);
         mouth.Transform.LocalPosition = new Vector3(0f, -1.0f, 0.08f);
@@ -97,7 +78,7 @@ public static class CleaningContacts
     }
 
     /// <summary>The mop's pad carries the <see cref="Mop"/>; a follower of its own carries the window painter along.</summary>
-    private static void MopPainter(Transform model)
+    public static void MopPainter(Transform model)
     {
         var pad = new SceneObject("Mop Wiper", model);
         pad.Transform.LocalPosition = new Vector3(0f, -0.86f, 0.05f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brimdash;
 using Brimdash.Cleaning.Laundry;
 using Brimdash.Cleaning.Pool;
+using Content.Levels;
 using Engine;
 using Engine.Physics;
 
@@ -29,24 +30,16 @@ public static class ToolContacts
     /// <summary>The level's layer settings for the tools' contacts: a dropped piece of laundry is not kicked again.</summary>
     public static void SetUpLayers() => Physics.IgnoreLayerCollision(ContactLayer, LaunchedLayer);
 
+    /// <summary>The contact volumes of the tool of <paramref name="kind"/>, as its area kind's row lists them.</summary>
     public static void Add(BehaviourType kind, SceneObject model)
     {
-        CleaningContacts.Add(kind, model);
-        switch (kind)
+        foreach (var contact in AreaKinds.For(kind).Contacts)
         {
-            case BehaviourType.LaundryCleaning:
-                Basket(model.Transform);
-                break;
-            case BehaviourType.PoolCleaning:
-                Net(model.Transform);
-                break;
-            default:
-                Kick(model.Transform);
-                break;
+            contact(model.Transform);
         }
     }
 
-    private static void Basket(Transform model)
+    public static void Basket(Transform model)
     {
         var basket = model.SceneObject.AddComponent<Basket>();
         Vector3[] spots = [new(-0.09f, 0.04f, 0.06f), new(0.1f, 0.05f, -0.05f), new(0.02f, 0.07f, 0.02f), new(-0.05f, 0.05f, -0.09f)];
@@ -93,7 +86,7 @@ public static class ToolContacts
         return capsule;
     }
 
-    private static void Net(Transform model)
+    public static void Net(Transform model)
     {
         var bag = new SceneObject("Net Catch", model) { Layer = ContactLayer };
         bag.Transform.LocalPosition = new Vector3(0f, -1.9f, 0.1f);
@@ -112,7 +105,7 @@ public static class ToolContacts
     }
 
     // any tool but the basket knocks laundry over; the sphere round the hands reaches the floor
-    private static void Kick(Transform model)
+    public static void Kick(Transform model)
     {
         var kick = new SceneObject("Laundry Kick", model) { Layer = ContactLayer };
         var sphere = kick.AddComponent<SphereCollider>();

@@ -26,7 +26,7 @@ public class RaceProgressBarTests
         h.Step(1);
 
         var finishZ = SceneObject.FindWithTag(CharacterAreaHandler.FinishAreaTag)!.Transform.Position.Z;
-        var startZ = SandboxLevelBuilder.PlayerStart.Z;
+        var startZ = CourseBuilder.PlayerStart.Z;
         var player = EngineObject.FindObjectOfType<PlayerController>()!;
         var rivals = EngineObject.FindObjectsOfType<AIController>();
         Assert.Equal(4, bar.MarkerCount);
@@ -73,7 +73,7 @@ public class RaceProgressBarTests
         h.Click(new Vector2(270f, 430f));
         h.StepSeconds(6f);
 
-        var expected = Start + (RaceProgressBar.Progress(player.Transform.Position.Z, SandboxLevelBuilder.PlayerStart.Z, finishZ) * RaceProgressBar.RunLength);
+        var expected = Start + (RaceProgressBar.Progress(player.Transform.Position.Z, CourseBuilder.PlayerStart.Z, finishZ) * RaceProgressBar.RunLength);
         Assert.True(expected > Start + 20f, $"the player ran only to {expected}");
         Assert.Equal(expected, X(bar, player), 0.01f);
 

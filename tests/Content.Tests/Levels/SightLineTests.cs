@@ -56,7 +56,7 @@ public class SightLineTests
             h.Step(3);
         }
 
-        var player = SceneObject.FindWithTag(SandboxLevelBuilder.PlayerTag)!.Transform;
+        var player = SceneObject.FindWithTag(CourseBuilder.PlayerTag)!.Transform;
         var areas = EngineObject.FindObjectsOfType<Area>();
         areas.Sort((a, b) => Start(a).CompareTo(Start(b)));
         var brain = EngineObject.FindObjectOfType<CameraBrain>()!;
@@ -156,7 +156,7 @@ public class SightLineTests
         // is still on the course when the race is decided)
         for (var i = 0; playerWins && i < areas.Count; i++)
         {
-            var view = Array.Find(SandboxLevelBuilder.AreaViews, v => v.Kind == areas[i].areaType).Code;
+            var view = AreaKinds.For(areas[i].areaType).View.Code;
             Assert.Contains(view, seen);
             Assert.True(areas[i].areaType == BehaviourType.RedCarpet || looks.GetValueOrDefault(view) > 0, $"{view} never settled on the tool");
         }
@@ -171,7 +171,7 @@ public class SightLineTests
 
     private static bool Fits(CameraCode view, Transform tool, Transform racer)
     {
-        var kind = Array.Find(SandboxLevelBuilder.AreaViews, v => v.Code == view).Kind;
+        var kind = Array.Find(AreaKinds.All, k => k.View.Code == view)!.Kind;
         return racer.GetComponent<ToolsContainer>()!.ModelFor(kind) == tool;
     }
 

@@ -29,7 +29,7 @@ public class SceneCatalogueTests
 
         Assert.Null(GameDataController.Instance.CatalogueProblem);
         Assert.Equal(SceneNames.Loader, SceneManager.GetActiveScene().Name);
-        Assert.Equal([CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, RaceInterfaceBuilder.SceneName, SandboxLevelBuilder.SceneName], LoadedScenes());
+        Assert.Equal([CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, RaceInterfaceBuilder.SceneName, SandboxCourse.SceneName], LoadedScenes());
         // the environment's preview camera and the interface's own event system are gone
         Assert.Single(EngineObject.FindObjectsOfType<Camera>());
         Assert.Single(EngineObject.FindObjectsOfType<Light>());
@@ -56,11 +56,11 @@ public class SceneCatalogueTests
 
         Assert.Equal(
         [
-            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxLevelBuilder.SceneName, SandboxCourse.Areas.Length),
-            (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, SandboxLevelBuilder.SceneName, SandboxCourse.Areas.Length),
-            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, MoreCourses.Backyard.SceneName, MoreCourses.Backyard.Areas.Count),
-            (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, MoreCourses.Chalet.SceneName, MoreCourses.Chalet.Areas.Count),
-            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxLevelBuilder.SceneName, SandboxCourse.Areas.Length),
+            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
+            (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
+            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, Courses.Backyard.SceneName, Courses.Backyard.Areas.Count),
+            (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, Courses.Chalet.SceneName, Courses.Chalet.Areas.Count),
+            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
         ], played);
         h.AssertNoUnexpectedErrors();
     }

@@ -15,15 +15,13 @@ using Engine.Scenes;
 namespace Content.Levels;
 
 /// <summary>
-/// The level scene of a course (the sandbox's dozen chores, or another): the walkway with its
+/// Builds the level scene of any course (see <see cref="Courses"/>): the walkway with its
 /// areas, a finish arch and the winner's stage, the racers, the race's managers and the level's
 /// virtual cameras. The sky, light and scenery come from the core's environment scene, the main
 /// camera from the core scene, the buttons and texts from the interface scene.
 /// </summary>
-public static class SandboxLevelBuilder
+public static class CourseBuilder
 {
-    public const string SceneName = "Sandbox";
-
     /// <summary>Where the player stands at the start, a little behind the first area.</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0f, -0.6f);
 
@@ -37,34 +35,6 @@ public static class SandboxLevelBuilder
 
     /// <summary>Seconds each change between the running view and an area's view takes to blend.</summary>
     public const float AreaBlendSeconds = 0.7f;
-
-    /// <summary>What the views aim at by default: a little above the racer's middle.</summary>
-    public static readonly Vector3 DefaultAim = new(0f, 1.1f, 0f);
-
-    /// <summary>
-    /// The view of each kind of area: where it trails the player, where it aims and its field of
-    /// view. Most stand behind and to the right of the racer, on the side it holds the tool; the
-    /// window's and the pool's stand to the left, across from the pane the mop wipes and the side
-    /// the net sweeps. All look past the racer's shoulder at the tool and keep inside the scenery
-    /// along the lane, so no wall, post or hedge comes between them and the chore.
-    /// </summary>
-    public static readonly AreaView[] AreaViews =
-    [
-        new(BehaviourType.CleaningFloor, CameraCode.FloorCleaning, new Vector3(1.5f, 2.9f, -2f), new Vector3(0.35f, 0.8f, 0.4f), 58f),
-        new(BehaviourType.WashingDishes, CameraCode.Kitchen, new Vector3(1.5f, 2.9f, -2.2f), DefaultAim, 50f),
-        new(BehaviourType.CleaningWindow, CameraCode.WindowCleaning, new Vector3(-0.5f, 2f, -2.8f), new Vector3(0.5f, 1.6f, 0.3f), 55f),
-        new(BehaviourType.GrassMowing, CameraCode.MowingGrass, new Vector3(1.5f, 3.2f, -2.8f), DefaultAim, 50f),
-        new(BehaviourType.BushTrimming, CameraCode.BushTrimming, new Vector3(1.4f, 3f, -2.4f), new Vector3(0.3f, 0.9f, 0.3f), 50f),
-        new(BehaviourType.PoolCleaning, CameraCode.PoolCleaning, new Vector3(-1.5f, 3.6f, -2.6f), new Vector3(-0.25f, 0.7f, 0.6f), 54f),
-        new(BehaviourType.LaundryCleaning, CameraCode.Laundry, new Vector3(1.7f, 3.1f, -1.2f), DefaultAim, 50f),
-        new(BehaviourType.VacuumCleaning, CameraCode.VacuumClean, new Vector3(1.5f, 2.6f, -2.4f), new Vector3(0.3f, 0.8f, 0.4f), 50f),
-        new(BehaviourType.PolishingFloor, CameraCode.WoodFloorPolish, new Vector3(1.4f, 2.4f, -2.4f), DefaultAim, 48f),
-        new(BehaviourType.SnowCleaning, CameraCode.SnowCleaning, new Vector3(1.4f, 3f, -3.2f), DefaultAim, 52f),
-        new(BehaviourType.HoseSpraying, CameraCode.RightSide, new Vector3(1.4f, 2.5f, -1.6f), new Vector3(0.15f, 0.9f, 0.4f), 54f),
-        new(BehaviourType.RedCarpet, CameraCode.ThirdPerson, new Vector3(0f, 1.5f, -3.6f), DefaultAim, 46f),
-    ];
-
-    public static void Build(Scene scene) => Build(scene, SandboxCourse.Layout);
 
     public static void Build(Scene scene, CourseLayout layout)
     {
@@ -144,54 +114,11 @@ public static class SandboxLevelBuilder
             var trigger = obj.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
             trigger.Center = new Vector3(0f, 1f, 0f);
-            trigger.Size = new Vector3(SandboxCourse.LaneWidth, 2f, length);
+            trigger.Size = new Vector3(CourseLayout.LaneWidth, 2f, length);
             obj.AddComponent<Area>().areaType = areas[i].Kind;
-            AreaScenery.Dress(areas[i].Kind, obj.Transform, length, kit, random);
-            AddTargets(areas[i].Kind, obj.Transform, length, kit, random, targets);
-        }
-    }
-
-    /// <summary>The cleaning targets that are more than scenery: what each area's fitting tool cleans, gathers or fishes out.</summary>
-    private static void AddTargets(BehaviourType kind, Transform area, float length, SceneryKit kit, System.Random random, System.Random targets)
-    {
-        switch (kind)
-        {
-            case BehaviourType.LaundryCleaning:
-                LaundryPile.Build(area, length, kit, random);
-                break;
-            case BehaviourType.PoolCleaning:
-                PoolTrash.Build(area, length, kit, random);
-                break;
-            case BehaviourType.CleaningFloor:
-                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Kitchen Dirt", Color.FromBytes(112, 84, 56, 235), length / FloorDirtTargets.OverlayWidth, 31, 14));
-                FloorDirtTargets.Crumbs(area, length, kit, targets, 36);
-                break;
-            case BehaviourType.WashingDishes:
-                DishTargets.Build(area, length, kit, targets);
-                AmbientEffects.SinkBubbles(area);
-                break;
-            case BehaviourType.CleaningWindow:
-                WindowTargets.Build(area, length, kit);
-                break;
-            case BehaviourType.GrassMowing:
-                LawnTargets.Grass(area, length, kit, targets, 70);
-                break;
-            case BehaviourType.BushTrimming:
-                LawnTargets.Bushes(area, length, kit, targets, 3);
-                break;
-            case BehaviourType.VacuumCleaning:
-                FloorDirtTargets.Dust(area, length, kit, targets, 34);
-                break;
-            case BehaviourType.PolishingFloor:
-                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Scuffed Wood", Color.FromBytes(80, 58, 40, 200), length / FloorDirtTargets.OverlayWidth, 37, 12));
-                break;
-            case BehaviourType.SnowCleaning:
-                SnowField.Build(area, length, kit, targets);
-                break;
-            case BehaviourType.HoseSpraying:
-                FloorDirtTargets.Overlay(area, length, DirtTextures.Overlay("Patio Mud", Color.FromBytes(96, 70, 46, 240), length / FloorDirtTargets.OverlayWidth, 41, 16));
-                AmbientEffects.Sprinkler(area, kit, PlayerTag);
-                break;
+            var row = AreaKinds.For(areas[i].Kind);
+            row.Dress(obj.Transform, length, kit, random);
+            row.PlaceTargets(obj.Transform, length, kit, random, targets);
         }
     }
 
@@ -205,7 +132,7 @@ public static class SandboxLevelBuilder
         player.Tag = PlayerTag;
         player.Transform.Position = PlayerStart;
         // the views aim a little above the racer's middle
-        new SceneObject(CameraTargetName, player.Transform).Transform.LocalPosition = DefaultAim;
+        new SceneObject(CameraTargetName, player.Transform).Transform.LocalPosition = AreaKinds.DefaultAim;
 
         for (var i = 0; i < RivalSpots.Length; i++)
         {
@@ -224,8 +151,10 @@ public static class SandboxLevelBuilder
         var look = player.Find(CameraTargetName)!;
         // the main view authored highest, so it is live before the first change
         LevelCameras.Follow("CM Main", CameraCode.Main, 11, player, new Vector3(0f, 3.4f, -5.8f), look, 52f);
-        foreach (var view in AreaViews)
+        // each kind's view is made once, in the order of the kinds, whether the course holds it or not
+        foreach (var row in AreaKinds.All)
         {
+            var view = row.View;
             LevelCameras.Follow("CM " + view.Code, view.Code, 10, player, view.Offset, AimPoint(player, look, view), view.FieldOfView);
         }
 
@@ -239,7 +168,7 @@ public static class SandboxLevelBuilder
     /// <summary>The point on the player a view aims at: the shared camera target, or a point of its own.</summary>
     private static Transform AimPoint(Transform player, Transform look, AreaView view)
     {
-        if (view.Aim == DefaultAim)
+        if (view.Aim == AreaKinds.DefaultAim)
         {
             return look;
         }
@@ -255,9 +184,9 @@ public static class SandboxLevelBuilder
         var changer = new SceneObject("Camera Changer").AddComponent<CameraChanger>();
         changer.defaultCamera = CameraCode.Main;
         changer.cameraChangeTime = AreaBlendSeconds;
-        foreach (var view in AreaViews)
+        foreach (var row in AreaKinds.All)
         {
-            changer.behaviourCameraRelations.Add(new BehaviourCameraRelation { behaviourType = view.Kind, cameraType = view.Code });
+            changer.behaviourCameraRelations.Add(new BehaviourCameraRelation { behaviourType = row.Kind, cameraType = row.View.Code });
         }
     }
 }

@@ -2,8 +2,12 @@ using Brimdash;
 
 namespace Content.Levels;
 
-/// <summary>The courses beside the sandbox: one more for each core.</summary>
-public static class MoreCourses
+/// <summary>
+/// Every course of the game: the sandbox, and one more for each core. The scene catalogue makes a
+/// level scene of each, so a new course is one more layout here (and its place in a core's
+/// progression).
+/// </summary>
+public static class Courses
 {
     /// <summary>
     /// The garden's second level: a backyard afternoon that alternates quick and long chores, so the
@@ -39,4 +43,7 @@ public static class MoreCourses
         new(BehaviourType.SnowCleaning, 2.6f),
         new(BehaviourType.RedCarpet, 2.2f),
     ], coinBase: 60);
+
+    /// <summary>Every course, the sandbox first; each is a level scene of its own name.</summary>
+    public static readonly CourseLayout[] All = [SandboxCourse.Layout, Backyard, Chalet];
 }
