@@ -7,6 +7,9 @@ namespace Engine;
 /// <summary>The registries of the components the engine and the renderer look up every frame.</summary>
 public sealed class EngineRegistries
 {
+    /// <summary>Blob shadows, which the drawer lays under characters and props when the sun casts no shadow map.</summary>
+    public ComponentRegistry<BlobShadow> BlobShadows { get; } = new();
+
     public ComponentRegistry<Camera> Cameras { get; } = new();
 
     public ComponentRegistry<Canvas> Canvases { get; } = new();
@@ -16,6 +19,9 @@ public sealed class EngineRegistries
     public ComponentRegistry<Light> Lights { get; } = new();
 
     public ComponentRegistry<ParticleSystem> ParticleSystems { get; } = new();
+
+    /// <summary>Mesh and skinned renderers together, so the drawer meets them in the order the scenes hold them.</summary>
+    public ComponentRegistry<Renderer> Renderers { get; } = new();
 
     public ComponentRegistry<RenderSettings> RenderSettings { get; } = new();
 }
