@@ -8,9 +8,9 @@ public sealed class TriggerCounter : Behaviour
 {
     public int Count { get; private set; }
 
-    protected internal override void OnTriggerEnter(Collider other) => Count++;
+    protected override void OnTriggerEnter(Collider other) => Count++;
 
-    protected internal override void OnTriggerStay(Collider other) => Count++;
+    protected override void OnTriggerStay(Collider other) => Count++;
 
-    protected internal override void OnTriggerExit(Collider other) => Count++;
+    protected override void OnTriggerExit(Collider other) => Count++;
 }

@@ -9,7 +9,7 @@ namespace Desktop;
 /// <remarks>
 /// Whatever a user can get wrong ends the program before anything starts, with one plain line on
 /// stderr: status <see cref="UsageError"/> for an option, <see cref="PathError"/> for a file or
-/// folder. An option the run would not use is refused rather than quietly dropped.
+/// folder. Which options go together is the one table <see cref="OptionRules"/>.
 /// </remarks>
 public static class CommandLine
 {
@@ -44,7 +44,7 @@ public static class CommandLine
         var autoplay = new Option<AutoplayMode>("--autoplay")
         {
             HelpName = "good|bad|random",
-            Description = "Let a bot tap the race into motion (the three will choose tools differently once there are tool buttons).",
+            Description = "Let a bot play through the tool buttons: good takes the fitting tool just before each area, bad one that does not fit, random any tool.",
             CustomParser = ParseAutoplay,
         };
         var levels = WholeNumber("--levels", 1, "With --headless --autoplay: play N levels in a row, the bot taking each end screen's choice as a player would.");
@@ -105,7 +105,7 @@ public static class CommandLine
                 options = options with { Scene = known };
             }
 
-            var refusal = OptionProblem(options, shotFrame is not null, scenes);
+            var refusal = OptionRules.FirstRefusal(Given(root, result)) ?? ValueProblem(options, scenes);
             var status = UsageError;
             if (refusal is null)
             {
@@ -132,82 +132,31 @@ public static class CommandLine
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    /// <summary>What is wrong with the options together, or null when the run can go ahead.</summary>
-    private static string? OptionProblem(RunOptions o, bool screenshotFrameGiven, string scenes)
+    /// <summary>
+    /// The options given, in the order the help lists them: a switch counts when it is on, any
+    /// other option when it is on the command line.
+    /// </summary>
+    private static List<string> Given(RootCommand root, ParseResult result)
     {
-        if (o.SoundsFolder is not null && (FirstGiven(o, screenshotFrameGiven) ?? SizeOrPoseSheet(o)) is { } besides)
+        var given = new List<string>();
+        foreach (var option in root.Options)
         {
-            return $"--sounds only writes the sound files and takes no other option, not {besides}.";
+            var on = option is Option<bool> flag ? result.GetValue(flag) : result.GetResult(option) is { Implicit: false };
+            if (on)
+            {
+                given.Add(option.Name);
+            }
         }
 
-        if (o.PoseSheetFile is not null && FirstGiven(o, screenshotFrameGiven) is { } other)
-        {
-            return $"--pose-sheet draws a picture of its own and takes only --width and --height, not {other}.";
-        }
+        return given;
+    }
 
-        if (o.ReplayFile is not null && ReplayRefuses(o) is { } taken)
-        {
-            return $"--replay plays the recorded run as it was; it cannot be combined with {taken}.";
-        }
-
-        if (o.RecordFile is not null && (o.Races > 0 || o.Levels > 0))
-        {
-            return $"--record keeps one race; it cannot be combined with {(o.Races > 0 ? "--races" : "--levels")}.";
-        }
-
-        if (o.Races > 0 && o.Levels > 0)
-        {
-            return "--races replays one level from fresh each time; it cannot be combined with --levels.";
-        }
-
-        if (o.Races > 0 && (!o.Headless || o.Autoplay == AutoplayMode.None))
-        {
-            return "--races plays whole races by itself: it needs --headless and --autoplay good|bad|random.";
-        }
-
-        if (o.Races > 0 && o.Frames > 0)
-        {
-            return "--races plays each race to its end; it cannot be combined with --frames.";
-        }
-
-        if (o.Scene is not null && !o.Editor)
-        {
-            return "--scene needs --editor: a plain run starts where the saved progression left off.";
-        }
-
+    /// <summary>What is wrong with the values of options that go together (see <see cref="OptionRules"/>), or null when the run can go ahead.</summary>
+    private static string? ValueProblem(RunOptions o, string scenes)
+    {
         if (o.Scene is not null && FindScene(o.Scene) is null)
         {
             return $"--scene: there is no scene '{o.Scene}'; the scenes are {scenes}.";
-        }
-
-        if (o.Levels > 0 && (!o.Headless || o.Autoplay == AutoplayMode.None))
-        {
-            return "--levels needs --headless and --autoplay: the bot plays the levels one after the other.";
-        }
-
-        if (o.Levels > 0 && o.Frames > 0)
-        {
-            return "--levels plays each level until it is decided; it cannot be combined with --frames.";
-        }
-
-        if (screenshotFrameGiven && o.ScreenshotFile is null)
-        {
-            return "--screenshot-frame needs --screenshot.";
-        }
-
-        if (o.ScreenshotFile is not null && o.Headless)
-        {
-            return "--screenshot needs the window; it cannot be combined with --headless.";
-        }
-
-        if (o.Headless && o.Shadows is not null)
-        {
-            return "--no-shadows is about what the window draws, and a --headless run draws nothing.";
-        }
-
-        if (o.Headless && (o.Width is not null || o.Height is not null))
-        {
-            return $"{(o.Width is not null ? "--width" : "--height")} sizes the window, and a --headless run has none.";
         }
 
         if (o.ScreenshotFile is not null && o.Frames > 0 && o.ScreenshotFrame > o.Frames)
@@ -230,46 +179,6 @@ public static class CommandLine
         ?? (o.RecordFile is null ? null : PathCheck.FileToWrite("--record", o.RecordFile))
         ?? (o.ReplayFile is null || File.Exists(o.ReplayFile) ? null : $"--replay: there is no file {o.ReplayFile}.")
         ?? (o.SoundsFolder is null ? null : PathCheck.ExistingFolder("--sounds", o.SoundsFolder));
-
-    /// <summary>The first option given that a replay would not use: the recording fixes the seed, the level, the input and the frames.</summary>
-    private static string? ReplayRefuses(RunOptions o) =>
-        o.Seed is not null ? "--seed"
-        : o.Autoplay != AutoplayMode.None ? "--autoplay"
-        : o.Frames > 0 ? "--frames"
-        : o.Races > 0 ? "--races"
-        : o.Levels > 0 ? "--levels"
-        : o.Editor || o.Scene is not null ? "--editor and --scene"
-        : o.RecordFile is not null ? "--record"
-        : o.DataDirectory is not null ? "--data-dir (the recording brings its own saves)"
-        : null;
-
-    /// <summary>The first option given that the pose sheet would not use.</summary>
-    private static string? FirstGiven(RunOptions o, bool screenshotFrameGiven) =>
-        o.Headless ? "--headless"
-        : o.Frames > 0 ? "--frames"
-        : o.Seed is not null ? "--seed"
-        : o.DataDirectory is not null ? "--data-dir"
-        : o.LogFile is not null ? "--log"
-        : o.Verbose ? "--verbose"
-        : o.Editor ? "--editor"
-        : o.Scene is not null ? "--scene"
-        : o.ScreenshotFile is not null ? "--screenshot"
-        : screenshotFrameGiven ? "--screenshot-frame"
-        : o.Autoplay != AutoplayMode.None ? "--autoplay"
-        : o.Levels > 0 ? "--levels"
-        : o.Stats ? "--stats"
-        : o.Races > 0 ? "--races"
-        : o.RecordFile is not null ? "--record"
-        : o.ReplayFile is not null ? "--replay"
-        : o.Shadows is not null ? "--no-shadows"
-        : null;
-
-    /// <summary>The options the pose sheet takes, which --sounds does not.</summary>
-    private static string? SizeOrPoseSheet(RunOptions o) =>
-        o.Width is not null ? "--width"
-        : o.Height is not null ? "--height"
-        : o.PoseSheetFile is not null ? "--pose-sheet"
-        : null;
 
     private static string? NameMissing(string option, string? path) =>
         path is not null && string.IsNullOrWhiteSpace(path) ? $"{option} needs a name, not an empty one." : null;

@@ -27,7 +27,8 @@ public static class WindowRunner
         }
 
         var world = session.World;
-        OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: options.ScreenshotFile is null);
+        var clock = FrameClock.Choose(options, replay, botPlays: session.Bot is not null);
+        OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: clock.WaitsForRefresh);
         var renderer = new WindowRenderer(options.Shadows ?? true);
         world.Renderer = renderer;
         // without a sound device the world keeps its silent output
@@ -51,20 +52,8 @@ public static class WindowRunner
         // a plain run holds its pictures back while the loader brings the level up, so the first
         // one shown is the scene and not the loader's bare sky; an editor scene is up at once
         var holding = !options.Editor;
-        var limit = options.Frames;
+        var limit = clock.FrameLimit;
         var status = 0;
-        // a replay plays what was recorded, and a recording holds no focus changes, so only a
-        // run a player drives pauses when the window loses the focus
-        var followFocus = replay is null && options.RecordFile is null && options.Autoplay == AutoplayMode.None && options.ScreenshotFile is null;
-        if (replay is not null)
-        {
-            limit = replay.Frames.Count;
-        }
-
-        // an autoplay run ends as it does headless, once the winner has celebrated; one that is
-        // after a screenshot goes on to its frame, which may come later (a rival's dance, say)
-        var untilDecided = limit == 0 && session.Bot is not null && replay is null && options.ScreenshotFile is null;
-
         while (!Rl.Raylib.WindowShouldClose() && !world.Host.IsQuitRequested && (limit == 0 || frames < limit))
         {
             if (Rl.Raylib.IsWindowResized())
@@ -84,22 +73,7 @@ public static class WindowRunner
                 stats.RefreshLiveText();
             }
 
-            // frame time is capped by the engine clock, so a stall does not fling the game ahead;
-            // a screenshot run steps fixed frames, so frame N always shows the same moment;
-            // a replay steps the recorded frames, in the recorded window size, whatever this window does;
-            // a frame that may be held back steps fixed time too, as the window measured no frame before it
-            var seconds = replay is not null ? replay.Frames[frames].Seconds
-                : options.ScreenshotFile is null && !holding ? Rl.Raylib.GetFrameTime() : HeadlessRunner.FrameSeconds;
-            if (replay is not null)
-            {
-                world.SetScreenSize(replay.Frames[frames].Width, replay.Frames[frames].Height);
-            }
-
-            if (followFocus)
-            {
-                world.Host.HasFocus = Rl.Raylib.IsWindowFocused();
-            }
-
+            var seconds = clock.Step(world, frames, holding);
             stats.BeginFrame();
             world.Simulate(seconds);
             // the world steps every frame, so frame numbers and recordings match a headless run;
@@ -134,7 +108,7 @@ public static class WindowRunner
                 break;
             }
 
-            if (untilDecided && (frames >= HeadlessRunner.MaxAutoplayFrames
+            if (clock.EndsOnceDecided && (frames >= HeadlessRunner.MaxAutoplayFrames
                 || (session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= HeadlessRunner.AfterWinSeconds)))
             {
                 break;

@@ -13,9 +13,15 @@ namespace Engine;
 public sealed class ComponentRegistry<T>
     where T : Component
 {
-    private readonly List<T> _members = new();
+    private readonly List<T> _members;
     private bool _unsorted;
     private int _sortedAtStamp = HierarchyOrder.Stamp;
+
+    /// <param name="capacity">
+    /// Room for this many members from the start: a registry that grows while a game plays
+    /// allocates on the frame that first shows one more member than ever before.
+    /// </param>
+    public ComponentRegistry(int capacity = 0) => _members = new List<T>(capacity);
 
     public int Count => _members.Count;
 
@@ -56,7 +62,19 @@ public sealed class ComponentRegistry<T>
         _unsorted = true;
     }
 
-    internal void Remove(T component) => _members.Remove(component);
+    internal void Remove(T component)
+    {
+        // by reference, not through the type's equality comparer, which the runtime makes on
+        // its first use: the first member to leave would allocate on the frame it does
+        for (var i = 0; i < _members.Count; i++)
+        {
+            if (ReferenceEquals(_members[i], component))
+            {
+                _members.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     private void EnsureOrder()
     {

@@ -70,6 +70,57 @@ public class RegistryTests
     }
 
     [Fact]
+    public void The_renderer_and_blob_shadow_registries_hold_what_the_scene_search_finds_mesh_and_skinned_interleaved()
+    {
+        SceneObject prop = null!, rig = null!, body = null!;
+        using var h = new Harness(
+        [
+            new SceneDefinition("Loader", _ =>
+            {
+                prop = new SceneObject("prop");
+                prop.AddComponent<MeshRenderer>();
+                prop.AddComponent<BlobShadow>();
+                rig = new SceneObject("rig");
+                body = new SceneObject("body", rig.Transform);
+                body.AddComponent<SkinnedMeshRenderer>();
+                body.AddComponent<BlobShadow>();
+                new SceneObject("hat", body.Transform).AddComponent<MeshRenderer>();
+            }),
+        ]);
+        h.Step();
+
+        var changes = new (string What, Action Change)[]
+        {
+            ("loaded", () => { }),
+            ("a skinned renderer switched off", () => body.GetComponent<SkinnedMeshRenderer>()!.Enabled = false),
+            ("and on again", () => body.GetComponent<SkinnedMeshRenderer>()!.Enabled = true),
+            ("a rig deactivated", () => rig.SetActive(false)),
+            ("and activated again", () => rig.SetActive(true)),
+            ("a rig moved ahead of the prop", () => prop.Transform.SetParent(body.Transform)),
+            ("a copy of the rig", () => EngineObject.Instantiate(rig)),
+            ("a blob shadow destroyed", () => EngineObject.Destroy(body.GetComponent<BlobShadow>())),
+            ("the prop destroyed", () => EngineObject.Destroy(prop)),
+        };
+
+        var renderers = new List<Renderer>();
+        var blobs = new List<BlobShadow>();
+        foreach (var (what, change) in changes)
+        {
+            change();
+            h.Step();
+            World.Current.Registries.Renderers.CopyTo(renderers);
+            World.Current.Registries.BlobShadows.CopyTo(blobs);
+            Assert.True(EngineObject.FindObjectsOfType<Renderer>().SequenceEqual(renderers), what);
+            Assert.True(EngineObject.FindObjectsOfType<BlobShadow>().SequenceEqual(blobs), what);
+        }
+
+        // the body's skinned renderer before the hat under it; the copy kept the prop moved under its body
+        Assert.Equal(["body", "hat", "body", "hat", "prop"], renderers.Select(r => r.SceneObject.Name));
+        Assert.IsType<SkinnedMeshRenderer>(renderers[0]);
+        h.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
     public void The_main_camera_is_the_first_enabled_camera_tagged_for_it_and_follows_tags_and_switches()
     {
         using var h = new Harness();

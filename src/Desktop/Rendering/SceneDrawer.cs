@@ -193,13 +193,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _transparentCount = 0;
         _blobCount = 0;
         _particleCount = 0;
-        var scenes = world.Scenes.LoadedScenes;
-        for (var s = 0; s < scenes.Count; s++)
+        // the registries hold only enabled renderers on active objects, in the order the scenes
+        // hold them, so the frame never walks the hierarchy to find them
+        var renderers = world.Registries.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var roots = scenes[s].RootObjects;
-            for (var r = 0; r < roots.Count; r++)
+            AddRenderer(renderers[i]);
+        }
+
+        var blobs = world.Registries.BlobShadows;
+        for (var i = 0; i < blobs.Count; i++)
+        {
+            var blob = blobs[i];
+            _blobsInScene++;
+            // the shadow map gives the real shadow the blob stands in for
+            if (!_shadowsThisFrame)
             {
-                Visit(roots[r]);
+                AddBlob(blob, blob.Transform);
             }
         }
 
@@ -227,27 +237,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void Visit(SceneObject obj)
+    /// <summary>One renderer of the registry: a mesh renderer draws its filter's mesh, a skinned one its pose baked this frame.</summary>
+    private void AddRenderer(Renderer renderer)
     {
-        if (!obj.ActiveInHierarchy || !EngineObject.IsAlive(obj))
+        if (!renderer.IsVisible && !MayCast(renderer))
         {
             return;
         }
 
-        var renderer = obj.GetComponent<MeshRenderer>();
-        if (renderer is not null && renderer.Enabled && (renderer.IsVisible || MayCast(renderer)))
+        var obj = renderer.SceneObject;
+        if (renderer is SkinnedMeshRenderer skinned)
         {
-            var filter = obj.GetComponent<MeshFilter>();
-            var mesh = filter?.SharedMesh;
-            if (mesh is not null)
+            if (skinned.SharedMesh is null)
             {
-                AddRenderer(renderer, mesh, obj.Transform);
+                return;
             }
-        }
 
-        var skinned = obj.GetComponent<SkinnedMeshRenderer>();
-        if (skinned is not null && skinned.Enabled && (skinned.IsVisible || MayCast(skinned)) && skinned.SharedMesh is not null)
-        {
             if (!_baked.TryGetValue(skinned, out var baked))
             {
                 baked = new Engine.Rendering.Mesh("Baked");
@@ -256,23 +261,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             skinned.BakeMesh(baked);
             AddRenderer(skinned, baked, obj.Transform);
+            return;
         }
 
-        var blob = obj.GetComponent<BlobShadow>();
-        if (blob is not null && blob.Enabled)
+        var mesh = obj.GetComponent<MeshFilter>()?.SharedMesh;
+        if (mesh is not null)
         {
-            _blobsInScene++;
-            // the shadow map gives the real shadow the blob stands in for
-            if (!_shadowsThisFrame)
-            {
-                AddBlob(blob, obj.Transform);
-            }
-        }
-
-        var t = obj.Transform;
-        for (var c = 0; c < t.ChildCount; c++)
-        {
-            Visit(t.GetChild(c).SceneObject);
+            AddRenderer(renderer, mesh, obj.Transform);
         }
     }
 

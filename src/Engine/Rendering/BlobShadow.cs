@@ -15,4 +15,8 @@ public sealed class BlobShadow : Component
     public bool FollowObjectHeight { get; set; }
 
     public float HeightOffset { get; set; }
+
+    internal override void EngineEnable() => World.Current.Registries.BlobShadows.Add(this);
+
+    internal override void EngineDisable() => World.Current.Registries.BlobShadows.Remove(this);
 }

@@ -82,6 +82,10 @@ public abstract class Renderer : Component
     /// <summary>Whether the renderer draws its own surface (shadows-only renderers do not).</summary>
     public bool IsVisible => ShadowCastingMode != ShadowCastingMode.ShadowsOnly;
 
+    internal override void EngineEnable() => World.Current.Registries.Renderers.Add(this);
+
+    internal override void EngineDisable() => World.Current.Registries.Renderers.Remove(this);
+
     internal override void EngineCloned(Component original)
     {
         // the copy starts out on the original's materials, as if they were shared assets
