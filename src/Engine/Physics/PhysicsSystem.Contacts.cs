@@ -39,13 +39,14 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < count; i++)
         {
             var c = _bodyColliders[i];
-            c._detectIndex = i;
+            ref var r = ref Record(c);
+            r.DetectIndex = i;
             if (!c.RefreshShape())
             {
-                c._still = false;
-                c._seenStamp = int.MinValue;
-                c._touchesKnown = false;
-                c._nearKnown = false;
+                r.Still = false;
+                r.SeenStamp = int.MinValue;
+                r.TouchesKnown = false;
+                r.NearKnown = false;
                 continue;
             }
 
@@ -53,13 +54,13 @@ public sealed partial class PhysicsSystem
             var shape = c.ShapeStamp;
             var layer = c.Layer;
             var trigger = c.IsTrigger;
-            c._still = !_everythingChanged && c._seenStamp == lastStep && version == c._seenVersion &&
-                shape == c._seenShapeStamp && layer == c._seenLayer && trigger == c._seenTrigger;
-            c._seenStamp = _stamp;
-            c._seenVersion = version;
-            c._seenShapeStamp = shape;
-            c._seenLayer = layer;
-            c._seenTrigger = trigger;
+            r.Still = !_everythingChanged && r.SeenStamp == lastStep && version == r.SeenVersion &&
+                shape == r.SeenShapeStamp && layer == r.SeenLayer && trigger == r.SeenTrigger;
+            r.SeenStamp = _stamp;
+            r.SeenVersion = version;
+            r.SeenShapeStamp = shape;
+            r.SeenLayer = layer;
+            r.SeenTrigger = trigger;
         }
 
         Sweep();
@@ -67,7 +68,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < count; i++)
         {
             var a = _bodyColliders[i];
-            if (a._seenStamp != _stamp)
+            if (Record(a).SeenStamp != _stamp)
             {
                 continue;
             }
@@ -76,7 +77,7 @@ public sealed partial class PhysicsSystem
             for (; next < _pairKeyCount && (int)(_pairKeys[next] >> 32) == i; next++)
             {
                 var b = _bodyColliders[(int)(_pairKeys[next] & 0xFFFFFFFF)];
-                if (a._still && b._still)
+                if (Record(a).Still && Record(b).Still)
                 {
                     Renew(a, b);
                 }
@@ -107,8 +108,9 @@ public sealed partial class PhysicsSystem
         var kept = 0;
         for (var k = 0; k < _sweepCount; k++)
         {
+            // a collider that left since has no record: it goes, as one the search did not see
             var c = _sweep[k];
-            if (c._seenStamp == _stamp)
+            if (c._slot >= 0 && Record(c).SeenStamp == _stamp)
             {
                 _sweep[kept++] = c;
             }
@@ -123,7 +125,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _bodyColliders.Count; i++)
         {
             var c = _bodyColliders[i];
-            if (c._seenStamp == _stamp && !c._inSweep)
+            if (!c._inSweep && Record(c).SeenStamp == _stamp)
             {
                 if (_sweepCount == _sweep.Length)
                 {
@@ -160,6 +162,7 @@ public sealed partial class PhysicsSystem
         for (var k = 0; k < _sweepCount; k++)
         {
             var a = _sweep[k];
+            ref var seenA = ref Record(a);
             var maxZ = a._bounds.Max.Z;
             for (var l = k + 1; l < _sweepCount && _sweepMinZ[l] <= maxZ; l++)
             {
@@ -170,13 +173,13 @@ public sealed partial class PhysicsSystem
                 }
 
                 // the flags and layers as read for this step a moment ago
-                if (!a._seenTrigger && !b._seenTrigger)
+                if (!seenA.SeenTrigger && !Record(b).SeenTrigger)
                 {
                     WakeOnContact(a, b);
                     continue;
                 }
 
-                if (!LayersCollide(a._seenLayer, b._seenLayer))
+                if (!LayersCollide(seenA.SeenLayer, Record(b).SeenLayer))
                 {
                     continue;
                 }
@@ -186,8 +189,8 @@ public sealed partial class PhysicsSystem
                     Array.Resize(ref _pairKeys, _pairKeys.Length * 2);
                 }
 
-                var i = a._detectIndex;
-                var j = b._detectIndex;
+                var i = seenA.DetectIndex;
+                var j = Record(b).DetectIndex;
                 _pairKeys[_pairKeyCount++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
             }
         }
@@ -222,7 +225,7 @@ public sealed partial class PhysicsSystem
 
     // moved since the last step, other than a body settling by itself: two pieces lying on each
     // other would otherwise wake each other by turns and never sleep
-    private static bool Moving(Collider c) => !c._still && !(c._body is Rigidbody { IsKinematic: false } rb && rb._slowTime > 0f);
+    private bool Moving(Collider c) => !Record(c).Still && !(c._body is Rigidbody { IsKinematic: false } rb && rb._slowTime > 0f);
 
     /// <summary>Tests a pair and, when it overlaps and may count, keeps its contact; true when it does.</summary>
     private bool Consider(Collider a, Collider b)

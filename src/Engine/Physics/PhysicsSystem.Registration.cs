@@ -38,6 +38,7 @@ public sealed partial class PhysicsSystem
 
         c._registered = true;
         c._id = ++_nextId;
+        TakeRecord(c);
         // the hooks the object's behaviours override are looked up now, while the scene is being
         // built, rather than at the first contact in the middle of a race
         TriggerHooks.Of(c.SceneObject);
@@ -65,6 +66,7 @@ public sealed partial class PhysicsSystem
             _meshes.Remove(mesh);
         }
 
+        ReleaseRecord(c);
         c._registered = false;
         c._body = null;
         if (wasStaticSolid)
@@ -177,7 +179,7 @@ public sealed partial class PhysicsSystem
         if (c._body is not null)
         {
             // a collider that changed body is new to the contact search
-            c._seenStamp = int.MinValue;
+            Record(c).SeenStamp = int.MinValue;
             c._bodyIndex = _bodyColliders.Count;
             _bodyColliders.Add(c);
             if (c._body is Rigidbody rb)
@@ -189,8 +191,8 @@ public sealed partial class PhysicsSystem
         }
 
         c.RefreshShape();
-        c._indexedTransformVersion = c.CachedTransform.Version;
-        c._indexedShapeStamp = c.ShapeStamp;
+        Record(c).IndexedTransformVersion = c.CachedTransform.Version;
+        Record(c).IndexedShapeStamp = c.ShapeStamp;
         var box = IndexBox(c);
         c._staticSlot = _statics.Add(c, box);
         NoteStaticChange(box);
@@ -224,7 +226,7 @@ public sealed partial class PhysicsSystem
 
             c._bodyIndex = -1;
             (c._body as Rigidbody)?._colliders.Remove(c);
-            c._seenStamp = int.MinValue;
+            Record(c).SeenStamp = int.MinValue;
             ForgetStatics(c);
         }
     }
@@ -232,23 +234,24 @@ public sealed partial class PhysicsSystem
     /// <summary>A collider leaves the bodies: what it knew of the statics around it goes back to the pools.</summary>
     private void ForgetStatics(Collider c)
     {
-        if (c._touches is not null)
+        ref var r = ref Record(c);
+        if (r.Touches is not null)
         {
-            Array.Clear(c._touches);
-            _touchPool.Push(c._touches);
-            c._touches = null;
+            Array.Clear(r.Touches);
+            _touchPool.Push(r.Touches);
+            r.Touches = null;
         }
 
-        if (c._near is not null)
+        if (r.Near is not null)
         {
-            _nearPool.Push(c._near);
-            c._near = null;
+            _nearPool.Push(r.Near);
+            r.Near = null;
         }
 
-        c._touchCount = 0;
-        c._touchesKnown = false;
-        c._nearCount = 0;
-        c._nearKnown = false;
+        r.TouchCount = 0;
+        r.TouchesKnown = false;
+        r.NearCount = 0;
+        r.NearKnown = false;
     }
 
     private static Aabb IndexBox(Collider c) =>

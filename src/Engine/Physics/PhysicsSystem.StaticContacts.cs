@@ -18,27 +18,28 @@ public sealed partial class PhysicsSystem
     /// <summary>A body's collider against the statics: the ones it met at the last step when it and they kept still, else the ones near it.</summary>
     private void MeetStatics(Collider a)
     {
+        ref var r = ref Record(a);
         if (_everythingChanged)
         {
-            a._nearKnown = false;
+            r.NearKnown = false;
         }
 
         var changedHere = false;
         for (var k = 0; k < _staticChanges.Count; k++)
         {
             var box = _staticChanges[k];
-            if (a._nearKnown && box.Overlaps(a._nearBox))
+            if (r.NearKnown && box.Overlaps(r.NearBox))
             {
-                a._nearKnown = false;
+                r.NearKnown = false;
             }
 
             changedHere |= box.Overlaps(a._bounds);
         }
 
-        if (a._still && a._touchesKnown && !changedHere && TouchesHold(a))
+        if (r.Still && r.TouchesKnown && !changedHere && TouchesHold(a))
         {
-            var touches = a._touches!;
-            for (var k = 0; k < a._touchCount; k++)
+            var touches = r.Touches!;
+            for (var k = 0; k < r.TouchCount; k++)
             {
                 Touch(a, touches[k].Collider);
             }
@@ -46,19 +47,19 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        if (!a._nearKnown || a._nearOrder != _statics.OrderVersion || !Contains(a._nearBox, a._bounds))
+        if (!r.NearKnown || r.NearOrder != _statics.OrderVersion || !Contains(r.NearBox, a._bounds))
         {
             SearchNear(a);
         }
 
         // the statics meeting the bounds, in the order a search with the bounds alone would give
-        a._touchCount = 0;
-        a._touchOrder = _statics.OrderVersion;
+        r.TouchCount = 0;
+        r.TouchOrder = _statics.OrderVersion;
         var kept = true;
-        if (a._nearKnown)
+        if (r.NearKnown)
         {
-            var near = a._near!;
-            for (var k = 0; k < a._nearCount; k++)
+            var near = r.Near!;
+            for (var k = 0; k < r.NearCount; k++)
             {
                 var slot = near[k];
                 if (_statics.IsUsed(slot) && _statics.BoxAt(slot).Overlaps(a._bounds))
@@ -85,7 +86,7 @@ public sealed partial class PhysicsSystem
             }
         }
 
-        a._touchesKnown = kept;
+        r.TouchesKnown = kept;
     }
 
     /// <summary>
@@ -97,7 +98,8 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private void SearchNear(Collider a)
     {
-        a._nearKnown = false;
+        ref var r = ref Record(a);
+        r.NearKnown = false;
         var box = a._bounds.Expanded(NearMargin);
         _candidates.Clear();
         _statics.Query(box, _candidates);
@@ -106,12 +108,12 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        var near = a._near ??= _nearPool.Count > 0 ? _nearPool.Pop() : new int[NearBlock];
+        var near = r.Near ??= _nearPool.Count > 0 ? _nearPool.Pop() : new int[NearBlock];
         _candidates.CopyTo(near);
-        a._nearCount = _candidates.Count;
-        a._nearBox = box;
-        a._nearOrder = _statics.OrderVersion;
-        a._nearKnown = true;
+        r.NearCount = _candidates.Count;
+        r.NearBox = box;
+        r.NearOrder = _statics.OrderVersion;
+        r.NearKnown = true;
     }
 
     private static bool Contains(in Aabb outer, in Aabb inner) =>
@@ -121,14 +123,15 @@ public sealed partial class PhysicsSystem
     /// <summary>Whether a still collider's statics of the last step are still all it meets, as they were (nothing changed where it is).</summary>
     private bool TouchesHold(Collider a)
     {
+        ref var r = ref Record(a);
         // with two or more, the order they come in must be the one a search would give now
-        if (a._touchCount > 1 && a._touchOrder != _statics.OrderVersion)
+        if (r.TouchCount > 1 && r.TouchOrder != _statics.OrderVersion)
         {
             return false;
         }
 
-        var touches = a._touches;
-        for (var k = 0; k < a._touchCount; k++)
+        var touches = r.Touches;
+        for (var k = 0; k < r.TouchCount; k++)
         {
             ref readonly var t = ref touches![k];
             var s = t.Collider;
@@ -144,13 +147,14 @@ public sealed partial class PhysicsSystem
     /// <summary>Adds a static to what a collider met this step; false when its block is full.</summary>
     private bool RememberTouch(Collider a, Collider s)
     {
-        var touches = a._touches ??= _touchPool.Count > 0 ? _touchPool.Pop() : new StaticTouch[TouchBlock];
-        if (a._touchCount == touches.Length)
+        ref var r = ref Record(a);
+        var touches = r.Touches ??= _touchPool.Count > 0 ? _touchPool.Pop() : new StaticTouch[TouchBlock];
+        if (r.TouchCount == touches.Length)
         {
             return false;
         }
 
-        touches[a._touchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp };
+        touches[r.TouchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp };
         return true;
     }
 }

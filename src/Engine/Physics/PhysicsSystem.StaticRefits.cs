@@ -45,17 +45,18 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _bodyColliders.Count; i++)
         {
             var c = _bodyColliders[i];
+            ref var r = ref Record(c);
             var version = c.CachedTransform.Version;
-            if (version != c._indexedTransformVersion)
+            if (version != r.IndexedTransformVersion)
             {
-                c._indexedTransformVersion = version;
+                r.IndexedTransformVersion = version;
                 if (reparented)
                 {
                     _reattach.Add(c);
                 }
 
                 // something put a sleeping body somewhere new: it falls or settles from there
-                if (c._body is Rigidbody { IsSleeping: true } sleeper && c._seenStamp == _stamp - 1 && version != c._seenVersion)
+                if (c._body is Rigidbody { IsSleeping: true } sleeper && r.SeenStamp == _stamp - 1 && version != r.SeenVersion)
                 {
                     sleeper.WakeUp();
                 }
@@ -118,7 +119,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _meshes.Count; i++)
         {
             var m = _meshes[i];
-            if (m._staticSlot >= 0 && m.ShapeStamp != m._indexedShapeStamp)
+            if (m._staticSlot >= 0 && m.ShapeStamp != Record(m).IndexedShapeStamp)
             {
                 return true;
             }
@@ -145,7 +146,7 @@ public sealed partial class PhysicsSystem
             for (var k = 0; k < _collidersOnMoved.Count; k++)
             {
                 var c = _collidersOnMoved[k];
-                if (c._staticSlot >= 0 && c.CachedTransform.Version != c._indexedTransformVersion)
+                if (c._staticSlot >= 0 && c.CachedTransform.Version != Record(c).IndexedTransformVersion)
                 {
                     _moved.Add(c._staticSlot);
                 }
@@ -180,7 +181,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _meshes.Count; i++)
         {
             var m = _meshes[i];
-            if (m._staticSlot >= 0 && m.ShapeStamp != m._indexedShapeStamp)
+            if (m._staticSlot >= 0 && m.ShapeStamp != Record(m).IndexedShapeStamp)
             {
                 wake |= Reindex(m);
             }
@@ -200,8 +201,8 @@ public sealed partial class PhysicsSystem
 
     private bool Reindex(Collider c)
     {
-        c._indexedTransformVersion = c.CachedTransform.Version;
-        c._indexedShapeStamp = c.ShapeStamp;
+        Record(c).IndexedTransformVersion = c.CachedTransform.Version;
+        Record(c).IndexedShapeStamp = c.ShapeStamp;
         c.RefreshShape();
         NoteStaticChange(_statics.BoxAt(c._staticSlot));
         var box = IndexBox(c);
