@@ -18,17 +18,35 @@ public abstract class Collider : Component
     internal int _staticSlot = -1;
     internal int _bodyIndex = -1;
     internal int _shapeVersion;
+    internal int _indexedTransformVersion = int.MinValue;
+    internal int _indexedShapeStamp = int.MinValue;
     internal Aabb _bounds;
     internal bool _shapeValid;
 
-    // where the physics keeps what it tracks of this collider from step to step (see
-    // ColliderRecord); -1 while unregistered
-    internal int _slot = -1;
-
-    // whether the contact search's sweep holds it: the sweep outlives a registration (a collider
-    // that leaves is dropped at the next step, one that comes back keeps its place), so this
-    // stays with the collider rather than in its record
+    // what the contact search saw of a body's collider at the step it last looked (see
+    // PhysicsSystem.Detect): unchanged since, its contacts are the same as then
+    internal int _seenStamp = int.MinValue;
+    internal int _seenVersion;
+    internal int _seenShapeStamp;
+    internal int _seenLayer;
+    internal bool _seenTrigger;
+    internal bool _still;
+    internal int _detectIndex;
     internal bool _inSweep;
+
+    // the statics it met at that step, in the order the index gave them
+    internal StaticTouch[]? _touches;
+    internal int _touchCount;
+    internal int _touchOrder;
+    internal bool _touchesKnown;
+
+    // the statics whose bounds met a box a little larger than its own at the last search, in the
+    // order the index gave them: while it stays inside that box, they are all it can meet
+    internal Aabb _nearBox;
+    internal int[]? _near;
+    internal int _nearCount;
+    internal int _nearOrder;
+    internal bool _nearKnown;
     private int _cachedTransformVersion = int.MinValue;
     private int _cachedShapeStamp = int.MinValue;
     private Transform? _transform;
@@ -185,12 +203,21 @@ public abstract class Collider : Component
         _id = 0;
         _staticSlot = -1;
         _bodyIndex = -1;
+        _indexedTransformVersion = int.MinValue;
+        _indexedShapeStamp = int.MinValue;
         _cachedTransformVersion = int.MinValue;
         _cachedShapeStamp = int.MinValue;
         _shapeValid = false;
         _transform = null;
+        _seenStamp = int.MinValue;
+        _still = false;
         _inSweep = false;
-        // the original keeps its own record in the physics
-        _slot = -1;
+        // the original keeps its own list of touches
+        _touches = null;
+        _touchCount = 0;
+        _touchesKnown = false;
+        _near = null;
+        _nearCount = 0;
+        _nearKnown = false;
     }
 }

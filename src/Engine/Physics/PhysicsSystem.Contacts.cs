@@ -39,14 +39,13 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < count; i++)
         {
             var c = _bodyColliders[i];
-            ref var r = ref Record(c);
-            r.DetectIndex = i;
+            c._detectIndex = i;
             if (!c.RefreshShape())
             {
-                r.Still = false;
-                r.SeenStamp = int.MinValue;
-                r.TouchesKnown = false;
-                r.NearKnown = false;
+                c._still = false;
+                c._seenStamp = int.MinValue;
+                c._touchesKnown = false;
+                c._nearKnown = false;
                 continue;
             }
 
@@ -54,13 +53,13 @@ public sealed partial class PhysicsSystem
             var shape = c.ShapeStamp;
             var layer = c.Layer;
             var trigger = c.IsTrigger;
-            r.Still = !_everythingChanged && r.SeenStamp == lastStep && version == r.SeenVersion &&
-                shape == r.SeenShapeStamp && layer == r.SeenLayer && trigger == r.SeenTrigger;
-            r.SeenStamp = _stamp;
-            r.SeenVersion = version;
-            r.SeenShapeStamp = shape;
-            r.SeenLayer = layer;
-            r.SeenTrigger = trigger;
+            c._still = !_everythingChanged && c._seenStamp == lastStep && version == c._seenVersion &&
+                shape == c._seenShapeStamp && layer == c._seenLayer && trigger == c._seenTrigger;
+            c._seenStamp = _stamp;
+            c._seenVersion = version;
+            c._seenShapeStamp = shape;
+            c._seenLayer = layer;
+            c._seenTrigger = trigger;
         }
 
         Sweep();
@@ -68,7 +67,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < count; i++)
         {
             var a = _bodyColliders[i];
-            if (Record(a).SeenStamp != _stamp)
+            if (a._seenStamp != _stamp)
             {
                 continue;
             }
@@ -77,7 +76,7 @@ public sealed partial class PhysicsSystem
             for (; next < _pairKeyCount && (int)(_pairKeys[next] >> 32) == i; next++)
             {
                 var b = _bodyColliders[(int)(_pairKeys[next] & 0xFFFFFFFF)];
-                if (Record(a).Still && Record(b).Still)
+                if (a._still && b._still)
                 {
                     Renew(a, b);
                 }
@@ -108,9 +107,8 @@ public sealed partial class PhysicsSystem
         var kept = 0;
         for (var k = 0; k < _sweepCount; k++)
         {
-            // a collider that left since has no record: it goes, as one the search did not see
             var c = _sweep[k];
-            if (c._slot >= 0 && Record(c).SeenStamp == _stamp)
+            if (c._seenStamp == _stamp)
             {
                 _sweep[kept++] = c;
             }
@@ -125,7 +123,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _bodyColliders.Count; i++)
         {
             var c = _bodyColliders[i];
-            if (!c._inSweep && Record(c).SeenStamp == _stamp)
+            if (c._seenStamp == _stamp && !c._inSweep)
             {
                 if (_sweepCount == _sweep.Length)
                 {
@@ -162,7 +160,6 @@ public sealed partial class PhysicsSystem
         for (var k = 0; k < _sweepCount; k++)
         {
             var a = _sweep[k];
-            ref var seenA = ref Record(a);
             var maxZ = a._bounds.Max.Z;
             for (var l = k + 1; l < _sweepCount && _sweepMinZ[l] <= maxZ; l++)
             {
@@ -173,13 +170,13 @@ public sealed partial class PhysicsSystem
                 }
 
                 // the flags and layers as read for this step a moment ago
-                if (!seenA.SeenTrigger && !Record(b).SeenTrigger)
+                if (!a._seenTrigger && !b._seenTrigger)
                 {
                     WakeOnContact(a, b);
                     continue;
                 }
 
-                if (!LayersCollide(seenA.SeenLayer, Record(b).SeenLayer))
+                if (!LayersCollide(a._seenLayer, b._seenLayer))
                 {
                     continue;
                 }
@@ -189,8 +186,8 @@ public sealed partial class PhysicsSystem
                     Array.Resize(ref _pairKeys, _pairKeys.Length * 2);
                 }
 
-                var i = seenA.DetectIndex;
-                var j = Record(b).DetectIndex;
+                var i = a._detectIndex;
+                var j = b._detectIndex;
                 _pairKeys[_pairKeyCount++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
             }
         }
@@ -225,7 +222,7 @@ public sealed partial class PhysicsSystem
 
     // moved since the last step, other than a body settling by itself: two pieces lying on each
     // other would otherwise wake each other by turns and never sleep
-    private bool Moving(Collider c) => !Record(c).Still && !(c._body is Rigidbody { IsKinematic: false } rb && rb._slowTime > 0f);
+    private static bool Moving(Collider c) => !c._still && !(c._body is Rigidbody { IsKinematic: false } rb && rb._slowTime > 0f);
 
     /// <summary>Tests a pair and, when it overlaps and may count, keeps its contact; true when it does.</summary>
     private bool Consider(Collider a, Collider b)

@@ -38,7 +38,6 @@ public sealed partial class PhysicsSystem
 
         c._registered = true;
         c._id = ++_nextId;
-        TakeRecord(c);
         // the hooks the object's behaviours override are looked up now, while the scene is being
         // built, rather than at the first contact in the middle of a race
         TriggerHooks.Of(c.SceneObject);
@@ -66,7 +65,6 @@ public sealed partial class PhysicsSystem
             _meshes.Remove(mesh);
         }
 
-        ReleaseRecord(c);
         c._registered = false;
         c._body = null;
         if (wasStaticSolid)
@@ -179,7 +177,7 @@ public sealed partial class PhysicsSystem
         if (c._body is not null)
         {
             // a collider that changed body is new to the contact search
-            Record(c).SeenStamp = int.MinValue;
+            c._seenStamp = int.MinValue;
             c._bodyIndex = _bodyColliders.Count;
             _bodyColliders.Add(c);
             if (c._body is Rigidbody rb)
@@ -191,8 +189,8 @@ public sealed partial class PhysicsSystem
         }
 
         c.RefreshShape();
-        Record(c).IndexedTransformVersion = c.CachedTransform.Version;
-        Record(c).IndexedShapeStamp = c.ShapeStamp;
+        c._indexedTransformVersion = c.CachedTransform.Version;
+        c._indexedShapeStamp = c.ShapeStamp;
         var box = IndexBox(c);
         c._staticSlot = _statics.Add(c, box);
         NoteStaticChange(box);
@@ -226,7 +224,7 @@ public sealed partial class PhysicsSystem
 
             c._bodyIndex = -1;
             (c._body as Rigidbody)?._colliders.Remove(c);
-            Record(c).SeenStamp = int.MinValue;
+            c._seenStamp = int.MinValue;
             ForgetStatics(c);
         }
     }
@@ -234,24 +232,23 @@ public sealed partial class PhysicsSystem
     /// <summary>A collider leaves the bodies: what it knew of the statics around it goes back to the pools.</summary>
     private void ForgetStatics(Collider c)
     {
-        ref var r = ref Record(c);
-        if (r.Touches is not null)
+        if (c._touches is not null)
         {
-            Array.Clear(r.Touches);
-            _touchPool.Push(r.Touches);
-            r.Touches = null;
+            Array.Clear(c._touches);
+            _touchPool.Push(c._touches);
+            c._touches = null;
         }
 
-        if (r.Near is not null)
+        if (c._near is not null)
         {
-            _nearPool.Push(r.Near);
-            r.Near = null;
+            _nearPool.Push(c._near);
+            c._near = null;
         }
 
-        r.TouchCount = 0;
-        r.TouchesKnown = false;
-        r.NearCount = 0;
-        r.NearKnown = false;
+        c._touchCount = 0;
+        c._touchesKnown = false;
+        c._nearCount = 0;
+        c._nearKnown = false;
     }
 
     private static Aabb IndexBox(Collider c) =>

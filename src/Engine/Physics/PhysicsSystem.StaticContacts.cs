@@ -18,28 +18,27 @@ public sealed partial class PhysicsSystem
     /// <summary>A body's collider against the statics: the ones it met at the last step when it and they kept still, else the ones near it.</summary>
     private void MeetStatics(Collider a)
     {
-        ref var r = ref Record(a);
         if (_everythingChanged)
         {
-            r.NearKnown = false;
+            a._nearKnown = false;
         }
 
         var changedHere = false;
         for (var k = 0; k < _staticChanges.Count; k++)
         {
             var box = _staticChanges[k];
-            if (r.NearKnown && box.Overlaps(r.NearBox))
+            if (a._nearKnown && box.Overlaps(a._nearBox))
             {
-                r.NearKnown = false;
+                a._nearKnown = false;
             }
 
             changedHere |= box.Overlaps(a._bounds);
         }
 
-        if (r.Still && r.TouchesKnown && !changedHere && TouchesHold(a))
+        if (a._still && a._touchesKnown && !changedHere && TouchesHold(a))
         {
-            var touches = r.Touches!;
-            for (var k = 0; k < r.TouchCount; k++)
+            var touches = a._touches!;
+            for (var k = 0; k < a._touchCount; k++)
             {
                 Touch(a, touches[k].Collider);
             }
@@ -47,19 +46,19 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        if (!r.NearKnown || r.NearOrder != _statics.OrderVersion || !Contains(r.NearBox, a._bounds))
+        if (!a._nearKnown || a._nearOrder != _statics.OrderVersion || !Contains(a._nearBox, a._bounds))
         {
             SearchNear(a);
         }
 
         // the statics meeting the bounds, in the order a search with the bounds alone would give
-        r.TouchCount = 0;
-        r.TouchOrder = _statics.OrderVersion;
+        a._touchCount = 0;
+        a._touchOrder = _statics.OrderVersion;
         var kept = true;
-        if (r.NearKnown)
+        if (a._nearKnown)
         {
-            var near = r.Near!;
-            for (var k = 0; k < r.NearCount; k++)
+            var near = a._near!;
+            for (var k = 0; k < a._nearCount; k++)
             {
                 var slot = near[k];
                 if (_statics.IsUsed(slot) && _statics.BoxAt(slot).Overlaps(a._bounds))
@@ -86,7 +85,7 @@ public sealed partial class PhysicsSystem
             }
         }
 
-        r.TouchesKnown = kept;
+        a._touchesKnown = kept;
     }
 
     /// <summary>
@@ -98,8 +97,7 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private void SearchNear(Collider a)
     {
-        ref var r = ref Record(a);
-        r.NearKnown = false;
+        a._nearKnown = false;
         var box = a._bounds.Expanded(NearMargin);
         _candidates.Clear();
         _statics.Query(box, _candidates);
@@ -108,12 +106,12 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        var near = r.Near ??= _nearPool.Count > 0 ? _nearPool.Pop() : new int[NearBlock];
+        var near = a._near ??= _nearPool.Count > 0 ? _nearPool.Pop() : new int[NearBlock];
         _candidates.CopyTo(near);
-        r.NearCount = _candidates.Count;
-        r.NearBox = box;
-        r.NearOrder = _statics.OrderVersion;
-        r.NearKnown = true;
+        a._nearCount = _candidates.Count;
+        a._nearBox = box;
+        a._nearOrder = _statics.OrderVersion;
+        a._nearKnown = true;
     }
 
     private static bool Contains(in Aabb outer, in Aabb inner) =>
@@ -123,15 +121,14 @@ public sealed partial class PhysicsSystem
     /// <summary>Whether a still collider's statics of the last step are still all it meets, as they were (nothing changed where it is).</summary>
     private bool TouchesHold(Collider a)
     {
-        ref var r = ref Record(a);
         // with two or more, the order they come in must be the one a search would give now
-        if (r.TouchCount > 1 && r.TouchOrder != _statics.OrderVersion)
+        if (a._touchCount > 1 && a._touchOrder != _statics.OrderVersion)
         {
             return false;
         }
 
-        var touches = r.Touches;
-        for (var k = 0; k < r.TouchCount; k++)
+        var touches = a._touches;
+        for (var k = 0; k < a._touchCount; k++)
         {
             ref readonly var t = ref touches![k];
             var s = t.Collider;
@@ -147,14 +144,13 @@ public sealed partial class PhysicsSystem
     /// <summary>Adds a static to what a collider met this step; false when its block is full.</summary>
     private bool RememberTouch(Collider a, Collider s)
     {
-        ref var r = ref Record(a);
-        var touches = r.Touches ??= _touchPool.Count > 0 ? _touchPool.Pop() : new StaticTouch[TouchBlock];
-        if (r.TouchCount == touches.Length)
+        var touches = a._touches ??= _touchPool.Count > 0 ? _touchPool.Pop() : new StaticTouch[TouchBlock];
+        if (a._touchCount == touches.Length)
         {
             return false;
         }
 
-        touches[r.TouchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp };
+        touches[a._touchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp };
         return true;
     }
 }

@@ -45,18 +45,17 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _bodyColliders.Count; i++)
         {
             var c = _bodyColliders[i];
-            ref var r = ref Record(c);
             var version = c.CachedTransform.Version;
-            if (version != r.IndexedTransformVersion)
+            if (version != c._indexedTransformVersion)
             {
-                r.IndexedTransformVersion = version;
+                c._indexedTransformVersion = version;
                 if (reparented)
                 {
                     _reattach.Add(c);
                 }
 
                 // something put a sleeping body somewhere new: it falls or settles from there
-                if (c._body is Rigidbody { IsSleeping: true } sleeper && r.SeenStamp == _stamp - 1 && version != r.SeenVersion)
+                if (c._body is Rigidbody { IsSleeping: true } sleeper && c._seenStamp == _stamp - 1 && version != c._seenVersion)
                 {
                     sleeper.WakeUp();
                 }
@@ -119,7 +118,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _meshes.Count; i++)
         {
             var m = _meshes[i];
-            if (m._staticSlot >= 0 && m.ShapeStamp != Record(m).IndexedShapeStamp)
+            if (m._staticSlot >= 0 && m.ShapeStamp != m._indexedShapeStamp)
             {
                 return true;
             }
@@ -146,7 +145,7 @@ public sealed partial class PhysicsSystem
             for (var k = 0; k < _collidersOnMoved.Count; k++)
             {
                 var c = _collidersOnMoved[k];
-                if (c._staticSlot >= 0 && c.CachedTransform.Version != Record(c).IndexedTransformVersion)
+                if (c._staticSlot >= 0 && c.CachedTransform.Version != c._indexedTransformVersion)
                 {
                     _moved.Add(c._staticSlot);
                 }
@@ -181,7 +180,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _meshes.Count; i++)
         {
             var m = _meshes[i];
-            if (m._staticSlot >= 0 && m.ShapeStamp != Record(m).IndexedShapeStamp)
+            if (m._staticSlot >= 0 && m.ShapeStamp != m._indexedShapeStamp)
             {
                 wake |= Reindex(m);
             }
@@ -201,8 +200,8 @@ public sealed partial class PhysicsSystem
 
     private bool Reindex(Collider c)
     {
-        Record(c).IndexedTransformVersion = c.CachedTransform.Version;
-        Record(c).IndexedShapeStamp = c.ShapeStamp;
+        c._indexedTransformVersion = c.CachedTransform.Version;
+        c._indexedShapeStamp = c.ShapeStamp;
         c.RefreshShape();
         NoteStaticChange(_statics.BoxAt(c._staticSlot));
         var box = IndexBox(c);
