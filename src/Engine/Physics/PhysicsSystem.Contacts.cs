@@ -1,0 +1,305 @@
+namespace Engine.Physics;
+
+// The contact search of a step: which body colliders are still, the sweep along Z for pairs of
+// body colliders, and the contacts kept from step to step.
+public sealed partial class PhysicsSystem
+{
+    private readonly Dictionary<ulong, int> _pairIndex = new();
+    private readonly List<ContactEvent> _events = new();
+    private readonly List<ContactEvent> _exits = new();
+    private ContactPair[] _pairs = new ContactPair[64];
+    private int _pairCount;
+
+    // the body colliders sorted along Z (the course runs along it), kept from step to step so
+    // that re-sorting is nearly free; and the pairs whose bounds meet, by index, in order
+    private Collider[] _sweep = new Collider[256];
+    private float[] _sweepMinZ = new float[256];
+    private int _sweepCount;
+    private long[] _pairKeys = new long[256];
+    private int _pairKeyCount;
+
+    /// <summary>
+    /// Finds the trigger contacts of the step: every body's collider against the statics near it
+    /// and against the other bodies' colliders whose bounds meet its own.
+    /// </summary>
+    /// <remarks>
+    /// A collider that kept still since the last step (same pose, shape, layer and trigger flag,
+    /// and no change to the layer matrix) is not tested again where nothing else moved: against
+    /// the statics, when none appeared, left, moved or changed near it, it meets again the ones
+    /// it met; against another still collider, it overlaps it exactly when their contact goes
+    /// on. Such a contact raises its stay every step as any other does, and the contacts come in
+    /// the order a full search would find them. The sweep along Z hands over only the pairs
+    /// whose bounds meet; where a moving collider's solid meets a sleeping body's, the sleeper
+    /// wakes.
+    /// </remarks>
+    private void Detect()
+    {
+        var count = _bodyColliders.Count;
+        var lastStep = _stamp - 1;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _bodyColliders[i];
+            c._detectIndex = i;
+            if (!c.RefreshShape())
+            {
+                c._still = false;
+                c._seenStamp = int.MinValue;
+                c._touchesKnown = false;
+                c._nearKnown = false;
+                continue;
+            }
+
+            var version = c.CachedTransform.Version;
+            var shape = c.ShapeStamp;
+            var layer = c.Layer;
+            var trigger = c.IsTrigger;
+            c._still = !_everythingChanged && c._seenStamp == lastStep && version == c._seenVersion &&
+                shape == c._seenShapeStamp && layer == c._seenLayer && trigger == c._seenTrigger;
+            c._seenStamp = _stamp;
+            c._seenVersion = version;
+            c._seenShapeStamp = shape;
+            c._seenLayer = layer;
+            c._seenTrigger = trigger;
+        }
+
+        Sweep();
+        var next = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var a = _bodyColliders[i];
+            if (a._seenStamp != _stamp)
+            {
+                continue;
+            }
+
+            MeetStatics(a);
+            for (; next < _pairKeyCount && (int)(_pairKeys[next] >> 32) == i; next++)
+            {
+                var b = _bodyColliders[(int)(_pairKeys[next] & 0xFFFFFFFF)];
+                if (a._still && b._still)
+                {
+                    Renew(a, b);
+                }
+                else
+                {
+                    Consider(a, b);
+                }
+            }
+        }
+
+        _staticChanges.Clear();
+        _everythingChanged = false;
+        for (var k = _pairCount - 1; k >= 0; k--)
+        {
+            ref var pair = ref _pairs[k];
+            if (pair.Stamp != _stamp)
+            {
+                _exits.Add(new ContactEvent(ContactKind.Exit, pair.A, pair.IdA, pair.B, pair.IdB));
+                RemovePairAt(k);
+            }
+        }
+    }
+
+    /// <summary>The pairs of body colliders, of different bodies, whose bounds meet and whose contact could count, sorted by index.</summary>
+    private void Sweep()
+    {
+        // keep last step's order, drop who left, add who came, then re-sort: one pass when little moved
+        var kept = 0;
+        for (var k = 0; k < _sweepCount; k++)
+        {
+            var c = _sweep[k];
+            if (c._seenStamp == _stamp)
+            {
+                _sweep[kept++] = c;
+            }
+            else
+            {
+                c._inSweep = false;
+            }
+        }
+
+        Array.Clear(_sweep, kept, _sweepCount - kept);
+        _sweepCount = kept;
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            var c = _bodyColliders[i];
+            if (c._seenStamp == _stamp && !c._inSweep)
+            {
+                if (_sweepCount == _sweep.Length)
+                {
+                    Array.Resize(ref _sweep, _sweep.Length * 2);
+                }
+
+                c._inSweep = true;
+                _sweep[_sweepCount++] = c;
+            }
+        }
+
+        if (_sweepMinZ.Length < _sweep.Length)
+        {
+            _sweepMinZ = new float[_sweep.Length];
+        }
+
+        for (var k = 0; k < _sweepCount; k++)
+        {
+            var c = _sweep[k];
+            var z = c._bounds.Min.Z;
+            var at = k;
+            while (at > 0 && _sweepMinZ[at - 1] > z)
+            {
+                _sweep[at] = _sweep[at - 1];
+                _sweepMinZ[at] = _sweepMinZ[at - 1];
+                at--;
+            }
+
+            _sweep[at] = c;
+            _sweepMinZ[at] = z;
+        }
+
+        _pairKeyCount = 0;
+        for (var k = 0; k < _sweepCount; k++)
+        {
+            var a = _sweep[k];
+            var maxZ = a._bounds.Max.Z;
+            for (var l = k + 1; l < _sweepCount && _sweepMinZ[l] <= maxZ; l++)
+            {
+                var b = _sweep[l];
+                if (b._body == a._body || !a._bounds.Overlaps(b._bounds))
+                {
+                    continue;
+                }
+
+                // the flags and layers as read for this step a moment ago
+                if (!a._seenTrigger && !b._seenTrigger)
+                {
+                    WakeOnContact(a, b);
+                    continue;
+                }
+
+                if (!LayersCollide(a._seenLayer, b._seenLayer))
+                {
+                    continue;
+                }
+
+                if (_pairKeyCount == _pairKeys.Length)
+                {
+                    Array.Resize(ref _pairKeys, _pairKeys.Length * 2);
+                }
+
+                var i = a._detectIndex;
+                var j = b._detectIndex;
+                _pairKeys[_pairKeyCount++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+            }
+        }
+
+        Array.Sort(_pairKeys, 0, _pairKeyCount);
+    }
+
+    /// <summary>Two solids of different bodies whose bounds meet: a sleeping body that a moving one touches wakes.</summary>
+    private void WakeOnContact(Collider a, Collider b)
+    {
+        var sleeperA = Sleeper(a);
+        var sleeperB = Sleeper(b);
+        var wakeA = sleeperA is not null && Moving(b);
+        var wakeB = sleeperB is not null && Moving(a);
+        if ((!wakeA && !wakeB) || !LayersCollide(a.Layer, b.Layer) || !Narrow.Overlap(a, b))
+        {
+            return;
+        }
+
+        if (wakeA)
+        {
+            sleeperA!.WakeUp();
+        }
+
+        if (wakeB)
+        {
+            sleeperB!.WakeUp();
+        }
+    }
+
+    private static Rigidbody? Sleeper(Collider c) => c._body is Rigidbody { IsSleeping: true, IsKinematic: false } rb ? rb : null;
+
+    // moved since the last step, other than a body settling by itself: two pieces lying on each
+    // other would otherwise wake each other by turns and never sleep
+    private static bool Moving(Collider c) => !c._still && !(c._body is Rigidbody { IsKinematic: false } rb && rb._slowTime > 0f);
+
+    /// <summary>Tests a pair and, when it overlaps and may count, keeps its contact; true when it does.</summary>
+    private bool Consider(Collider a, Collider b)
+    {
+        if ((!a.IsTrigger && !b.IsTrigger) || !LayersCollide(a.Layer, b.Layer) || !b.RefreshShape() || !Narrow.Overlap(a, b))
+        {
+            return false;
+        }
+
+        Touch(a, b);
+        return true;
+    }
+
+    /// <summary>Two still colliders: their contact goes on if they had one.</summary>
+    private void Renew(Collider a, Collider b)
+    {
+        if (_pairIndex.TryGetValue(Key(a, b), out var index))
+        {
+            ref var pair = ref _pairs[index];
+            if (pair.Stamp != _stamp)
+            {
+                pair.Stamp = _stamp;
+                _events.Add(new ContactEvent(ContactKind.Stay, pair.A, pair.IdA, pair.B, pair.IdB));
+            }
+        }
+    }
+
+    /// <summary>An overlapping pair that counts: a stay when the contact goes on, else a new contact and its enter.</summary>
+    private void Touch(Collider a, Collider b)
+    {
+        var key = Key(a, b);
+        if (_pairIndex.TryGetValue(key, out var index))
+        {
+            ref var pair = ref _pairs[index];
+            if (pair.Stamp != _stamp)
+            {
+                pair.Stamp = _stamp;
+                _events.Add(new ContactEvent(ContactKind.Stay, pair.A, pair.IdA, pair.B, pair.IdB));
+            }
+
+            return;
+        }
+
+        if (_pairCount == _pairs.Length)
+        {
+            Array.Resize(ref _pairs, _pairs.Length * 2);
+        }
+
+        _pairs[_pairCount] = new ContactPair { A = a, B = b, IdA = a._id, IdB = b._id, Key = key, Stamp = _stamp };
+        _pairIndex[key] = _pairCount++;
+        _events.Add(new ContactEvent(ContactKind.Enter, a, a._id, b, b._id));
+    }
+
+    private static ulong Key(Collider a, Collider b) =>
+        a._id < b._id ? ((ulong)(uint)a._id << 32) | (uint)b._id : ((ulong)(uint)b._id << 32) | (uint)a._id;
+
+    private void RemovePairAt(int k)
+    {
+        _pairIndex.Remove(_pairs[k].Key);
+        var last = --_pairCount;
+        if (k != last)
+        {
+            _pairs[k] = _pairs[last];
+            _pairIndex[_pairs[k].Key] = k;
+        }
+
+        _pairs[last] = default;
+    }
+
+    private void DropPairs(Collider c)
+    {
+        for (var k = _pairCount - 1; k >= 0; k--)
+        {
+            if (_pairs[k].A == c || _pairs[k].B == c)
+            {
+                RemovePairAt(k);
+            }
+        }
+    }
+}
