@@ -150,7 +150,8 @@ public sealed class ReplayFile
         }
 
         var first = 6 + saveCount;
-        if (!TryField(lines[first - 1], "frames ", out var countText) || !int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count != lines.Length - first)
+        // every recorded run has at least one frame; a file with none could only end a replay badly
+        if (!TryField(lines[first - 1], "frames ", out var countText) || !int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count == 0 || count != lines.Length - first)
         {
             throw Damaged(path, first);
         }

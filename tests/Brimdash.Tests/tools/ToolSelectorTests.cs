@@ -224,11 +224,7 @@ public class ToolSelectorTests
     public void A_click_and_a_key_both_go_through_the_buttons_click_to_the_players_tool()
     {
         using var h = new Harness();
-        var (c, selector) = Character(h);
-        new SceneObject("picker").AddComponent<PlayerToolSelector>().toolSelector = selector;
-        var buttons = Buttons(3);
-        var keys = buttons[0].SceneObject.AddComponent<Brimdash.UI.ToolButtonKeys>();
-        keys.buttons.AddRange(buttons);
+        var (c, buttons) = PlayerWithKeyedButtons(h);
         h.Step();
 
         var rect = buttons[2].button.GetComponent<Image>()!.ScreenRect;
@@ -246,11 +242,7 @@ public class ToolSelectorTests
     public void A_click_and_a_key_that_go_down_and_up_within_one_frame_each_choose_their_tool_once()
     {
         using var h = new Harness();
-        var (c, selector) = Character(h);
-        new SceneObject("picker").AddComponent<PlayerToolSelector>().toolSelector = selector;
-        var buttons = Buttons(3);
-        var keys = buttons[0].SceneObject.AddComponent<Brimdash.UI.ToolButtonKeys>();
-        keys.buttons.AddRange(buttons);
+        var (c, buttons) = PlayerWithKeyedButtons(h);
         var chosen = new List<BehaviourType>();
         PlayerSelectedToolEvent.Subscribe(chosen.Add);
         h.Step();
@@ -267,6 +259,16 @@ public class ToolSelectorTests
         h.Step(2);
         Assert.IsType<BroomUseBehaviour>(Assert.Single(c.Root.GetComponents<ToolUseBehaviour>()));
         Assert.Equal([buttons[2].toolType, buttons[0].toolType], chosen);
+    }
+
+    // the player's racer, its tool picker, and three tool buttons with their keys
+    private static (RaceFixture Character, List<ToolButton> Buttons) PlayerWithKeyedButtons(Harness h)
+    {
+        var (c, selector) = Character(h);
+        new SceneObject("picker").AddComponent<PlayerToolSelector>().toolSelector = selector;
+        var buttons = Buttons(3);
+        buttons[0].SceneObject.AddComponent<Brimdash.UI.ToolButtonKeys>().buttons.AddRange(buttons);
+        return (c, buttons);
     }
 
     private static (RaceFixture, ToolSelector) Character(Harness h)

@@ -42,6 +42,7 @@ public sealed class ReplayTests : IDisposable
         { "brimdash-replay 1\nversion {v}\nseed x\nscene -\nsaves 0\nframes 0\n", "is damaged at line 3" },
         { "brimdash-replay 1\nversion {v}\nseed 1\nscene -\nsaves 1\nx.save !!notbase64\nframes 0\n", "is damaged at line 6" },
         { "brimdash-replay 1\nversion {v}\nseed 1\nscene -\nsaves 0\nframes 1\n3c888889 540 960 zz 00000000 0 0 - - -\n", "is damaged at line 7" },
+        { "brimdash-replay 1\nversion {v}\nseed 1\nscene -\nsaves 0\nframes 0\n", "is damaged at line 6" },
     };
 
     [Theory]
