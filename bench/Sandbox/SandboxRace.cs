@@ -66,7 +66,7 @@ public sealed class SandboxRace
 
         _pool = EngineObject.FindObjectOfType<Brimdash.Cleaning.Pool.Pool>()!;
         _laundryArea = Area(BehaviourType.LaundryCleaning);
-        _lapEnd = SandboxCourse.StartOf(SandboxCourse.Areas.Length - 1) - 0.5f;
+        _lapEnd = SandboxCourse.StartOf(SandboxCourse.Areas.Count - 1) - 0.5f;
 
         // the level's own racers run, and two more join them to make six
         var player = SceneObject.Find(CharacterLooks.Player.Name)!;

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Content.Levels;
+using Content.Levels.Files;
 using Content.Scenes;
 
 namespace Desktop;
@@ -24,10 +26,26 @@ public static class CommandLine
     /// <summary>The smallest window side the layout still fits into, in pixels.</summary>
     public const int MinWindowSide = 64;
 
-    public static int Run(string[] args, Func<RunOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    /// <param name="args">The command line.</param>
+    /// <param name="run">What the run does with its options; its result is the exit status.</param>
+    /// <param name="output">Where help goes; the console by default.</param>
+    /// <param name="error">Where the one line of a refusal goes; the console's error stream by default.</param>
+    /// <param name="resources">The resources folder the course files are read from; by default the one next to the program.</param>
+    public static int Run(string[] args, Func<RunOptions, int> run, TextWriter? output = null, TextWriter? error = null, string? resources = null)
     {
         output ??= Console.Out;
         error ??= Console.Error;
+        // the courses name the level scenes the options and the catalogue refer to, so a broken course file stops everything
+        try
+        {
+            Courses.Load(resources ?? Courses.DefaultResources);
+        }
+        catch (CourseFileException e)
+        {
+            error.WriteLine(e.Message);
+            return PathError;
+        }
+
         var scenes = string.Join(", ", SceneCatalogue.StartScenes);
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with fixed 1/60 s frames, as fast as possible." };
         var frames = WholeNumber("--frames", 1, "Stop after N frames (default: a window runs until it is closed, headless 600 frames; with --autoplay either runs until the race is decided and the winner has celebrated).");

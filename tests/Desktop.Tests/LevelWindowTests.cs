@@ -47,7 +47,7 @@ public sealed class LevelWindowTests
                 }
 
                 var left = Regex.Count(text, Regex.Escape(Desktop.AreaReport.LeftAreaLogPrefix));
-                if (picked <= left && picked < areas.Length)
+                if (picked <= left && picked < areas.Count)
                 {
                     var key = KeyFor(areas[picked].Kind);
                     if (key is not null)

@@ -15,7 +15,7 @@ using Engine.Scenes;
 namespace Content.Levels;
 
 /// <summary>
-/// Builds the level scene of any course (see <see cref="Courses"/>): the walkway with its
+/// Builds the level scene of any course (see <see cref="Courses"/>) as its course file lays it out: the walkway with its
 /// areas, a finish arch and the winner's stage, the racers, the race's managers and the level's
 /// virtual cameras. The sky, light and scenery come from the core's environment scene, the main
 /// camera from the core scene, the buttons and texts from the interface scene.
@@ -41,15 +41,13 @@ public static class CourseBuilder
         var kit = new SceneryKit();
         ToolContacts.SetUpLayers();
         CleaningLayers.SetUp();
-        var random = new System.Random(17);
         var finishZ = layout.FinishZ;
-        BuildGround(finishZ, kit);
-        SkipTreeDraws(random, finishZ);
-        BuildCourse(kit, random, layout);
+        BuildGround(finishZ, kit, layout.Theme);
+        BuildCourse(kit, layout);
         FinishLineBuilder.Finish(finishZ, kit);
         var levelEnd = LevelEndPrefab.Create(new Vector3(0f, 0f, finishZ + 0.5f)).GetComponent<LevelEnd>()!;
 
-        var player = BuildRacers();
+        var player = BuildRacers(layout.Rivals);
         // the trees along the run are the environment's; when they are there already, far ones go dark
         if (SceneObject.Find(AmbientEffects.TreesName) is { } trees)
         {
@@ -59,7 +57,7 @@ public static class CourseBuilder
         // added after the area handler, so the start line's announcement is no area to rate
         player.SceneObject.AddComponent<PlayerFeedbackHandler>();
         BuildCameras(player, levelEnd);
-        BuildCameraChanger();
+        BuildCameraChanger(layout.Cameras);
 
         var reward = new SceneObject("Coin Reward").AddComponent<LevelCoinReward>();
         reward.baseCoins = layout.CoinBase;
@@ -69,64 +67,53 @@ public static class CourseBuilder
         new SceneObject("Camera Manager").AddComponent<CameraManager>();
     }
 
-    /// <summary>The course's own ground: the walkway and the start line; the lawn and the trees are the environment's.</summary>
-    private static void BuildGround(float finishZ, SceneryKit kit)
+    /// <summary>
+    /// The random numbers of one area, from the course's seed and the area's place: dressing one
+    /// area never shifts another, so an area can be changed, added or taken out and the rest stay
+    /// as they were tuned.
+    /// </summary>
+    public static System.Random AreaStream(int seed, int index, AreaStreamUse use) =>
+        new(unchecked((seed * 1_000_003) + (index * 7_919) + (int)use));
+
+    /// <summary>The course's own ground: the walkway of its theme and the start line; the lawn, snow or floor around is the environment's.</summary>
+    private static void BuildGround(float finishZ, SceneryKit kit, CourseTheme theme)
     {
-        var path = Props.Shape("Walkway", null, MeshBuilder.Plane(2.8f, finishZ + 4f, 1, 8), kit.Pavers, new Vector3(0f, 0f, (finishZ * 0.5f) - 1f), castShadow: false);
-        Props.Tile(path, new Vector2(2f, (finishZ + 4f) / 1.4f));
+        var material = theme == CourseTheme.House ? kit.Planks : kit.Pavers;
+        var path = Props.Shape("Walkway", null, MeshBuilder.Plane(2.8f, finishZ + 4f, 1, 8), material, new Vector3(0f, 0f, (finishZ * 0.5f) - 1f), castShadow: false);
+        Props.Tile(path, theme == CourseTheme.House ? new Vector2(2.8f / 1.4f, (finishZ + 4f) / 1.4f) : new Vector2(2f, (finishZ + 4f) / 1.4f));
 
         kit.Put("Start Line", null, kit.Cube, kit.White, new Vector3(0f, 0f, -0.2f), new Vector3(2.6f, 0.03f, 0.12f), castShadow: false);
     }
 
-    /// <summary>
-    /// The courses were dressed and tuned while the trees along them drew from the same random
-    /// numbers first; the trees now belong to the environment, and drawing as many here keeps every
-    /// area's dressing and targets exactly as they were tuned.
-    /// </summary>
-    private static void SkipTreeDraws(System.Random random, float finishZ)
-    {
-        for (var z = -4f; z < finishZ + 12f; z += 2.6f)
-        {
-            // per tree: its spot across and along, its height, its crown, whether a shrub stands by
-            for (var side = 0; side < 2; side++)
-            {
-                random.NextDouble();
-                random.NextDouble();
-                random.NextDouble();
-                random.Next(3);
-                random.Next(2);
-            }
-        }
-    }
-
-    private static void BuildCourse(SceneryKit kit, System.Random random, CourseLayout layout)
+    private static void BuildCourse(SceneryKit kit, CourseLayout layout)
     {
         var course = new SceneObject("Course");
-        // the cleaning targets take numbers of their own, so the scenery, laundry and trash keep their places
-        var targets = new System.Random(29);
         var areas = layout.Areas;
         for (var i = 0; i < areas.Count; i++)
         {
-            var length = areas[i].Length;
+            var area = areas[i];
+            var length = area.Length;
             var centre = layout.StartOf(i) + (length * 0.5f);
-            var obj = new SceneObject("Area " + (i + 1) + " " + areas[i].Kind, course.Transform);
+            var obj = new SceneObject("Area " + (i + 1) + " " + area.Kind, course.Transform);
             obj.Transform.LocalPosition = new Vector3(0f, 0f, centre);
             var trigger = obj.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;
             trigger.Center = new Vector3(0f, 1f, 0f);
             trigger.Size = new Vector3(CourseLayout.LaneWidth, 2f, length);
-            obj.AddComponent<Area>().areaType = areas[i].Kind;
-            var row = AreaKinds.For(areas[i].Kind);
-            row.Dress(obj.Transform, length, kit, random);
-            row.PlaceTargets(obj.Transform, length, kit, random, targets);
+            obj.AddComponent<Area>().areaType = area.Kind;
+            // the cleaning targets take numbers of their own, so the scenery, laundry and trash keep their places
+            var scenery = AreaStream(layout.Seed, i, AreaStreamUse.Scenery);
+            var targets = AreaStream(layout.Seed, i, AreaStreamUse.Targets);
+            area.Dressing.Dress(obj.Transform, length, kit, scenery);
+            AreaKinds.For(area.Kind).PlaceTargets(obj.Transform, length, kit, scenery, targets, area.Targets);
         }
     }
 
     /// <summary>
     /// The player in the middle of the start line, wearing every reward its completed levels have
-    /// unlocked, the three rivals-to-be beside and behind it.
+    /// unlocked, the course's rivals beside and behind it.
     /// </summary>
-    private static Transform BuildRacers()
+    private static Transform BuildRacers(IReadOnlyList<CourseRival> rivals)
     {
         var player = CharacterPrefab.Create(PlayerUnlocks.LookFor(LevelsCompleted()));
         player.Tag = PlayerTag;
@@ -134,9 +121,10 @@ public static class CourseBuilder
         // the views aim a little above the racer's middle
         new SceneObject(CameraTargetName, player.Transform).Transform.LocalPosition = AreaKinds.DefaultAim;
 
-        for (var i = 0; i < RivalSpots.Length; i++)
+        for (var i = 0; i < rivals.Count; i++)
         {
-            var rival = CharacterPrefab.Create(CharacterLooks.Opponent(i));
+            var entry = rivals[i];
+            var rival = CharacterPrefab.Create(entry.Look with { Name = entry.Name, DataPath = entry.DataPath });
             rival.Transform.Position = PlayerStart + RivalSpots[i];
         }
 
@@ -178,15 +166,15 @@ public static class CourseBuilder
         return point;
     }
 
-    /// <summary>Each kind of area is framed by its own view; the walkway between them by the main one.</summary>
-    private static void BuildCameraChanger()
+    /// <summary>Each kind of area is framed by the view its course gives it; the walkway between them by the main one.</summary>
+    private static void BuildCameraChanger(IReadOnlyList<CourseCamera> cameras)
     {
         var changer = new SceneObject("Camera Changer").AddComponent<CameraChanger>();
         changer.defaultCamera = CameraCode.Main;
         changer.cameraChangeTime = AreaBlendSeconds;
-        foreach (var row in AreaKinds.All)
+        foreach (var camera in cameras)
         {
-            changer.behaviourCameraRelations.Add(new BehaviourCameraRelation { behaviourType = row.Kind, cameraType = row.View.Code });
+            changer.behaviourCameraRelations.Add(new BehaviourCameraRelation { behaviourType = camera.Kind, cameraType = camera.Code });
         }
     }
 }

@@ -1,8 +1,12 @@
+using Content.Characters;
+
 namespace Content.Levels;
 
 /// <summary>
 /// A course: its areas in running order, laid out one after the other along +Z with walkway
-/// between and the coins a win pays.
+/// between, the rivals that race it, the views that frame its areas, the scenery it is laid in
+/// and the coins a win pays. The game's courses are read from course files (see
+/// <see cref="Files.CourseFile"/>); tests make their own in code.
 /// </summary>
 public sealed class CourseLayout
 {
@@ -24,8 +28,26 @@ public sealed class CourseLayout
     /// <summary>Walkway after the last area before the finish line, unless a course asks for another.</summary>
     public const float DefaultRunOut = 1f;
 
+    /// <summary>The random numbers a course's dressing starts from, unless it asks for others.</summary>
+    public const int DefaultSeed = 17;
+
+    /// <summary>
+    /// The shortest walkway between two areas: a racer's stride. Shorter, and a racer's body is
+    /// inside both areas at once, so it leaves one and enters the next in the same step and the
+    /// next area's tool change comes before the walkway's.
+    /// </summary>
+    public const float RacerStride = 0.45f;
+
+    /// <summary>A course of <paramref name="areas"/>, each taking the walkway <paramref name="gap"/> before it, raced by the usual three rivals.</summary>
     public CourseLayout(string sceneName, IReadOnlyList<CourseArea> areas, int coinBase = DefaultCoinBase,
         float gap = DefaultGap, float firstAreaStart = DefaultFirstAreaStart, float runOut = DefaultRunOut)
+        : this(sceneName, WithGap(areas, gap), coinBase, firstAreaStart, runOut, CourseTheme.Garden, DefaultSeed, UsualRivals(), UsualCameras())
+    {
+    }
+
+    /// <summary>A course whose every area carries its own walkway before it (the first area's is not used).</summary>
+    public CourseLayout(string sceneName, IReadOnlyList<CourseArea> areas, int coinBase, float firstAreaStart, float runOut,
+        CourseTheme theme, int seed, IReadOnlyList<CourseRival> rivals, IReadOnlyList<CourseCamera> cameras)
     {
         if (areas.Count == 0)
         {
@@ -35,12 +57,25 @@ public sealed class CourseLayout
         SceneName = sceneName;
         Areas = areas;
         CoinBase = coinBase;
-        Gap = gap;
         FirstAreaStart = firstAreaStart;
         RunOut = runOut;
+        Theme = theme;
+        Seed = seed;
+        Rivals = rivals;
+        Cameras = cameras;
+        _starts = new float[areas.Count];
+        var z = firstAreaStart;
+        for (var i = 0; i < areas.Count; i++)
+        {
+            z += i == 0 ? 0f : areas[i].WalkwayBefore;
+            _starts[i] = z;
+            z += areas[i].Length;
+        }
     }
 
-    /// <summary>The level scene the course is built in.</summary>
+    private readonly float[] _starts;
+
+    /// <summary>The level scene the course is built in, and the name the summary line gives it.</summary>
     public string SceneName { get; }
 
     public IReadOnlyList<CourseArea> Areas { get; }
@@ -48,27 +83,45 @@ public sealed class CourseLayout
     /// <summary>Coins a win pays before the bonus for good areas.</summary>
     public int CoinBase { get; }
 
-    /// <summary>Walkway between two areas.</summary>
-    public float Gap { get; }
-
     /// <summary>Where the first area begins along the run.</summary>
     public float FirstAreaStart { get; }
 
     /// <summary>Walkway after the last area before the finish line.</summary>
     public float RunOut { get; }
 
+    public CourseTheme Theme { get; }
+
+    /// <summary>The course's random numbers: each area's dressing and targets draw from a stream of this and the area's place.</summary>
+    public int Seed { get; }
+
+    /// <summary>The rivals on the start line, beside and behind the player.</summary>
+    public IReadOnlyList<CourseRival> Rivals { get; }
+
+    /// <summary>The view that frames each kind of area; the walkway keeps the main view.</summary>
+    public IReadOnlyList<CourseCamera> Cameras { get; }
+
     /// <summary>Where the finish line is along the run.</summary>
-    public float FinishZ => StartOf(Areas.Count - 1) + Areas[^1].Length + RunOut;
+    public float FinishZ => _starts[^1] + Areas[^1].Length + RunOut;
 
     /// <summary>Where the area of an index starts along the run.</summary>
-    public float StartOf(int index)
+    public float StartOf(int index) => _starts[index];
+
+    /// <summary>Coral, Lime and Plum on their usual speed data.</summary>
+    public static IReadOnlyList<CourseRival> UsualRivals() =>
+        Array.ConvertAll(CharacterLooks.Opponents, look => new CourseRival(look.Name, look, look.DataPath));
+
+    /// <summary>Each kind framed by its own view of the table of area kinds.</summary>
+    public static IReadOnlyList<CourseCamera> UsualCameras() =>
+        Array.ConvertAll(AreaKinds.All, row => new CourseCamera(row.Kind, row.View.Code));
+
+    private static CourseArea[] WithGap(IReadOnlyList<CourseArea> areas, float gap)
     {
-        var z = FirstAreaStart;
-        for (var i = 0; i < index; i++)
+        var spaced = new CourseArea[areas.Count];
+        for (var i = 0; i < areas.Count; i++)
         {
-            z += Areas[i].Length + Gap;
+            spaced[i] = areas[i] with { WalkwayBefore = gap };
         }
 
-        return z;
+        return spaced;
     }
 }

@@ -1,49 +1,101 @@
-using Brimdash;
+using Content.Levels.Files;
 
 namespace Content.Levels;
 
 /// <summary>
-/// Every course of the game: the sandbox, and one more for each core. The scene catalogue makes a
-/// level scene of each, so a new course is one more layout here (and its place in a core's
-/// progression).
+/// Every course of the game, read from the course files in the resources' "Courses" folder
+/// (one file a course, named after it). The scene catalogue makes a level scene of each, so a
+/// new course is one more file (and its place in a core's progression).
 /// </summary>
+/// <remarks>
+/// The program reads the files once at start with <see cref="Load"/>, which refuses the first
+/// broken one; a course file saved while the game runs is read again with <see cref="Replace"/>.
+/// Anything that asks for the courses before then (tests, benchmarks) reads the files next to
+/// the program on first use.
+/// </remarks>
 public static class Courses
 {
-    /// <summary>
-    /// The garden's second level: a backyard afternoon that alternates quick and long chores, so the
-    /// tool changes come thick and fast (lawn, hedge, lawn again), with the pool and the washing line
-    /// in the middle and the hose to finish before the red carpet.
-    /// </summary>
-    public static readonly CourseLayout Backyard = new("Backyard",
-    [
-        new(BehaviourType.GrassMowing, 2.6f),
-        new(BehaviourType.BushTrimming, 1.6f),
-        new(BehaviourType.GrassMowing, 1.8f),
-        new(BehaviourType.PoolCleaning, 2.8f),
-        new(BehaviourType.LaundryCleaning, 2.2f),
-        new(BehaviourType.BushTrimming, 2.4f),
-        new(BehaviourType.CleaningWindow, 1.8f),
-        new(BehaviourType.HoseSpraying, 2.6f),
-        new(BehaviourType.RedCarpet, 2.2f),
-    ], coinBase: 50);
+    /// <summary>The resources folder the course files sit in.</summary>
+    public const string FolderName = "Courses";
+
+    private static List<CourseLayout>? _all;
+
+    /// <summary>The resources folder next to the program.</summary>
+    public static string DefaultResources => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>Every course, in the order of their file names.</summary>
+    public static IReadOnlyList<CourseLayout> All => _all ??= Read(DefaultResources);
+
+    /// <summary>Reads every course file under <paramref name="resources"/> and keeps them; the first broken file throws a <see cref="CourseFileException"/>.</summary>
+    public static IReadOnlyList<CourseLayout> Load(string resources) => _all = Read(resources);
+
+    /// <summary>The course of a level scene, or null when no course is built in it.</summary>
+    public static CourseLayout? Find(string sceneName) => All.FirstOrDefault(course => course.SceneName == sceneName);
 
     /// <summary>
-    /// The winter core's second level: a mountain chalet, from the snowed-in drive through the
-    /// house (floor, dishes, carpet, the wooden hall) and out again to a last stretch of snow.
+    /// Reads one course file again and puts it in the place of the course of its name; the file
+    /// must name a course already there (a new course needs a restart, as the catalogue does).
     /// </summary>
-    public static readonly CourseLayout Chalet = new("Chalet",
-    [
-        new(BehaviourType.SnowCleaning, 3f),
-        new(BehaviourType.CleaningWindow, 2f),
-        new(BehaviourType.CleaningFloor, 1.8f),
-        new(BehaviourType.WashingDishes, 2.2f),
-        new(BehaviourType.VacuumCleaning, 2.6f),
-        new(BehaviourType.PolishingFloor, 2.4f),
-        new(BehaviourType.LaundryCleaning, 1.8f),
-        new(BehaviourType.SnowCleaning, 2.6f),
-        new(BehaviourType.RedCarpet, 2.2f),
-    ], coinBase: 60);
+    public static CourseLayout Replace(string resources, string file)
+    {
+        var course = ReadOne(resources, file);
+        var all = (List<CourseLayout>)All;
+        var at = all.FindIndex(known => known.SceneName == course.SceneName);
+        if (at < 0)
+        {
+            throw new CourseFileException($"course file {Display(file)}: '{course.SceneName}' is a new course; restart the game to add it");
+        }
 
-    /// <summary>Every course, the sandbox first; each is a level scene of its own name.</summary>
-    public static readonly CourseLayout[] All = [SandboxCourse.Layout, Backyard, Chalet];
+        all[at] = course;
+        return course;
+    }
+
+    /// <summary>The path of a course's file under <paramref name="resources"/>.</summary>
+    public static string FileOf(string resources, string sceneName) => Path.Combine(resources, FolderName, sceneName + ".json");
+
+    private static List<CourseLayout> Read(string resources)
+    {
+        var folder = Path.Combine(resources, FolderName);
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(folder, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CourseFileException($"course files: cannot read the folder {folder}: {e.Message}");
+        }
+
+        if (files.Length == 0)
+        {
+            throw new CourseFileException($"course files: there is none in {folder}");
+        }
+
+        Array.Sort(files, StringComparer.Ordinal);
+        var courses = new List<CourseLayout>(files.Length);
+        foreach (var file in files)
+        {
+            courses.Add(ReadOne(resources, file));
+        }
+
+        return courses;
+    }
+
+    private static CourseLayout ReadOne(string resources, string file)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CourseFileException($"course file {Display(file)}: cannot be read: {e.Message}");
+        }
+
+        return CourseFile.Read(Display(file), text, data => File.Exists(Path.Combine(resources, data + ".json")));
+    }
+
+    // the name a designer knows the file by: its place in the resources
+    private static string Display(string file) => FolderName + "/" + Path.GetFileName(file);
 }

@@ -2,29 +2,16 @@ using Brimdash;
 
 namespace Content.Levels;
 
-/// <summary>The sandbox course: one straight run through a dozen kinds of chores, ending on a red carpet.</summary>
+/// <summary>The sandbox course (its file is Courses/Sandbox.json): one straight run through a dozen kinds of chores, ending on a red carpet; the test bed of the tests and benchmarks.</summary>
 public static class SandboxCourse
 {
     /// <summary>The sandbox's level scene, the first level of every core.</summary>
     public const string SceneName = "Sandbox";
 
-    public static readonly CourseArea[] Areas =
-    [
-        new(BehaviourType.CleaningFloor, 2.2f),
-        new(BehaviourType.WashingDishes, 2f),
-        new(BehaviourType.CleaningWindow, 2.4f),
-        new(BehaviourType.GrassMowing, 2.4f),
-        new(BehaviourType.BushTrimming, 2.2f),
-        new(BehaviourType.PoolCleaning, 2.4f),
-        new(BehaviourType.LaundryCleaning, 2f),
-        new(BehaviourType.VacuumCleaning, 2.2f),
-        new(BehaviourType.PolishingFloor, 2.2f),
-        new(BehaviourType.SnowCleaning, 2.4f),
-        new(BehaviourType.HoseSpraying, 2.2f),
-        new(BehaviourType.RedCarpet, 2.4f),
-    ];
+    /// <summary>The sandbox's areas, from its course file.</summary>
+    public static IReadOnlyList<CourseArea> Areas => Layout.Areas;
 
-    /// <summary>The tools the course offers, one button each, in the order their areas come.</summary>
+    /// <summary>Every tool, one button each, in the order the sandbox's areas come.</summary>
     public static readonly BehaviourType[] Tools =
     [
         BehaviourType.CleaningFloor,
@@ -40,8 +27,8 @@ public static class SandboxCourse
         BehaviourType.HoseSpraying,
     ];
 
-    /// <summary>The sandbox as a course the course builder lays out.</summary>
-    public static readonly CourseLayout Layout = new(SceneName, Areas);
+    /// <summary>The sandbox as read from its course file.</summary>
+    public static CourseLayout Layout => Courses.Find(SceneName) ?? throw new InvalidOperationException("The sandbox's course file is missing.");
 
     /// <summary>Where the area of an index starts along the run.</summary>
     public static float StartOf(int index) => Layout.StartOf(index);

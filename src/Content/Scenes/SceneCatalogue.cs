@@ -14,10 +14,10 @@ public static class SceneCatalogue
     public const string DefaultStartScene = SandboxCourse.SceneName;
 
     /// <summary>The level scene of every course, in the order of <see cref="Courses.All"/>.</summary>
-    public static readonly IReadOnlyList<string> CourseScenes = Array.ConvertAll(Courses.All, course => course.SceneName);
+    public static IReadOnlyList<string> CourseScenes => [.. Courses.All.Select(course => course.SceneName)];
 
     /// <summary>The scenes a run may be asked to start in as the editor does: every scene but the frame loop's own check.</summary>
-    public static readonly IReadOnlyList<string> StartScenes =
+    public static IReadOnlyList<string> StartScenes =>
     [
         .. CourseScenes,
         CoreSceneBuilder.GardenCore,
@@ -52,6 +52,7 @@ public static class SceneCatalogue
         new SceneDefinition(EnvironmentBuilder.GardenScene, EnvironmentBuilder.BuildGarden),
         new SceneDefinition(EnvironmentBuilder.WinterScene, EnvironmentBuilder.BuildWinter),
         new SceneDefinition(RaceInterfaceBuilder.SceneName, RaceInterfaceBuilder.Build),
-        .. Array.ConvertAll(Courses.All, course => new SceneDefinition(course.SceneName, scene => CourseBuilder.Build(scene, course))),
+        // a level is built from its course as it stands when the level loads, so a course file read again while the game runs shows at the next load
+        .. Courses.All.Select(course => new SceneDefinition(course.SceneName, scene => CourseBuilder.Build(scene, Courses.Find(course.SceneName) ?? course))),
     ];
 }

@@ -76,7 +76,7 @@ public static class ChoreShowcase
         area.AddComponent<Area>().areaType = kind;
         var row = AreaKinds.For(kind);
         row.Dress(area.Transform, length, kit, random);
-        row.PlaceTargets(area.Transform, length, kit, random, targets);
+        row.PlaceTargets(area.Transform, length, kit, random, targets, 1f);
 
         var racer = CharacterPrefab.Create(CharacterLooks.Player);
         racer.Tag = CourseBuilder.PlayerTag;

@@ -37,7 +37,7 @@ public class NextChoreGuideTests
         Assert.Null(guide.Pointed);
         Assert.False(guide.pointer.SceneObject.ActiveInHierarchy);
 
-        for (var area = 1; area < SandboxCourse.Areas.Length; area++)
+        for (var area = 1; area < SandboxCourse.Areas.Count; area++)
         {
             Put(player, SandboxCourse.StartOf(area - 1) + 0.05f);
             h.Step();

@@ -12,7 +12,7 @@ public sealed class CourseBuilderTests
     {
         var layout = new CourseLayout("Spaced", SandboxCourse.Areas, gap: 1.5f, firstAreaStart: 2f, runOut: 3f);
         Assert.Equal(2f + SandboxCourse.Areas[0].Length + 1.5f, layout.StartOf(1), 4);
-        Assert.Equal(layout.StartOf(SandboxCourse.Areas.Length - 1) + SandboxCourse.Areas[^1].Length + 3f, layout.FinishZ, 4);
+        Assert.Equal(layout.StartOf(SandboxCourse.Areas.Count - 1) + SandboxCourse.Areas[^1].Length + 3f, layout.FinishZ, 4);
 
         // the builder lays the areas where the course says
         using var h = new Harness([new SceneDefinition(layout.SceneName, scene => CourseBuilder.Build(scene, layout))]);

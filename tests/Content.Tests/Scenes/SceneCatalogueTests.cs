@@ -56,11 +56,11 @@ public class SceneCatalogueTests
 
         Assert.Equal(
         [
-            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
-            (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
-            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, Courses.Backyard.SceneName, Courses.Backyard.Areas.Count),
-            (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, Courses.Chalet.SceneName, Courses.Chalet.Areas.Count),
-            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
+            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxCourse.SceneName, SandboxCourse.Areas.Count),
+            (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, SandboxCourse.SceneName, SandboxCourse.Areas.Count),
+            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, Courses.Find("Backyard")!.SceneName, Courses.Find("Backyard")!.Areas.Count),
+            (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, Courses.Find("Chalet")!.SceneName, Courses.Find("Chalet")!.Areas.Count),
+            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxCourse.SceneName, SandboxCourse.Areas.Count),
         ], played);
         h.AssertNoUnexpectedErrors();
     }

@@ -14,7 +14,7 @@ public class ToolAutoplayTests
         var good = Race(AutoplayMode.Good, 7);
         var bad = Race(AutoplayMode.Bad, 7);
 
-        Assert.Equal(SandboxCourse.Areas.Length, good.Crossings.Count);
+        Assert.Equal(SandboxCourse.Areas.Count, good.Crossings.Count);
         foreach (var crossing in good.Crossings)
         {
             var hasTool = Array.IndexOf(SandboxCourse.Tools, crossing.Kind) >= 0;
@@ -25,13 +25,13 @@ public class ToolAutoplayTests
             }
         }
 
-        Assert.Equal(SandboxCourse.Areas.Length, bad.Crossings.Count);
+        Assert.Equal(SandboxCourse.Areas.Count, bad.Crossings.Count);
         Assert.All(bad.Crossings, c => Assert.NotEqual(c.Kind, c.Tool));
         Assert.All(bad.Crossings, c => Assert.False(c.Boosted));
         Assert.True(good.RaceSeconds <= 0.75f * bad.RaceSeconds, $"good {good.RaceSeconds:0.00} s, bad {bad.RaceSeconds:0.00} s");
         // one choice per area: none for the red carpet when good (no tool fits it), a misfit for every area when bad
         Assert.Equal(11, good.ToolClicks);
-        Assert.Equal(SandboxCourse.Areas.Length, bad.ToolClicks);
+        Assert.Equal(SandboxCourse.Areas.Count, bad.ToolClicks);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class ToolAutoplayTests
         var run = Race(AutoplayMode.Random, 5);
 
         Assert.True(run.ToolClicks >= 5, $"{run.ToolClicks} clicks");
-        Assert.Equal(SandboxCourse.Areas.Length, run.Crossings.Count);
+        Assert.Equal(SandboxCourse.Areas.Count, run.Crossings.Count);
         Assert.True(run.Logs.Count(l => l.StartsWith(AreaReport.ToolLogPrefix, StringComparison.Ordinal)) >= 5);
     }
 
