@@ -32,11 +32,11 @@ public sealed class CourseLayout
     public const int DefaultSeed = 17;
 
     /// <summary>
-    /// The shortest walkway between two areas: a racer's stride. Shorter, and a racer's body is
-    /// inside both areas at once, so it leaves one and enters the next in the same step and the
-    /// next area's tool change comes before the walkway's.
+    /// The shortest walkway between two areas: a racer's stride, a little more than the width of
+    /// its body (0.64 m). Shorter, and a racer's body is inside both areas at once: it enters the
+    /// next area before it has left the last, and the leaving then takes the new area's tool away.
     /// </summary>
-    public const float RacerStride = 0.45f;
+    public const float RacerStride = 0.7f;
 
     /// <summary>A course of <paramref name="areas"/>, each taking the walkway <paramref name="gap"/> before it, raced by the usual three rivals.</summary>
     public CourseLayout(string sceneName, IReadOnlyList<CourseArea> areas, int coinBase = DefaultCoinBase,
