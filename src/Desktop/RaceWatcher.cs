@@ -59,9 +59,12 @@ public sealed class RaceWatcher
 
     public const string NoCore = "none";
 
+    /// <summary>The course the level is built from (its level scene), or "none".</summary>
+    public string Course { get; private set; } = NoCore;
+
     private bool _levelKnown;
 
-    /// <summary>Asks for the level and core now, unless they were noted as the race started; the win moves the progression on, so that comes first.</summary>
+    /// <summary>Asks for the level, core and course now, unless they were noted as the race started; the win moves the progression on, so that comes first.</summary>
     public void NoteLevel()
     {
         if (_levelKnown)
@@ -76,6 +79,9 @@ public sealed class RaceWatcher
         Core = SceneLoader.IsNull || SceneLoader.Instance.ActiveScenes[SceneType.Core].Count == 0
             ? NoCore
             : SceneLoader.Instance.ActiveScenes[SceneType.Core][0];
+        Course = SceneLoader.IsNull || SceneLoader.Instance.ActiveScenes[SceneType.Level].Count == 0
+            ? NoCore
+            : SceneLoader.Instance.ActiveScenes[SceneType.Level][0];
     }
 
     /// <summary>Game time of the first tap, which shows the gameplay screen and starts the race; NaN until then.</summary>
@@ -185,6 +191,7 @@ public sealed class RaceWatcher
         _levelKnown = false;
         Level = 0;
         Core = NoCore;
+        Course = NoCore;
         Reward = 0;
     }
 

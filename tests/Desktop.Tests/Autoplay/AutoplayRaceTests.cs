@@ -61,7 +61,7 @@ public class AutoplayRaceTests
 
         Assert.Equal(0, status);
         Assert.Matches(@"(?m)^race: victory dance 4\.0\d s after the win$", output);
-        Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore place=1 reward=0$", output);
+        Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore course=Sandbox place=1 reward=0$", output);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class AutoplayRaceTests
         var (status, output) = RunProgram("--headless", "--seed", "1", "--autoplay", "bad", "--data-dir", data.Path);
 
         Assert.Equal(0, status);
-        var summary = Regex.Match(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore place=(\d+) reward=0$");
+        var summary = Regex.Match(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore course=Sandbox place=(\d+) reward=0$");
         Assert.True(summary.Success, output);
         Assert.Contains(summary.Groups[1].Value, RivalNames);
         var place = Number(summary.Groups[2].Value);
@@ -157,7 +157,7 @@ public class AutoplayRaceTests
     }
 
     private static List<(string Winner, int Coins, int Level, string Core, int Reward)> Summaries(string output) =>
-        Regex.Matches(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=(\d+) level=(\d+) core=(\w+) place=\d+ reward=(\d+)$")
+        Regex.Matches(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=(\d+) level=(\d+) core=(\w+) course=\w+ place=\d+ reward=(\d+)$")
             .Select(m => (m.Groups[1].Value, Number(m.Groups[2].Value), Number(m.Groups[3].Value), m.Groups[4].Value, Number(m.Groups[5].Value)))
             .ToList();
 

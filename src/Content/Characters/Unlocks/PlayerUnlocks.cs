@@ -4,9 +4,10 @@ using Engine;
 namespace Content.Characters.Unlocks;
 
 /// <summary>
-/// The rewards the player earns by playing on, in campaign order: each takes a run of levels
-/// longer than the one before, so early rewards come quickly and later ones are something to
-/// work towards. The player's racer wears every reward unlocked so far.
+/// The rewards the player earns by playing on, in campaign order: each takes whole rounds of the
+/// campaign (a round is one level in each of the three cores) and a run no shorter than the one
+/// before, so early rewards come quickly and later ones are something to work towards. The
+/// player's racer wears every reward unlocked so far.
 /// </summary>
 public static class PlayerUnlocks
 {
@@ -42,12 +43,12 @@ public static class PlayerUnlocks
     public static readonly IReadOnlyList<PlayerUnlock> All =
     [
         new(1, 3, "Sunny Shirt") { Outfit = SunnyShirt },
-        new(4, 4, "Golden Broom") { GoldenTools = [BehaviourType.CleaningFloor] },
-        new(8, 5, "Chef's Whites") { Outfit = ChefWhites },
+        new(4, 3, "Golden Broom") { GoldenTools = [BehaviourType.CleaningFloor] },
+        new(7, 6, "Chef's Whites") { Outfit = ChefWhites },
         new(13, 6, "Golden Mop") { GoldenTools = [BehaviourType.CleaningWindow, BehaviourType.WashingDishes] },
-        new(19, 8, "Royal Robes") { Outfit = RoyalRobes },
-        new(27, 10, "Golden Garden Set") { GoldenTools = [BehaviourType.GrassMowing, BehaviourType.BushTrimming, BehaviourType.PoolCleaning, BehaviourType.HoseSpraying] },
-        new(37, 12, "Golden Toolbox") { GoldenTools = [BehaviourType.VacuumCleaning, BehaviourType.LaundryCleaning, BehaviourType.PolishingFloor, BehaviourType.SnowCleaning] },
+        new(19, 9, "Royal Robes") { Outfit = RoyalRobes },
+        new(28, 9, "Golden Garden Set") { GoldenTools = [BehaviourType.GrassMowing, BehaviourType.BushTrimming, BehaviourType.PoolCleaning, BehaviourType.HoseSpraying] },
+        new(37, 18, "Golden Toolbox") { GoldenTools = [BehaviourType.VacuumCleaning, BehaviourType.LaundryCleaning, BehaviourType.PolishingFloor, BehaviourType.SnowCleaning] },
     ];
 
     /// <summary>The reward whose run of levels holds <paramref name="levelNumber"/> (counted from 1), or null past the last.</summary>
