@@ -29,7 +29,7 @@ public sealed class ReloadCommand : IBenchCommand
         Application.GameAssembly = typeof(SceneCatalogue).Assembly;
         try
         {
-            world.Boot(SceneCatalogue.BuildList());
+            world.Boot(SceneCatalogue.SandboxBuildList());
             StepUntilNewStart(world, null);
             for (var i = 0; i < Warmup; i++)
             {

@@ -56,7 +56,7 @@ public sealed class SandboxRace
         // tool buttons the bot presses) and the sandbox, on a first start of a data folder of its own
         Application.OverridePersistentDataPath(Path.Combine(Path.GetTempPath(), "brimdash-bench-sandbox-" + Guid.NewGuid().ToString("N")));
         Application.GameAssembly = typeof(Content.Scenes.SceneCatalogue).Assembly;
-        World.Boot(Content.Scenes.SceneCatalogue.BuildList());
+        World.Boot(Content.Scenes.SceneCatalogue.SandboxBuildList());
         Bot = new Desktop.Autoplay.AutoplayBot(Desktop.AutoplayMode.Good);
         World.InputSource = Bot;
         for (var i = 0; i < 3; i++)

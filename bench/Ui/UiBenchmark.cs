@@ -31,7 +31,7 @@ public class UiBenchmark
     {
         _world = World.CreateCurrent();
         _world.SetScreenSize(540, 960);
-        _world.Boot(SceneCatalogue.BuildList());
+        _world.Boot(SceneCatalogue.SandboxBuildList());
         for (var i = 0; i < 5; i++)
         {
             _world.Tick(1f / 60f);

@@ -58,7 +58,7 @@ public class CommandLineTests
 
         var last = captured.ToString().TrimEnd().Split('\n')[^1];
         // no one has won, so there is no race time
-        Assert.Matches(@"^race: winner=none time=0\.00 frames=30 coins=0 level=1 core=GardenCore course=Sandbox place=0 reward=0$", last);
+        Assert.Matches(@"^race: winner=none time=0\.00 frames=30 coins=0 level=1 core=HouseCore course=Breakfast place=0 reward=0$", last);
     }
 
     [Fact]

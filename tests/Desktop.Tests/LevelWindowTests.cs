@@ -25,7 +25,7 @@ public sealed class LevelWindowTests
         var log = Path.Combine(Path.GetTempPath(), $"brimdash-level-{Guid.NewGuid():N}.log");
         try
         {
-            using var program = new ProgramProcess(display.Name, "--log", log, "--seed", "7", "--frames", "200000", "--data-dir", data.Path);
+            using var program = new ProgramProcess(display.Name, "--log", log, "--seed", "7", "--frames", "200000", "--data-dir", data.Path, "--editor", "--scene", SandboxCourse.SceneName);
             var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
             Assert.True(WindowLog.WaitFor(log, LevelNumberLabel.LogPrefix + "Level 1, coins 0", TimeSpan.FromSeconds(30)), "no start screen for level 1:\n" + program.Output);
 

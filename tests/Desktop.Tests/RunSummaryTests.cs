@@ -43,7 +43,7 @@ public sealed partial class RunSummaryTests
         HeadlessRunner.Play(session, options);
 
         Assert.True(session.Bot!.HasStarted, "the bot never tapped");
-        Assert.Matches(@"^race: winner=none time=0\.00 frames=200 coins=\d+ level=1 core=GardenCore course=Sandbox place=0 reward=0$", session.Summary());
+        Assert.Matches(@"^race: winner=none time=0\.00 frames=200 coins=\d+ level=1 core=HouseCore course=Breakfast place=0 reward=0$", session.Summary());
     }
 
     private static double SummaryTime(string summary)

@@ -16,9 +16,14 @@ public static class CoreSceneBuilder
     public const string GardenCore = "GardenCore";
     public const string WinterCore = "WinterCore";
 
+    /// <summary>The sandbox's own core, in the garden: it plays no part in the campaign, so the tests and benchmarks have a level that never changes.</summary>
+    public const string SandboxCore = "SandboxCore";
+
     public static void BuildGarden(Scene scene) => Build(EnvironmentBuilder.Garden.Sky);
 
     public static void BuildWinter(Scene scene) => Build(EnvironmentBuilder.Winter.Sky);
+
+    public static void BuildSandbox(Scene scene) => Build(EnvironmentBuilder.Garden.Sky);
 
     private static void Build(Color sky)
     {

@@ -22,6 +22,7 @@ public static class SceneCatalogue
         .. CourseScenes,
         CoreSceneBuilder.GardenCore,
         CoreSceneBuilder.WinterCore,
+        CoreSceneBuilder.SandboxCore,
         EnvironmentBuilder.GardenScene,
         EnvironmentBuilder.WinterScene,
         RaceInterfaceBuilder.SceneName,
@@ -34,6 +35,24 @@ public static class SceneCatalogue
 
     /// <summary>The game's build list: its loader brings up the core of the saved progression.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList() => With(new SceneDefinition(SceneNames.Loader, LoaderSceneBuilder.Build));
+
+    /// <summary>
+    /// The game's build list with a catalogue whose only core is the sandbox's: the game as it
+    /// starts, with the sandbox for every level, for tests and benchmarks that need a level that
+    /// the campaign's content never changes.
+    /// </summary>
+    public static IReadOnlyList<SceneDefinition> SandboxBuildList() => With(new SceneDefinition(SceneNames.Loader, scene =>
+    {
+        Engine.Resources.Register(Core.CataloguePaths.MainScenesData, SandboxCampaign());
+        LoaderSceneBuilder.Build(scene);
+    }));
+
+    private static Core.MainScenesData SandboxCampaign() => new()
+    {
+        environmentScenes = [new Core.SceneSerializationData { sceneName = EnvironmentBuilder.GardenScene }],
+        uiScenes = [new Core.SceneSerializationData { sceneName = RaceInterfaceBuilder.SceneName }],
+        progressionDatas = [new Core.MainProgressionData { core = new Core.SceneSerializationData { sceneName = CoreSceneBuilder.SandboxCore } }],
+    };
 
     /// <summary>The same scenes behind a loader that opens <paramref name="startScene"/> alone, to look at one scene by itself.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList(string startScene) =>
@@ -49,6 +68,7 @@ public static class SceneCatalogue
         new SceneDefinition(HeadShowcase.SceneName, HeadShowcase.Build),
         new SceneDefinition(CoreSceneBuilder.GardenCore, CoreSceneBuilder.BuildGarden),
         new SceneDefinition(CoreSceneBuilder.WinterCore, CoreSceneBuilder.BuildWinter),
+        new SceneDefinition(CoreSceneBuilder.SandboxCore, CoreSceneBuilder.BuildSandbox),
         new SceneDefinition(EnvironmentBuilder.GardenScene, EnvironmentBuilder.BuildGarden),
         new SceneDefinition(EnvironmentBuilder.WinterScene, EnvironmentBuilder.BuildWinter),
         new SceneDefinition(RaceInterfaceBuilder.SceneName, RaceInterfaceBuilder.Build),

@@ -13,7 +13,7 @@ public class FeedbackPopTests
     [Fact]
     public void The_race_praise_pops_up_with_a_bounce_on_a_good_rating_hides_after_its_time_and_pops_again_next_time()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         var praise = Assert.Single(EngineObject.FindObjectsOfType<FeedbackWithAnim>(), t => t.feedBackType == FeedbackType.Good);
         Assert.Contains(praise, FeedBackManager.Instance.RegisteredTexts);
@@ -60,7 +60,7 @@ public class FeedbackPopTests
     [InlineData(FeedbackType.Bad)]
     public void Praise_and_warning_alike_stay_fully_opaque_for_most_of_the_time_they_show(FeedbackType kind)
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         var shown = FeedBackManager.Instance.RegisteredTexts.Single(t => t.feedBackType == kind);
         var other = FeedBackManager.Instance.RegisteredTexts.Single(t => t.feedBackType != kind);

@@ -18,7 +18,7 @@ public class NextChoreGuideTests
     [Fact]
     public void On_the_first_level_the_hint_shows_at_the_start_and_the_pointer_leads_to_the_fitting_button_of_the_first_areas()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         h.Click(new Vector2(270f, 430f));
         h.Step(2);
@@ -59,7 +59,7 @@ public class NextChoreGuideTests
     [Fact]
     public void On_every_level_the_bar_shows_the_next_areas_tool_at_its_place_and_nothing_for_an_area_no_tool_fits()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         ProgressionEvent.Send();
         StartGameEvent.Send();

@@ -58,7 +58,7 @@ public class PausePanelTests
     public void Losing_the_focus_pauses_and_the_focus_coming_back_does_not_resume()
     {
         // a window that comes up without the focus plays on: only losing it pauses
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         Application.HasFocus = false;
         h.Step(3);
         Application.HasFocus = true;
@@ -102,7 +102,7 @@ public class PausePanelTests
     [Fact]
     public void No_tap_reaches_the_game_under_the_panel_nor_through_the_corner_button()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         var screens = new List<ScreenCode>();
         SetScreenEvent.Subscribe(screens.Add);
@@ -199,7 +199,7 @@ public class PausePanelTests
     [InlineData(960, 540)]
     public void The_panel_and_the_corner_button_stay_on_screen_and_clear_of_the_tool_bar(int width, int height)
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.World.SetScreenSize(width, height);
         h.Step(3);
         var screen = new ScreenRect(0f, 0f, width, height);
@@ -228,7 +228,7 @@ public class PausePanelTests
 
     private static Harness RaceUnderWay()
     {
-        var h = new Harness(SceneCatalogue.BuildList());
+        var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         h.Click(OpenGround);
         h.StepSeconds(1.5f);

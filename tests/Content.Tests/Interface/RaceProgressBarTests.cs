@@ -20,7 +20,7 @@ public class RaceProgressBarTests
     [Fact]
     public void Each_racer_has_a_marker_in_its_colour_at_its_share_of_the_course_clamped_to_the_ends_and_the_player_on_top()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         var bar = BarOnItsOwnCanvas();
         h.Step(1);
@@ -62,7 +62,7 @@ public class RaceProgressBarTests
     [Fact]
     public void The_markers_follow_the_race_as_it_runs_and_pick_up_the_racers_of_the_next_level()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         var bar = BarOnItsOwnCanvas();
         h.Step(1);

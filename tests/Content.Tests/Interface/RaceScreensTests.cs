@@ -16,7 +16,7 @@ public class RaceScreensTests
     [Fact]
     public void The_start_screen_names_the_level_the_tool_bar_comes_with_play_and_a_win_pays_what_the_bar_shows_once()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         Assert.Equal("Level 1", EngineObject.FindObjectOfType<LevelNumberLabel>()!.label!.Value);
         Assert.Null(EngineObject.FindObjectOfType<Brimdash.UI.ToolButtonKeys>());
@@ -60,7 +60,7 @@ public class RaceScreensTests
     [InlineData(300, 600)]
     public void Every_screens_widgets_stay_inside_the_window_and_readable(int width, int height)
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.World.SetScreenSize(width, height);
         h.Step(3);
         var canvas = EngineObject.FindObjectOfType<UIController>()!.GetComponent<Canvas>()!;
@@ -93,7 +93,7 @@ public class RaceScreensTests
     [Fact]
     public void The_pause_panels_sound_button_switches_the_sound_and_the_label_says_so_even_after_the_M_key()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         var pause = EngineObject.FindObjectOfType<PauseMenu>()!;
         pause.Pause();

@@ -17,7 +17,7 @@ public class SandboxLevelTests
     [Fact]
     public void The_sandbox_is_a_dozen_trigger_areas_in_running_order_then_the_finish_and_a_level_end()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
 
         var areas = EngineObject.FindObjectsOfType<Area>();
@@ -48,7 +48,7 @@ public class SandboxLevelTests
     [Fact]
     public void The_player_carries_every_race_component_wired_to_each_other()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
 
         var player = Assert.Single(EngineObject.FindObjectsOfType<PlayerController>());
@@ -75,7 +75,7 @@ public class SandboxLevelTests
     [Fact]
     public void The_follow_view_is_live_at_start_every_view_has_a_shake_channel_and_the_end_blends_to_its_view()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         var views = EngineObject.FindObjectsOfType<CameraController>();
         var codes = views.Select(v => v.cameraCode).ToList();
@@ -109,7 +109,7 @@ public class SandboxLevelTests
     [Fact]
     public void Every_kind_of_area_has_a_view_of_its_own_and_the_ratings_have_pools_of_short_words_in_bright_colours()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
 
         var changer = Assert.Single(EngineObject.FindObjectsOfType<CameraChanger>());

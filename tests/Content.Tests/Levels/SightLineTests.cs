@@ -47,7 +47,7 @@ public class SightLineTests
     [InlineData(3, false)]
     public void Every_view_of_the_level_sees_the_racers_head_hands_and_tool_past_any_scenery(int levelsPlayed, bool playerWins)
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         for (var i = 0; i < levelsPlayed; i++)
         {

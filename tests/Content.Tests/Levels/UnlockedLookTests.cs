@@ -17,7 +17,7 @@ public class UnlockedLookTests
     [Fact]
     public void The_player_wears_a_reward_from_the_level_after_its_run_is_completed_and_not_before()
     {
-        using var h = new Harness(SceneCatalogue.BuildList());
+        using var h = new Harness(SceneCatalogue.SandboxBuildList());
         h.Step(3);
         AssertWears(CharacterLooks.Player.Body, goldBroom: false, hat: "CapDome");
 

@@ -61,7 +61,7 @@ public class AutoplayRaceTests
 
         Assert.Equal(0, status);
         Assert.Matches(@"(?m)^race: victory dance 4\.0\d s after the win$", output);
-        Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore course=Sandbox place=1 reward=0$", output);
+        Assert.Matches(@"(?m)^race: winner=Player time=\d+\.\d\d frames=\d+ coins=0 level=1 core=HouseCore course=Breakfast place=1 reward=0$", output);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class AutoplayRaceTests
         var (status, output) = RunProgram("--headless", "--seed", "1", "--autoplay", "bad", "--data-dir", data.Path);
 
         Assert.Equal(0, status);
-        var summary = Regex.Match(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=0 level=1 core=GardenCore course=Sandbox place=(\d+) reward=0$");
+        var summary = Regex.Match(output, @"(?m)^race: winner=(\w+) time=\d+\.\d\d frames=\d+ coins=0 level=1 core=HouseCore course=Breakfast place=(\d+) reward=0$");
         Assert.True(summary.Success, output);
         Assert.Contains(summary.Groups[1].Value, RivalNames);
         var place = Number(summary.Groups[2].Value);

@@ -72,7 +72,8 @@ public class ToolAutoplayTests
     private static RunResult Race(AutoplayMode mode, int seed, bool watch = false)
     {
         using var data = new TestDataFolder();
-        var options = new RunOptions { DataDirectory = data.Path, Headless = true, Autoplay = mode, Seed = seed };
+        // the sandbox, whose areas the tests walk, is opened as the editor does: it is no level of the campaign
+        var options = new RunOptions { DataDirectory = data.Path, Headless = true, Autoplay = mode, Seed = seed, Editor = true, Scene = SandboxCourse.SceneName };
         using var session = new GameSession(options);
         var logs = new MemoryLogSink();
         session.World.Logger.AddSink(logs);
