@@ -15,10 +15,13 @@ public static class CoreSceneBuilder
 {
     public const string GardenCore = "GardenCore";
     public const string WinterCore = "WinterCore";
+    public const string HouseCore = "HouseCore";
 
     public static void BuildGarden(Scene scene) => Build(EnvironmentBuilder.Garden.Sky);
 
     public static void BuildWinter(Scene scene) => Build(EnvironmentBuilder.Winter.Sky);
+
+    public static void BuildHouse(Scene scene) => Build(HouseEnvironment.Look.Sky);
 
     private static void Build(Color sky)
     {

@@ -40,12 +40,12 @@ public class SceneCatalogueTests
     }
 
     [Fact]
-    public void The_catalogue_plays_the_two_cores_in_turn_each_with_the_sandbox_first_and_a_course_of_its_own_second()
+    public void The_catalogue_plays_the_three_cores_in_turn_the_garden_and_the_snowfield_each_with_the_sandbox_first_and_a_course_of_its_own_second()
     {
         using var h = new Harness(SceneCatalogue.BuildList());
         h.Step(3);
         var played = new List<(string Core, string Environment, string Level, int Areas)>();
-        for (var level = 0; level < 5; level++)
+        for (var level = 0; level < 6; level++)
         {
             var loaded = LoadedScenes();
             played.Add((loaded[0], loaded[1], loaded[3], EngineObject.FindObjectsOfType<Area>().Count));
@@ -58,9 +58,10 @@ public class SceneCatalogueTests
         [
             (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
             (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
+            (CoreSceneBuilder.HouseCore, HouseEnvironment.SceneName, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
             (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, Courses.Backyard.SceneName, Courses.Backyard.Areas.Count),
             (CoreSceneBuilder.WinterCore, EnvironmentBuilder.WinterScene, Courses.Chalet.SceneName, Courses.Chalet.Areas.Count),
-            (CoreSceneBuilder.GardenCore, EnvironmentBuilder.GardenScene, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
+            (CoreSceneBuilder.HouseCore, HouseEnvironment.SceneName, SandboxCourse.SceneName, SandboxCourse.Areas.Length),
         ], played);
         h.AssertNoUnexpectedErrors();
     }
