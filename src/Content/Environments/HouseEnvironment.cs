@@ -29,7 +29,7 @@ public static class HouseEnvironment
 
     /// <summary>Late-afternoon light through the windows, warm walls around it: no sky, a peach haze far off.</summary>
     public static readonly EnvironmentLook Look = new(
-        Color.FromBytes(250, 222, 192), Color.FromBytes(255, 232, 196), 0.9f, Color.FromBytes(214, 184, 160), Color.FromBytes(160, 120, 92), 18f, 46f);
+        Color.FromBytes(250, 224, 196), Color.FromBytes(255, 238, 212), 0.9f, Color.FromBytes(208, 190, 176), Color.FromBytes(156, 124, 100), 18f, 46f);
 
     /// <summary>The rooms in the order they come along the left side; the right side starts one further on, so facing rooms differ.</summary>
     private static readonly HouseRoomKind[] RoomOrder = [HouseRoomKind.Kitchen, HouseRoomKind.Living, HouseRoomKind.Laundry];
@@ -58,7 +58,26 @@ public static class HouseEnvironment
         }
 
         HouseWalls.Outer(house, FirstRoom, End);
+        Haze(kit);
         EnvironmentBuilder.PreviewCamera(Look.Sky);
+    }
+
+    /// <summary>
+    /// Tall screens of the haze's own colour all round the garden outside: the window draws a blue
+    /// sky overhead wherever nothing stands, and a house in late light has none.
+    /// </summary>
+    private static void Haze(SceneryKit kit)
+    {
+        var haze = new Material("Haze") { Color = Look.Sky, Shading = ShadingKind.Unlit };
+        var screens = new SceneObject("Haze").Transform;
+        const float height = 400f;
+        const float side = 19f;
+        var near = FirstRoom - 10f;
+        var far = End + 8f;
+        kit.Put("Haze Left", screens, kit.Cube, haze, new Vector3(-side, -1f, (near + far) * 0.5f), new Vector3(0.5f, height, far - near + 1f), castShadow: false);
+        kit.Put("Haze Right", screens, kit.Cube, haze, new Vector3(side, -1f, (near + far) * 0.5f), new Vector3(0.5f, height, far - near + 1f), castShadow: false);
+        kit.Put("Haze Far", screens, kit.Cube, haze, new Vector3(0f, -1f, far), new Vector3(side * 2f, height, 0.5f), castShadow: false);
+        kit.Put("Haze Near", screens, kit.Cube, haze, new Vector3(0f, -1f, near), new Vector3(side * 2f, height, 0.5f), castShadow: false);
     }
 
     /// <summary>Where the house ends: after the last whole room that reaches past the longest course's stage.</summary>
