@@ -75,10 +75,12 @@ public static class CommandLine
         {
             Description = "Draw the window without the sun's shadows (blob shadows under racers and props stand in). They are on by default.",
         };
+        var level = WholeNumber("--level", 1, "Start at level N (from 1): the saved progression is set as playing the levels before it would leave it; the coins stay as they are.");
+        var levelSheet = new Option<string?>("--level-sheet") { HelpName = "FILE", Description = $"Render the start view of every level, from level 1 until the levels come round again (at most {LevelSheetRunner.MaxLevels}), on one contact sheet PNG to FILE, then exit; it takes only --width and --height." };
         var sounds = new Option<string?>("--sounds") { HelpName = "DIR", Description = "Write every sound effect and the music loop as WAV files into DIR, a folder that exists, then exit; it takes no other option." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, verbose, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, poseSheet, stats, races, record, replay, noShadows, sounds,
+            headless, frames, seed, dataDir, logFile, verbose, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, level, levelSheet, poseSheet, stats, races, record, replay, noShadows, sounds,
         };
 
         var parsed = root.Parse(args);
@@ -111,6 +113,8 @@ public static class CommandLine
                 Autoplay = result.GetValue(autoplay),
                 PoseSheetFile = result.GetValue(poseSheet),
                 Levels = result.GetValue(levels) ?? 0,
+                Level = result.GetValue(level) ?? 0,
+                LevelSheetFile = result.GetValue(levelSheet),
                 Stats = result.GetValue(stats),
                 Races = result.GetValue(races) ?? 0,
                 RecordFile = result.GetValue(record),
@@ -185,6 +189,7 @@ public static class CommandLine
         return NameMissing("--record", o.RecordFile) ?? NameMissing("--replay", o.ReplayFile)
             ?? NameMissing("--log", o.LogFile) ?? NameMissing("--data-dir", o.DataDirectory)
             ?? NameMissing("--screenshot", o.ScreenshotFile) ?? NameMissing("--pose-sheet", o.PoseSheetFile)
+            ?? NameMissing("--level-sheet", o.LevelSheetFile)
             ?? NameMissing("--sounds", o.SoundsFolder);
     }
 
@@ -194,6 +199,7 @@ public static class CommandLine
         ?? (o.DataDirectory is null ? null : PathCheck.Folder("--data-dir", o.DataDirectory))
         ?? (o.ScreenshotFile is null ? null : PathCheck.FileToWrite("--screenshot", o.ScreenshotFile))
         ?? (o.PoseSheetFile is null ? null : PathCheck.FileToWrite("--pose-sheet", o.PoseSheetFile))
+        ?? (o.LevelSheetFile is null ? null : PathCheck.FileToWrite("--level-sheet", o.LevelSheetFile))
         ?? (o.RecordFile is null ? null : PathCheck.FileToWrite("--record", o.RecordFile))
         ?? (o.ReplayFile is null || File.Exists(o.ReplayFile) ? null : $"--replay: there is no file {o.ReplayFile}.")
         ?? (o.SoundsFolder is null ? null : PathCheck.ExistingFolder("--sounds", o.SoundsFolder));

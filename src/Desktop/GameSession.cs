@@ -178,6 +178,11 @@ public sealed class GameSession : IDisposable
     private void Boot(RunOptions options)
     {
         var buildList = SceneCatalogue.BuildList();
+        if (options.Level > 0)
+        {
+            LevelStart.Apply(options.Level);
+        }
+
         if (!options.Editor || options.Scene is null)
         {
             World.Boot(buildList);

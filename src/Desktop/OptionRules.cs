@@ -19,23 +19,26 @@ internal static class OptionRules
     public static IReadOnlyList<OptionRule> Table { get; } =
     [
         new("--sounds", OptionRuleKind.TakesOnly, [], "--sounds only writes the sound files and takes no other option, not {0}."),
+        new("--level-sheet", OptionRuleKind.TakesOnly, ["--width", "--height"], "--level-sheet draws a picture of its own and takes only --width and --height, not {0}."),
         new("--pose-sheet", OptionRuleKind.TakesOnly, ["--width", "--height"], "--pose-sheet draws a picture of its own and takes only --width and --height, not {0}."),
         // the recording fixes the seed, the level, the saves, the input and the frames
         new(
             "--replay",
             OptionRuleKind.Excludes,
-            [Frames, "--seed", "--data-dir", Editor, Scene, Autoplay, Levels, Races, "--record"],
+            [Frames, "--seed", "--data-dir", "--level", Editor, Scene, Autoplay, Levels, Races, "--record"],
             "--replay plays the recorded run as it was; it cannot be combined with {0}.",
             new Dictionary<string, string>
             {
                 [Editor] = "--editor and --scene",
                 [Scene] = "--editor and --scene",
                 ["--data-dir"] = "--data-dir (the recording brings its own saves)",
+                ["--level"] = "--level (the recording starts at its own level)",
             }),
         new("--record", OptionRuleKind.Excludes, [Levels, Races], "--record keeps one race; it cannot be combined with {0}."),
         new(Races, OptionRuleKind.Excludes, [Levels], "--races replays one level from fresh each time; it cannot be combined with {0}."),
         new(Races, OptionRuleKind.Needs, [Headless, Autoplay], "--races plays whole races by itself: it needs --headless and --autoplay good|bad|random."),
         new(Races, OptionRuleKind.Excludes, [Frames], "--races plays each race to its end; it cannot be combined with {0}."),
+        new("--level", OptionRuleKind.Excludes, [Editor, Scene], "--level starts a plain run at that level through the saved progression; it cannot be combined with {0}."),
         new(Scene, OptionRuleKind.Needs, [Editor], "--scene needs --editor: a plain run starts where the saved progression left off."),
         new(Levels, OptionRuleKind.Needs, [Headless, Autoplay], "--levels needs --headless and --autoplay: the bot plays the levels one after the other."),
         new(Levels, OptionRuleKind.Excludes, [Frames], "--levels plays each level until it is decided; it cannot be combined with {0}."),

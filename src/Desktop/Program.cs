@@ -8,6 +8,7 @@ public static class Program
         CommandLine.Run(args, options =>
             options.SoundsFolder is not null ? SoundExport.Run(options)
             : options.PoseSheetFile is not null ? PoseSheetRunner.Run(options)
+            : options.LevelSheetFile is not null ? LevelSheetRunner.Run(options)
             : options.Headless ? HeadlessRunner.Run(options)
             : WindowRunner.Run(options));
 }

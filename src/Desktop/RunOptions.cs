@@ -54,6 +54,12 @@ public sealed record RunOptions
     /// <summary>Write what the run needs to repeat itself to this file.</summary>
     public string? RecordFile { get; init; }
 
+    /// <summary>The level to start at (from 1), its progression written into the data folder first; 0 to start where the saves left off.</summary>
+    public int Level { get; init; }
+
+    /// <summary>Write the contact sheet of every level's start view here and end the run.</summary>
+    public string? LevelSheetFile { get; init; }
+
     /// <summary>Play the run recorded in this file again.</summary>
     public string? ReplayFile { get; init; }
 

@@ -66,6 +66,16 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--sounds {empty}", "--sounds")]
     [InlineData("--sounds {dir} --verbose", "--sounds")]
     [InlineData("--pose-sheet {dir}/p.png --verbose", "--pose-sheet")]
+    [InlineData("--level 0", "--level")]
+    [InlineData("--level -2", "--level")]
+    [InlineData("--level third", "--level")]
+    [InlineData("--headless --level", "--level")]
+    [InlineData("--editor --scene Sandbox --level 2", "--level")]
+    [InlineData("--editor --level 2", "--level")]
+    [InlineData("--headless --replay {file} --level 2", "--replay")]
+    [InlineData("--level-sheet {dir}/s.png --level 2", "--level-sheet")]
+    [InlineData("--level-sheet {dir}/s.png --headless", "--level-sheet")]
+    [InlineData("--level-sheet {empty}", "--level-sheet")]
     public void A_bad_option_is_one_plain_line_and_status_2(string args, string named)
     {
         var (status, ran, error) = Run(args);
@@ -84,6 +94,8 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--screenshot {file}/shot.png", "--screenshot")]
     [InlineData("--pose-sheet {file}/poses.png", "--pose-sheet")]
     [InlineData("--pose-sheet {dir}", "--pose-sheet")]
+    [InlineData("--level-sheet {file}/sheet.png", "--level-sheet")]
+    [InlineData("--level-sheet {dir}/missing/sheet.png", "--level-sheet")]
     [InlineData("--sounds {dir}/missing", "--sounds")]
     [InlineData("--sounds {file}", "--sounds")]
     public void A_file_or_folder_the_run_cannot_use_is_one_plain_line_and_status_1(string args, string named)

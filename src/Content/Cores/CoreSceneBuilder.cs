@@ -15,6 +15,7 @@ public static class CoreSceneBuilder
 {
     public const string GardenCore = "GardenCore";
     public const string WinterCore = "WinterCore";
+    public const string HouseCore = "HouseCore";
 
     /// <summary>The sandbox's own core, in the garden: it plays no part in the campaign, so the tests and benchmarks have a level that never changes.</summary>
     public const string SandboxCore = "SandboxCore";
@@ -24,6 +25,7 @@ public static class CoreSceneBuilder
     public static void BuildWinter(Scene scene) => Build(EnvironmentBuilder.Winter.Sky);
 
     public static void BuildSandbox(Scene scene) => Build(EnvironmentBuilder.Garden.Sky);
+    public static void BuildHouse(Scene scene) => Build(HouseEnvironment.Look.Sky);
 
     private static void Build(Color sky)
     {

@@ -32,8 +32,7 @@ public static class EnvironmentBuilder
         var kit = new SceneryKit();
         var random = new System.Random(17);
         BuildSky(Garden);
-        var lawn = Props.Shape("Garden", null, MeshBuilder.Plane(40f, Reach + 30f, 8, 24), kit.Lawn, new Vector3(0f, -0.02f, ((Reach + 30f) * 0.5f) - 10f), castShadow: false);
-        Props.Tile(lawn, new Vector2(40f / 2.5f, (Reach + 30f) / 2.5f));
+        Ground("Garden", kit.Lawn, 2.5f);
 
         // trees and round shrubs along both sides give the run depth and a sense of speed
         var trees = new SceneObject("Trees");
@@ -70,8 +69,7 @@ public static class EnvironmentBuilder
         var kit = new SceneryKit();
         var random = new System.Random(23);
         BuildSky(Winter);
-        var field = Props.Shape("Snowfield", null, MeshBuilder.Plane(40f, Reach + 30f, 8, 24), kit.Snow, new Vector3(0f, -0.02f, ((Reach + 30f) * 0.5f) - 10f), castShadow: false);
-        Props.Tile(field, new Vector2(40f / 3f, (Reach + 30f) / 3f));
+        Ground("Snowfield", kit.Snow, 3f);
 
         var pines = new SceneObject("Pines");
         for (var z = -4f; z < Reach + 12f; z += 3.1f)
@@ -100,7 +98,21 @@ public static class EnvironmentBuilder
         PreviewCamera(Winter.Sky);
     }
 
-    private static void BuildSky(EnvironmentLook look)
+    /// <summary>
+    /// The ground under the whole run, from behind the start to well past <see cref="Reach"/>,
+    /// its texture repeating every <paramref name="tile"/> metres whatever the run's length.
+    /// </summary>
+    internal static SceneObject Ground(string name, Material material, float tile, float width = 40f)
+    {
+        var length = Reach + 30f;
+        // about one row of quads every four metres keeps the fog and the light smooth on a long run
+        var rows = Math.Max(24, (int)(length / 4f));
+        var ground = Props.Shape(name, null, MeshBuilder.Plane(width, length, 8, rows), material, new Vector3(0f, -0.02f, (length * 0.5f) - 10f), castShadow: false);
+        return Props.Tile(ground, new Vector2(width / tile, length / tile));
+    }
+
+    /// <summary>The sun and the render settings of a look: its light, its ambient colours and its fog.</summary>
+    internal static void BuildSky(EnvironmentLook look)
     {
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -118,7 +130,7 @@ public static class EnvironmentBuilder
     }
 
     // for working on the environment by itself; in play the preparer removes it before the first frame ends
-    private static void PreviewCamera(Color sky)
+    internal static void PreviewCamera(Color sky)
     {
         LevelCameras.MainCamera(sky).SceneObject.Name = "Preview Camera";
         new SceneObject("Scene Preparer").AddComponent<ScenePreparer>().cleanCamera = true;

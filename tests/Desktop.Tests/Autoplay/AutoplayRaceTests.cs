@@ -79,7 +79,7 @@ public class AutoplayRaceTests
     }
 
     [Fact]
-    public void Six_levels_in_a_row_run_through_both_cores_and_the_next_run_goes_on_at_level_seven_with_the_saved_coins()
+    public void Six_levels_in_a_row_run_through_the_three_cores_twice_and_the_next_run_goes_on_at_level_seven_with_the_saved_coins()
     {
         using var data = new TestDataFolder();
         var (status, first) = RunProgram("--headless", "--seed", "1", "--autoplay", "good", "--levels", "6", "--data-dir", data.Path);
@@ -88,7 +88,7 @@ public class AutoplayRaceTests
         var races = Summaries(first);
         Assert.Equal([1, 2, 3, 4, 5, 6], races.Select(r => r.Level));
         Assert.All(races, r => Assert.Equal("Player", r.Winner));
-        Assert.Equal(["GardenCore", "WinterCore", "GardenCore", "WinterCore", "GardenCore", "WinterCore"], races.Select(r => r.Core));
+        Assert.Equal(["GardenCore", "WinterCore", "HouseCore", "GardenCore", "WinterCore", "HouseCore"], races.Select(r => r.Core));
         Assert.Matches(@"(?m)^levels: n=6 wins=6 errors=0$", first);
         // each win's reward is what the bar booked: the balance grows by exactly that
         var balance = 0;
