@@ -7,13 +7,13 @@ namespace Desktop.Tests;
 /// <summary>--level N: the saved progression is put where playing levels 1 to N - 1 would have left it, and the run starts there.</summary>
 public sealed class LevelStartTests
 {
-    // the catalogue's main sequence is garden, snowfield, house; the garden and the snowfield
-    // have two courses each, the house one
+    // the catalogue's main sequence is house, garden, winter village, six courses each
     public static TheoryData<string, int, string, string, int, int, int> Levels => new()
     {
-        { "the first level", 1, "GardenCore", "Sandbox", 0, 0, 0 },
-        { "the snowfield's second course, its core played once before", 5, "WinterCore", "Chalet", 2, 1, 1 },
-        { "the garden's second course after the sequence came round three times", 10, "GardenCore", "Backyard", 3, 3, 3 },
+        { "the first level", 1, "HouseCore", "Breakfast", 0, 0, 0 },
+        { "the garden's second course, its core played once before", 5, "GardenCore", "PoolParty", 1, 1, 2 },
+        { "the house's fourth course after the sequence came round three times", 10, "HouseCore", "DinnerParty", 3, 3, 3 },
+        { "the first course again once the campaign wrapped", 19, "HouseCore", "Breakfast", 6, 6, 6 },
     };
 
     [Theory]
@@ -53,10 +53,11 @@ public sealed class LevelStartTests
         using var session = new GameSession(options);
         HeadlessRunner.Play(session, options);
 
-        Assert.Matches(@" coins=1234 level=2 core=WinterCore ", session.Summary());
+        Assert.Matches(@" coins=1234 level=2 core=GardenCore ", session.Summary());
         Assert.Equal(coinsBefore, File.ReadAllBytes(coinsFile));
         Assert.Equal(1, UserDataController.ReadData<MainProgressionSaveData>().mainProgression);
-        Assert.Equal(1, ProgressionManager.GetProgressionForCore("GardenCore", -1));
+        Assert.Equal(0, ProgressionManager.GetProgressionForCore("GardenCore", -1));
+        Assert.Equal(1, ProgressionManager.GetProgressionForCore("HouseCore", -1));
     }
 
     [Fact]
@@ -71,7 +72,7 @@ public sealed class LevelStartTests
 
         var summaries = output.ToString().Split('\n').Where(line => line.StartsWith("race: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, summaries.Count);
-        Assert.Contains(" level=3 core=HouseCore ", summaries[0], StringComparison.Ordinal);
-        Assert.Contains(" level=4 core=GardenCore ", summaries[1], StringComparison.Ordinal);
+        Assert.Contains(" level=3 core=WinterCore course=FirstSnow ", summaries[0], StringComparison.Ordinal);
+        Assert.Contains(" level=4 core=HouseCore course=WashDay ", summaries[1], StringComparison.Ordinal);
     }
 }

@@ -28,7 +28,7 @@ public sealed class QuietConsoleTests
         var log = Path.Combine(Path.GetTempPath(), $"brimdash-quiet-{Guid.NewGuid():N}.log");
         try
         {
-            string[] arguments = ["--headless", "--autoplay", "good", "--seed", "7", "--data-dir", data.Path, "--log", log];
+            string[] arguments = ["--headless", "--autoplay", "good", "--seed", "7", "--data-dir", data.Path, "--log", log, "--editor", "--scene", "Sandbox"];
             var run = ProgramRun.Start(verbose ? [.. arguments, "--verbose"] : arguments);
 
             Assert.Equal(0, run.ExitCode);

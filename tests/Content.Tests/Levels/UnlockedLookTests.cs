@@ -25,8 +25,8 @@ public class UnlockedLookTests
         {
             (2, CharacterLooks.Player.Body, false, "CapDome"),
             (3, PlayerUnlocks.SunnyShirt.Body, false, "CapDome"),
-            (6, PlayerUnlocks.SunnyShirt.Body, false, "CapDome"),
-            (7, PlayerUnlocks.SunnyShirt.Body, true, "CapDome"),
+            (5, PlayerUnlocks.SunnyShirt.Body, false, "CapDome"),
+            (6, PlayerUnlocks.SunnyShirt.Body, true, "CapDome"),
             (12, PlayerUnlocks.ChefWhites.Body, true, "ToquePuff"),
         })
         {

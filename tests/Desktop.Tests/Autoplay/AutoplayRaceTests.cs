@@ -9,7 +9,8 @@ namespace Desktop.Tests.Autoplay;
 
 public class AutoplayRaceTests
 {
-    private static readonly string[] RivalNames = ["Coral", "Lime", "Plum"];
+    // the rivals of the first level's course
+    private static readonly string[] RivalNames = ["Rosie", "Basil", "Olive"];
 
     [Fact]
     public void The_good_bot_taps_the_sandbox_race_into_motion_the_player_wins_and_strikes_the_victory_pose_four_seconds_later()
@@ -88,7 +89,7 @@ public class AutoplayRaceTests
         var races = Summaries(first);
         Assert.Equal([1, 2, 3, 4, 5, 6], races.Select(r => r.Level));
         Assert.All(races, r => Assert.Equal("Player", r.Winner));
-        Assert.Equal(["GardenCore", "WinterCore", "HouseCore", "GardenCore", "WinterCore", "HouseCore"], races.Select(r => r.Core));
+        Assert.Equal(["HouseCore", "GardenCore", "WinterCore", "HouseCore", "GardenCore", "WinterCore"], races.Select(r => r.Core));
         Assert.Matches(@"(?m)^levels: n=6 wins=6 errors=0$", first);
         // each win's reward is what the bar booked: the balance grows by exactly that
         var balance = 0;
@@ -110,15 +111,16 @@ public class AutoplayRaceTests
         Assert.Equal(0, again);
         var next = Assert.Single(Summaries(second));
         Assert.Equal(7, next.Level);
-        Assert.Equal("GardenCore", next.Core);
+        Assert.Equal("HouseCore", next.Core);
         Assert.Equal(coins + next.Reward, next.Coins);
     }
 
     [Theory]
-    [InlineData("MainScenesData.json", "{ \"progressionDatas\": [", "MainScenesData.json cannot be read")]
-    [InlineData("MainScenesData.json", "{ \"progressionDatas\": [] }", "MainScenesData.json: progressionDatas is empty")]
-    [InlineData("CoreDatas/GardenCoreScenesData.json", "{ \"coreProgressions\": [ { \"scene\": { \"sceneName\": \"Sandbox\" } }, { \"scene\": { \"sceneName\": \"Atlantis\" } } ] }", "coreProgressions[1].scene names the scene 'Atlantis'")]
-    public void A_broken_catalogue_stops_the_start_with_one_line_naming_the_file_and_entry_and_status_1(string file, string content, string expected)
+    [InlineData("SceneManagementData/MainScenesData.json", "{ \"progressionDatas\": [", "Scene catalogue: SceneManagementData/MainScenesData.json cannot be read")]
+    [InlineData("SceneManagementData/MainScenesData.json", "{ \"progressionDatas\": [] }", "Scene catalogue: SceneManagementData/MainScenesData.json: progressionDatas is empty")]
+    [InlineData("SceneManagementData/CoreDatas/GardenCoreScenesData.json", "{ \"coreProgressions\": [ { \"scene\": { \"sceneName\": \"FrontLawn\" } }, { \"scene\": { \"sceneName\": \"Atlantis\" } } ] }", "('GardenCore').coreScenesData.coreProgressions[1].scene names the scene 'Atlantis', which is not in the build (SceneManagementData/CoreDatas/GardenCoreScenesData.json, line 1).")]
+    [InlineData("Courses/Breakfast.json", "{ \"name\": \"Breakfast\",\n  \"theme\": \"Kitchen\" }", "course file Courses/Breakfast.json, line 2, theme: 'Kitchen' is not one of Garden, Winter, House")]
+    public void A_broken_catalogue_or_course_file_stops_the_start_with_one_line_naming_the_file_and_entry_and_status_1(string file, string content, string expected)
     {
         // a copy of the program, so its catalogue can be broken without touching the build's
         var copy = Path.Combine(Path.GetTempPath(), "brimdash-broken-" + Guid.NewGuid().ToString("N"));
@@ -126,13 +128,12 @@ public class AutoplayRaceTests
         try
         {
             CopyFolder(AppContext.BaseDirectory, copy);
-            File.WriteAllText(Path.Combine(copy, "Resources", "SceneManagementData", file), content);
+            File.WriteAllText(Path.Combine(copy, "Resources", file), content);
 
             var (status, output, errors) = RunProgramAt(Path.Combine(copy, "Desktop.dll"), "--headless", "--seed", "1", "--autoplay", "good", "--data-dir", data.Path);
 
             Assert.Equal(1, status);
             var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains("Scene catalogue: SceneManagementData/", line, StringComparison.Ordinal);
             Assert.Contains(expected, line, StringComparison.Ordinal);
             Assert.DoesNotContain("race: ", output, StringComparison.Ordinal);
         }

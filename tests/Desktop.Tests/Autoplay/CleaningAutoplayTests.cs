@@ -18,7 +18,7 @@ public class CleaningAutoplayTests
     {
         // a data folder of its own: a saved progression would start another level
         var data = Directory.CreateTempSubdirectory("brimdash-cleaning-");
-        var options = new RunOptions { Headless = true, Autoplay = AutoplayMode.Good, Seed = 7, DataDirectory = data.FullName };
+        var options = new RunOptions { Headless = true, Autoplay = AutoplayMode.Good, Seed = 7, DataDirectory = data.FullName, Editor = true, Scene = Content.Levels.SandboxCourse.SceneName };
         using var session = new GameSession(options);
         var logs = new MemoryLogSink();
         session.World.Logger.AddSink(logs);

@@ -40,9 +40,42 @@ public sealed class GameDataController : SingletonMono<GameDataController>
             : SceneCatalogueCheck.FindProblem(_mainScenesData!, coreSceneDataRelations!, SceneManager.IsInBuildList);
         if (CatalogueProblem is not null)
         {
+            CatalogueProblem = SceneCatalogueCheck.WithLine(CatalogueProblem, CatalogueFiles());
             Log.Error(CatalogueProblem);
             coreSceneDataRelations = null;
             _mainScenesData = null;
+        }
+    }
+
+    /// <summary>The catalogue's files as the author sees them, with their text; none when the folder cannot be read.</summary>
+    private static IEnumerable<(string File, string Text)> CatalogueFiles()
+    {
+        var root = Engine.World.Current.Resources.RootFolder;
+        var folder = Path.Combine(root, Path.GetDirectoryName(CataloguePaths.MainScenesData)!);
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            yield break;
+        }
+
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+
+            yield return (Path.GetRelativePath(root, file).Replace('\\', '/'), text);
         }
     }
 

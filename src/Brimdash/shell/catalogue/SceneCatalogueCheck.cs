@@ -83,6 +83,38 @@ public static class SceneCatalogueCheck
         return null;
     }
 
+    /// <summary>
+    /// Adds where a missing scene is named: the first line of the catalogue's files that holds
+    /// the name in quotes, so the author goes straight to the line. <paramref name="files"/> gives
+    /// each file's name as the author sees it and its text.
+    /// </summary>
+    public static string WithLine(string problem, IEnumerable<(string File, string Text)> files)
+    {
+        const string Marker = "names the scene '";
+        var at = problem.IndexOf(Marker, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return problem;
+        }
+
+        var start = at + Marker.Length;
+        var end = problem.IndexOf('\'', start);
+        var quoted = "\"" + problem[start..end] + "\"";
+        foreach (var (file, text) in files)
+        {
+            var lines = text.Split('\n');
+            for (var i = 0; i < lines.Length; i++)
+            {
+                if (lines[i].Contains(quoted, StringComparison.Ordinal))
+                {
+                    return $"{problem.TrimEnd('.')} ({file}, line {i + 1}).";
+                }
+            }
+        }
+
+        return problem;
+    }
+
     /// <summary>The file a resource path is read from, as the author sees it.</summary>
     public static string FileOf(string resourcePath) => resourcePath + ".json";
 

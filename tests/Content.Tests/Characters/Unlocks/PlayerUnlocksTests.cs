@@ -41,10 +41,12 @@ public class PlayerUnlocksTests
     [InlineData(0, null, 0)]
     [InlineData(2, null, 0)]
     [InlineData(3, "Sunny Shirt", 0)]
-    [InlineData(6, "Sunny Shirt", 0)]
+    [InlineData(5, "Sunny Shirt", 0)]
+    [InlineData(6, "Sunny Shirt", 1)]
     [InlineData(7, "Sunny Shirt", 1)]
     [InlineData(12, "Chef's Whites", 1)]
-    [InlineData(26, "Royal Robes", 3)]
+    [InlineData(26, "Chef's Whites", 3)]
+    [InlineData(27, "Royal Robes", 3)]
     [InlineData(500, "Royal Robes", 11)]
     public void The_look_wears_the_latest_outfit_unlocked_and_every_golden_tool_so_far(int levelsCompleted, string? outfit, int goldenTools)
     {
