@@ -76,11 +76,12 @@ public static class CommandLine
             Description = "Draw the window without the sun's shadows (blob shadows under racers and props stand in). They are on by default.",
         };
         var level = WholeNumber("--level", 1, "Start at level N (from 1): the saved progression is set as playing the levels before it would leave it; the coins stay as they are.");
+        var watch = new Option<bool>("--watch") { Description = "With --level N or --editor --scene NAME, in the window: a course file saved while the game runs is read again and its level rebuilt in place, the camera kept; a broken one shows its error and the last good level goes on. The files are those of src/Content/Resources/Courses when the program runs from the repository, else the program's own." };
         var levelSheet = new Option<string?>("--level-sheet") { HelpName = "FILE", Description = $"Render the start view of every level, from level 1 until the levels come round again (at most {LevelSheetRunner.MaxLevels}), on one contact sheet PNG to FILE, then exit; it takes only --width and --height." };
         var sounds = new Option<string?>("--sounds") { HelpName = "DIR", Description = "Write every sound effect and the music loop as WAV files into DIR, a folder that exists, then exit; it takes no other option." };
         var root = new RootCommand("Brimdash: a casual cleaning race.")
         {
-            headless, frames, seed, dataDir, logFile, verbose, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, level, levelSheet, poseSheet, stats, races, record, replay, noShadows, sounds,
+            headless, frames, seed, dataDir, logFile, verbose, editor, scene, screenshot, screenshotFrame, width, height, autoplay, levels, level, watch, levelSheet, poseSheet, stats, races, record, replay, noShadows, sounds,
         };
 
         var parsed = root.Parse(args);
@@ -115,6 +116,7 @@ public static class CommandLine
                 Levels = result.GetValue(levels) ?? 0,
                 Level = result.GetValue(level) ?? 0,
                 LevelSheetFile = result.GetValue(levelSheet),
+                Watch = result.GetValue(watch),
                 Stats = result.GetValue(stats),
                 Races = result.GetValue(races) ?? 0,
                 RecordFile = result.GetValue(record),
@@ -143,7 +145,18 @@ public static class CommandLine
 
             try
             {
+                if (options.Watch)
+                {
+                    // a designer edits the repository's files; the program's copies are only refreshed by a build
+                    Courses.Load(CourseWatcher.SourceResources() ?? resources ?? Courses.DefaultResources);
+                }
+
                 return run(options);
+            }
+            catch (CourseFileException e)
+            {
+                error.WriteLine(e.Message);
+                return PathError;
             }
             catch (RunPathException e)
             {

@@ -56,6 +56,11 @@ public sealed class GameSession : IDisposable
             World.InputSource = Bot;
         }
 
+        if (options.Watch)
+        {
+            Watcher = new CourseWatcher(CourseWatcher.SourceResources() ?? Content.Levels.Courses.DefaultResources);
+        }
+
         if (options.RecordFile is not null)
         {
             _recordFile = options.RecordFile;
@@ -75,7 +80,11 @@ public sealed class GameSession : IDisposable
         Race.AfterFrame();
         Areas.AfterFrame();
         Recorder?.Capture(World, seconds);
+        Watcher?.Poll();
     }
+
+    /// <summary>Reads the course files saved while the game runs, for --watch, or null.</summary>
+    public CourseWatcher? Watcher { get; }
 
     /// <summary>Writes the recording, when there is one; a file that cannot be written is one plain line.</summary>
     public void SaveRecording()
@@ -159,7 +168,11 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    public void Dispose() => _fileSink?.Dispose();
+    public void Dispose()
+    {
+        Watcher?.Dispose();
+        _fileSink?.Dispose();
+    }
 
     private string[]? _endedLevel;
 

@@ -29,6 +29,8 @@ internal sealed record OptionRule(
         {
             case OptionRuleKind.Needs:
                 return Array.TrueForAll(Others, given.Contains) ? null : Message;
+            case OptionRuleKind.NeedsOneOf:
+                return Array.Exists(Others, given.Contains) ? null : Message;
             case OptionRuleKind.Excludes:
                 return First(given, Others.Contains) is { } taken ? Say(taken) : null;
             default:

@@ -11,4 +11,7 @@ internal enum OptionRuleKind
 
     /// <summary>The option needs every one of the others named beside it.</summary>
     Needs,
+
+    /// <summary>The option needs at least one of the others named beside it.</summary>
+    NeedsOneOf,
 }

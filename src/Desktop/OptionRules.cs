@@ -25,7 +25,7 @@ internal static class OptionRules
         new(
             "--replay",
             OptionRuleKind.Excludes,
-            [Frames, "--seed", "--data-dir", "--level", Editor, Scene, Autoplay, Levels, Races, "--record"],
+            [Frames, "--seed", "--data-dir", "--level", Editor, Scene, Autoplay, Levels, Races, "--record", "--watch"],
             "--replay plays the recorded run as it was; it cannot be combined with {0}.",
             new Dictionary<string, string>
             {
@@ -39,6 +39,8 @@ internal static class OptionRules
         new(Races, OptionRuleKind.Needs, [Headless, Autoplay], "--races plays whole races by itself: it needs --headless and --autoplay good|bad|random."),
         new(Races, OptionRuleKind.Excludes, [Frames], "--races plays each race to its end; it cannot be combined with {0}."),
         new("--level", OptionRuleKind.Excludes, [Editor, Scene], "--level starts a plain run at that level through the saved progression; it cannot be combined with {0}."),
+        new("--watch", OptionRuleKind.NeedsOneOf, ["--level", Scene], "--watch rebuilds the level it plays: it needs --level N or --editor --scene NAME."),
+        new("--watch", OptionRuleKind.Excludes, [Headless, Levels, Races, "--record", Screenshot], "--watch is for working on a course in the window; it cannot be combined with {0}."),
         new(Scene, OptionRuleKind.Needs, [Editor], "--scene needs --editor: a plain run starts where the saved progression left off."),
         new(Levels, OptionRuleKind.Needs, [Headless, Autoplay], "--levels needs --headless and --autoplay: the bot plays the levels one after the other."),
         new(Levels, OptionRuleKind.Excludes, [Frames], "--levels plays each level until it is decided; it cannot be combined with {0}."),

@@ -60,6 +60,9 @@ public sealed record RunOptions
     /// <summary>Write the contact sheet of every level's start view here and end the run.</summary>
     public string? LevelSheetFile { get; init; }
 
+    /// <summary>--watch: read a course file again when it is saved and rebuild the level in place.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Play the run recorded in this file again.</summary>
     public string? ReplayFile { get; init; }
 

@@ -47,6 +47,12 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     /// <summary>A NUL-terminated UTF-8 line drawn in the top-left corner over everything (the live frame costs), or null.</summary>
     public byte[]? StatsText { get; set; }
 
+    /// <summary>A course file that would not read under --watch, in lines the banner shows; null when there is none.</summary>
+    public byte[][]? ProblemLines { get; private set; }
+
+    /// <summary>Shows <paramref name="problem"/> in a banner across the top (null takes it away); the lines are made here, once, not each frame.</summary>
+    public void ShowProblem(string? problem) => ProblemLines = problem is null ? null : ProblemBanner.Lines(problem);
+
     /// <summary>The next frame drawn is also written to a PNG file at this path.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
@@ -85,6 +91,11 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         if (StatsText is not null)
         {
             DrawStats(StatsText, width);
+        }
+
+        if (ProblemLines is not null)
+        {
+            ProblemBanner.Draw(ProblemLines, width);
         }
 
         _immediate.Flush(ref counts);

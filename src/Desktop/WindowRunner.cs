@@ -54,6 +54,7 @@ public static class WindowRunner
         var holding = !options.Editor;
         var limit = clock.FrameLimit;
         var status = 0;
+        string? shownProblem = null;
         while (!Rl.Raylib.WindowShouldClose() && !world.Host.IsQuitRequested && (limit == 0 || frames < limit))
         {
             if (Rl.Raylib.IsWindowResized())
@@ -102,6 +103,11 @@ public static class WindowRunner
             audio?.Update();
             frames++;
             session.AfterFrame(seconds);
+            if (session.Watcher is { } watcher && !ReferenceEquals(watcher.Problem, shownProblem))
+            {
+                shownProblem = watcher.Problem;
+                renderer.ShowProblem(shownProblem);
+            }
             if (capture)
             {
                 status = ReportCapture(renderer, options.ScreenshotFile!);
