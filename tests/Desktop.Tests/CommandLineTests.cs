@@ -158,8 +158,10 @@ public class CommandLineTests
         Assert.NotEmpty(error.ToString());
     }
 
-    [Fact]
-    public void Without_a_display_the_window_says_so_and_exits_with_1()
+    [Theory]
+    [InlineData("the game's window")]
+    [InlineData("the level sheet")]
+    public void Without_a_display_the_window_says_so_and_exits_with_1(string run)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -171,7 +173,9 @@ public class CommandLineTests
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
             Console.SetError(captured);
 
-            var status = WindowRunner.Run(new RunOptions());
+            var status = run == "the level sheet"
+                ? LevelSheetRunner.Run(new RunOptions { LevelSheetFile = Path.Combine(Path.GetTempPath(), "brimdash-never-written.png") })
+                : WindowRunner.Run(new RunOptions());
 
             Assert.Equal(1, status);
             Assert.Contains(DisplayCheck.NoDisplayMessage, captured.ToString(), StringComparison.Ordinal);

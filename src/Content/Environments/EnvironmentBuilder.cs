@@ -104,10 +104,9 @@ public static class EnvironmentBuilder
     /// </summary>
     internal static SceneObject Ground(string name, Material material, float tile, float width = 40f)
     {
+        // ten metres behind the start, twenty past the reach: the start and the stage views never see its edge
         var length = Reach + 30f;
-        // about one row of quads every four metres keeps the fog and the light smooth on a long run
-        var rows = Math.Max(24, (int)(length / 4f));
-        var ground = Props.Shape(name, null, MeshBuilder.Plane(width, length, 8, rows), material, new Vector3(0f, -0.02f, (length * 0.5f) - 10f), castShadow: false);
+        var ground = Props.Shape(name, null, MeshBuilder.Plane(width, length, 8, 24), material, new Vector3(0f, -0.02f, (length * 0.5f) - 10f), castShadow: false);
         return Props.Tile(ground, new Vector2(width / tile, length / tile));
     }
 

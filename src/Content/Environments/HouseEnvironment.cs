@@ -29,7 +29,7 @@ public static class HouseEnvironment
 
     /// <summary>Late-afternoon light through the windows, warm walls around it: no sky, a peach haze far off.</summary>
     public static readonly EnvironmentLook Look = new(
-        Color.FromBytes(250, 224, 196), Color.FromBytes(255, 238, 212), 0.9f, Color.FromBytes(208, 190, 176), Color.FromBytes(156, 124, 100), 18f, 46f);
+        Color.FromBytes(250, 226, 200), Color.FromBytes(255, 240, 218), 0.92f, Color.FromBytes(196, 190, 188), Color.FromBytes(150, 128, 110), 18f, 46f);
 
     /// <summary>The rooms in the order they come along the left side; the right side starts one further on, so facing rooms differ.</summary>
     private static readonly HouseRoomKind[] RoomOrder = [HouseRoomKind.Kitchen, HouseRoomKind.Living, HouseRoomKind.Laundry];

@@ -42,6 +42,8 @@ public sealed class HouseKit
     /// <summary>The daylight in a window pane: it glows whatever the sun does, as the bright outside does.</summary>
     public Material Pane { get; } = new("Window Pane") { Color = Color.FromBytes(206, 234, 250), Shading = ShadingKind.Unlit };
 
+    public Material Curtain { get; } = Props.Lit(236, 150, 132, "Curtain", 0.05f);
+
     public Material Cabinet { get; } = Props.Lit(150, 204, 184, "Cabinet", 0.3f);
 
     public Material Fridge { get; } = Props.Lit(252, 228, 160, "Fridge", 0.6f);

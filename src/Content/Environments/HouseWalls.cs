@@ -39,6 +39,11 @@ public static class HouseWalls
                 kit.Put("Window Sill", walls, kit.Cube, kit.White, new Vector3(x - (side * 0.04f), Sill - 0.02f, window), new Vector3(Thickness + 0.14f, 0.06f, span));
                 kit.Put("Window Head", walls, kit.Cube, kit.White, new Vector3(x, Top - 0.1f, window), new Vector3(Thickness, 0.1f, span));
                 kit.Put("Mullion", walls, kit.Cube, kit.White, new Vector3(x - (side * 0.04f), Sill, window), new Vector3(0.08f, Top - Sill - 0.1f, 0.07f));
+                // curtains drawn back to either side of the pane
+                for (var edge = -1; edge <= 1; edge += 2)
+                {
+                    kit.Put("Curtain", walls, kit.Cube, house.Curtain, new Vector3(x - (side * 0.13f), Sill - 0.05f, window + (edge * ((span * 0.5f) - 0.16f))), new Vector3(0.06f, Top - Sill - 0.05f, 0.3f), castShadow: false);
+                }
             }
         }
 
