@@ -75,6 +75,9 @@ public sealed class CommandLineErrorTests : IDisposable
     [InlineData("--headless --replay {file} --level 2", "--replay")]
     [InlineData("--level-sheet {dir}/s.png --level 2", "--level-sheet")]
     [InlineData("--level-sheet {dir}/s.png --headless", "--level-sheet")]
+    [InlineData("--watch", "--watch")]
+    [InlineData("--watch --level 2 --headless", "--watch")]
+    [InlineData("--watch --editor --scene Sandbox --screenshot {dir}/w.png", "--watch")]
     [InlineData("--level-sheet {empty}", "--level-sheet")]
     public void A_bad_option_is_one_plain_line_and_status_2(string args, string named)
     {
