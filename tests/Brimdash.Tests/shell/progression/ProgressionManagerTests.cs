@@ -112,7 +112,8 @@ public class ProgressionManagerTests
         ProgressionEvent.Send();
 
         Assert.Equal(1, manager.MainProgression);
-        Assert.Empty(UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
+        // no core moved; the record notes only the main progression it goes with
+        Assert.Equal(new Dictionary<string, int> { [ProgressionManager.MainProgressionKey] = 1 }, UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
     }
 
     private static ProgressionManager ManagerWith(params string[] cores)
