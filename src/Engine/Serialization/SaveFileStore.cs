@@ -84,7 +84,9 @@ public static class SaveFileStore
                 File.Move(temp, path);
             }
 
-            notFlushed ??= FlushFolderOf(path);
+            // the folder is flushed whatever the file flush came to: the rename must reach the disk too
+            var folderNotFlushed = FlushFolderOf(path);
+            notFlushed ??= folderNotFlushed;
             problem = null;
             return true;
         }

@@ -168,6 +168,38 @@ public class SaveRecoveryTests
         Assert.Equal("not a folder", File.ReadAllText(blocked));
     }
 
+    [Theory]
+    [InlineData(SaveFileCall.FlushTemp)]
+    [InlineData(SaveFileCall.FlushFolder)]
+    public void A_flush_the_disk_refuses_is_one_warning_and_the_save_still_lands(SaveFileCall refused)
+    {
+        using var h = new Harness();
+        UserDataController.SaveData(new CoinSaveData { coinAmount = 1 });
+        var calls = new List<SaveFileCall>();
+        SaveFileStore.BeforeCall = (call, _) =>
+        {
+            calls.Add(call);
+            if (call == refused)
+            {
+                throw new IOException("the disk said no");
+            }
+        };
+        try
+        {
+            UserDataController.SaveData(new CoinSaveData { coinAmount = 2 });
+        }
+        finally
+        {
+            SaveFileStore.BeforeCall = null;
+        }
+
+        // the folder is flushed after the rename, so the rename itself survives a power cut
+        Assert.Equal([SaveFileCall.CreateTemp, SaveFileCall.WriteTemp, SaveFileCall.FlushTemp, SaveFileCall.Rename, SaveFileCall.FlushFolder], calls);
+        Assert.Equal(2, UserDataController.ReadData<CoinSaveData>().coinAmount);
+        var warning = Assert.Single(h.Logs.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("the disk said no", warning.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_main_progression_write_that_fails_after_the_core_one_still_gives_the_next_start_a_consistent_pair()
     {
