@@ -200,28 +200,31 @@ public class SaveRecoveryTests
         Assert.Contains("the disk said no", warning.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_main_progression_write_that_fails_after_the_core_one_still_gives_the_next_start_a_consistent_pair()
+    [Theory]
+    [InlineData("main")]
+    [InlineData("core")]
+    public void A_progression_write_that_fails_still_gives_the_next_start_a_consistent_pair(string failing)
     {
         using var h = new Harness();
-        var manager = ProgressionManager.Instance;
-        manager.coreSequence = new TwoCores();
+        // the scene catalogue's main sequence: core A, then core B
+        h.World.Scenes.SetBuildList(Shell.ShellWorld.BuildList());
+        Shell.ShellWorld.RegisterCatalogue();
+        _ = ProgressionManager.Instance;
         ProgressionEvent.Send();
-        // the next main progression save cannot be written: its temporary name is taken by a folder
-        Directory.CreateDirectory(Path.Combine(SaveFiles.PathOf<MainProgressionSaveData>(h) + SaveFileStore.TempSuffix, "x"));
+        // the next save of one of the two cannot be written: its temporary name is taken by a folder
+        var blocked = (failing == "main" ? SaveFiles.PathOf<MainProgressionSaveData>(h) : SaveFiles.PathOf<CoreProgressionsSaveData>(h)) + SaveFileStore.TempSuffix;
+        Directory.CreateDirectory(Path.Combine(blocked, "x"));
         ProgressionEvent.Send();
-        Directory.Delete(SaveFiles.PathOf<MainProgressionSaveData>(h) + SaveFileStore.TempSuffix, recursive: true);
+        Directory.Delete(blocked, recursive: true);
 
-        World.CreateCurrent();
+        World.CreateCurrent().Scenes.SetBuildList(Shell.ShellWorld.BuildList());
         Application.GameAssembly = typeof(SaveData).Assembly;
-        var next = ProgressionManager.Instance;
-        next.coreSequence = new TwoCores();
-        var main = next.MainProgression;
-        var a = ProgressionManager.GetProgressionForCore("Core_A");
-        var b = ProgressionManager.GetProgressionForCore("Core_B");
-        // each core has been played as often as the main progression says
-        Assert.Equal((main + 1) / 2, a);
-        Assert.Equal(main / 2, b);
+        Shell.ShellWorld.RegisterCatalogue();
+        var main = ProgressionManager.Instance.MainProgression;
+        // each core has been played as often as the main progression says, whichever save failed
+        Assert.Equal(2, main);
+        Assert.Equal(1, ProgressionManager.GetProgressionForCore("CoreA"));
+        Assert.Equal(1, ProgressionManager.GetProgressionForCore("CoreB"));
     }
 
     private static void SaveNegativeAfterGood(string record)
@@ -259,12 +262,5 @@ public class SaveRecoveryTests
         var result = (byte[])bytes.Clone();
         result[at + text.Length - 1] ^= 0x01;
         return result;
-    }
-
-    private sealed class TwoCores : ICoreSequence
-    {
-        public int CoreCount => 2;
-
-        public string GetCoreName(int index) => index == 0 ? "Core_A" : "Core_B";
     }
 }
