@@ -140,7 +140,7 @@ public class SaveFuzzTests
                 break;
             case Mutation.Huge:
                 var huge = new byte[SaveFileStore.MaxFileBytes + 1 + random.Next(1000)];
-                bytes.CopyTo(huge, 0);
+                bytes.AsSpan(0, Math.Min(bytes.Length, huge.Length)).CopyTo(huge);
                 File.WriteAllBytes(path, huge);
                 break;
             case Mutation.Delete:
