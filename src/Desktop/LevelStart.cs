@@ -30,16 +30,17 @@ public static class LevelStart
         var before = level - 1;
         var rounds = before / cores.Count;
         var rest = before % cores.Count;
-        var placed = new HashSet<string>(StringComparer.Ordinal);
+        // the pair as the game saves it: the cores first, noting the main progression they go
+        // with, so the next start reads them in step and mends nothing
+        var saved = new CoreProgressionsSaveData();
         foreach (var entry in cores)
         {
             var name = entry.core.Name;
-            if (placed.Add(name))
-            {
-                ProgressionManager.SaveProgressionForCore(name, TimesPlayed(cores, name, rounds, rest));
-            }
+            saved.coreProgressions.TryAdd(name, TimesPlayed(cores, name, rounds, rest));
         }
 
+        saved.coreProgressions[ProgressionManager.MainProgressionKey] = before;
+        UserDataController.SaveData(saved);
         UserDataController.SaveData(new MainProgressionSaveData { mainProgression = before });
     }
 

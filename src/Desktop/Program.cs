@@ -6,9 +6,13 @@ public static class Program
 {
     public static int Main(string[] args) =>
         CommandLine.Run(args, options =>
-            options.SoundsFolder is not null ? SoundExport.Run(options)
-            : options.PoseSheetFile is not null ? PoseSheetRunner.Run(options)
-            : options.LevelSheetFile is not null ? LevelSheetRunner.Run(options)
-            : options.Headless ? HeadlessRunner.Run(options)
-            : WindowRunner.Run(options));
+        {
+            // held until the run returns: no second run may play from the same saves meanwhile
+            using var folderLock = DataFolderLock.TakeFor(options);
+            return options.SoundsFolder is not null ? SoundExport.Run(options)
+                : options.PoseSheetFile is not null ? PoseSheetRunner.Run(options)
+                : options.LevelSheetFile is not null ? LevelSheetRunner.Run(options)
+                : options.Headless ? HeadlessRunner.Run(options)
+                : WindowRunner.Run(options);
+        });
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Logging;
+using Engine.Serialization;
 
 namespace Desktop;
 
@@ -56,7 +57,11 @@ public static class RaceSeries
         {
             foreach (var file in Directory.GetFiles(from))
             {
-                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+                // read as the saves are, never waiting on a FIFO; what cannot be read is not copied
+                if (SaveFileStore.TryReadAllBytes(file, SaveFileStore.MaxFileBytes, out var bytes, out _))
+                {
+                    File.WriteAllBytes(Path.Combine(folder, Path.GetFileName(file)), bytes);
+                }
             }
         }
 

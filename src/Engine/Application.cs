@@ -62,11 +62,14 @@ public static class Application
     {
         get
         {
-            var path = _dataOverride ?? DefaultDataPath();
+            var path = ChosenDataPath;
             Directory.CreateDirectory(path);
             return path;
         }
     }
+
+    /// <summary>Where the per-user data folder is (or would be), without making it: for naming it when it cannot be made.</summary>
+    public static string ChosenDataPath => _dataOverride ?? DefaultDataPath();
 
     /// <summary>Points the data folder somewhere else (the command line's --data-dir, tests); null restores the default.</summary>
     public static void OverridePersistentDataPath(string? path) =>

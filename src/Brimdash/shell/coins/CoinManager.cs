@@ -11,7 +11,8 @@ namespace Core;
 /// <remarks>
 /// Coins added or removed without saving wait in <see cref="coinsInCache"/> and count toward the
 /// balance only when saved. Sums are clamped to the integer range, so a huge reward can never
-/// wrap the balance negative.
+/// wrap the balance negative, and the balance never goes below nothing: a negative one saved
+/// would read as damage at the next start.
 /// </remarks>
 public sealed class CoinManager : SingletonMono<CoinManager>, IEventSubscriber
 {
@@ -52,7 +53,7 @@ public sealed class CoinManager : SingletonMono<CoinManager>, IEventSubscriber
     /// <summary>Books the cached coins into the balance and writes the whole balance.</summary>
     public void SaveCoins()
     {
-        TotalCoins = ClampedSum(TotalCoins, coinsInCache);
+        TotalCoins = Math.Max(0, ClampedSum(TotalCoins, coinsInCache));
         coinsInCache = 0;
         WriteCoins(TotalCoins);
     }

@@ -14,9 +14,23 @@ namespace Core;
 /// The per-core progressions live only in their file and are read afresh at every query. A
 /// progression is never wrapped when stored; it only wraps when it picks a list entry. It is
 /// never pushed past the integer range either, so a hand-edited file cannot turn it negative.
+/// <para>
+/// The two records are two files, written one after the other, so a kill or a failed write
+/// between them would leave a core one level ahead of the main progression and the next win would
+/// skip a course. The core record therefore notes, under <see cref="MainProgressionKey"/>, the
+/// main progression it was written with; at set-up a pair out of step is mended from that note
+/// (a lost main save is taken from it, lost core saves are played forward from it). Records
+/// without the note (saved before it existed) are read as they are.
+/// </para>
 /// </remarks>
 public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEventSubscriber
 {
+    /// <summary>
+    /// The entry of the core progressions record that holds the main progression the record was
+    /// saved with; no core scene is ever named so.
+    /// </summary>
+    public const string MainProgressionKey = "~mainProgression";
+
     /// <summary>Where the core of the level just completed is looked up; when not set, the scene catalogue's main sequence.</summary>
     public ICoreSequence? coreSequence;
 
@@ -37,10 +51,20 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     }
 
     /// <summary>Saves every progression fresh; the run goes on with the main progression it has until the next start.</summary>
-    public void ClearProgressions()
+    public void ClearProgressions() => SavePair(new CoreProgressionsSaveData(), 0);
+
+    /// <summary>
+    /// Sets the progression to <paramref name="levelsCompleted"/> levels completed from the start,
+    /// as if they had been won one by one: each core's progression is the number of those levels
+    /// it holds. Both records are saved, as a pair the next start reads in step.
+    /// </summary>
+    public void SetProgression(int levelsCompleted)
     {
-        UserDataController.SaveData(new CoreProgressionsSaveData());
-        UserDataController.SaveData(new MainProgressionSaveData());
+        ArgumentOutOfRangeException.ThrowIfNegative(levelsCompleted);
+        var saved = new CoreProgressionsSaveData();
+        PlayForward(saved, 0, levelsCompleted, Sequence());
+        MainProgression = levelsCompleted;
+        SavePair(saved, levelsCompleted);
     }
 
     public void SubscribeEvents()
@@ -59,16 +83,18 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     protected override void UseThisInsteadOfAwake()
     {
         MainProgression = UserDataController.ReadData<MainProgressionSaveData>().mainProgression;
+        MendPairOutOfStep();
         SubscribeEvents();
     }
 
     /// <summary>Destruction step: stops answering the progression events.</summary>
     protected override void OnDestroy() => UnsubscribeEvents();
 
-    /// <summary>One completed level: the core it belonged to moves on (saved first), then the main progression.</summary>
+    /// <summary>One completed level: the core it belonged to moves on, then the main progression, saved as a pair.</summary>
     private void MakeProgression()
     {
-        var cores = coreSequence ?? GameDataController.Instance.GetMainScenesData();
+        var cores = Sequence();
+        var saved = UserDataController.ReadData<CoreProgressionsSaveData>();
         if (cores is null || cores.CoreCount == 0)
         {
             Log.Error("ProgressionManager has no core scenes to advance; only the main progression moves.");
@@ -77,12 +103,77 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
         {
             var count = cores.CoreCount;
             var coreName = cores.GetCoreName(((MainProgression % count) + count) % count);
-            SaveProgressionForCore(coreName, Increment(GetProgressionForCore(coreName, 0)));
+            saved.coreProgressions[coreName] = Increment(saved.coreProgressions.GetValueOrDefault(coreName, 0));
         }
 
         MainProgression = Increment(MainProgression);
-        SaveMainProgression();
+        SavePair(saved, MainProgression);
     }
+
+    /// <summary>The core record first, noting the main progression it goes with, then the main record.</summary>
+    private void SavePair(CoreProgressionsSaveData cores, int mainProgression)
+    {
+        cores.coreProgressions[MainProgressionKey] = mainProgression;
+        UserDataController.SaveData(cores);
+        UserDataController.SaveData(new MainProgressionSaveData { mainProgression = mainProgression });
+    }
+
+    /// <summary>
+    /// A pair left out of step by a kill or a failed write between its two saves: a main record
+    /// behind its core record lost its last save and is taken from the note; a core record behind
+    /// the main one lost its saves and plays forward the levels it missed.
+    /// </summary>
+    private void MendPairOutOfStep()
+    {
+        var saved = UserDataController.ReadData<CoreProgressionsSaveData>();
+        if (!saved.coreProgressions.TryGetValue(MainProgressionKey, out var noted) || noted == MainProgression)
+        {
+            return;
+        }
+
+        if (noted > MainProgression)
+        {
+            Log.Warning($"The main progression {MainProgression} is behind the core progressions saved with it ({noted}): the last win's save was lost, so it is {noted}.");
+            MainProgression = noted;
+            UserDataController.SaveData(new MainProgressionSaveData { mainProgression = MainProgression });
+            return;
+        }
+
+        var cores = Sequence();
+        if (cores is null || cores.CoreCount == 0)
+        {
+            return;
+        }
+
+        Log.Warning($"The core progressions were saved with main progression {noted}, behind {MainProgression}: the levels between are counted in.");
+        PlayForward(saved, noted, MainProgression, cores);
+        SavePair(saved, MainProgression);
+    }
+
+    private ICoreSequence? Sequence() => coreSequence ?? GameDataController.Instance.GetMainScenesData();
+
+    /// <summary>Adds to each core the levels it holds among main levels <paramref name="from"/> to <paramref name="to"/> (not included).</summary>
+    private static void PlayForward(CoreProgressionsSaveData saved, int from, int to, ICoreSequence? cores)
+    {
+        if (cores is null || cores.CoreCount == 0)
+        {
+            return;
+        }
+
+        for (var index = 0; index < cores.CoreCount; index++)
+        {
+            var name = cores.GetCoreName(index);
+            var played = TimesAt(to, index, cores.CoreCount) - TimesAt(from, index, cores.CoreCount);
+            if (played > 0)
+            {
+                var sum = saved.coreProgressions.GetValueOrDefault(name, 0) + played;
+                saved.coreProgressions[name] = (int)Math.Min(sum, int.MaxValue);
+            }
+        }
+    }
+
+    /// <summary>How many of the main levels 0 to <paramref name="end"/> (not included) fall on sequence entry <paramref name="index"/> of <paramref name="count"/>.</summary>
+    private static long TimesAt(int end, int index, int count) => end > index ? ((long)end - index - 1) / count + 1 : 0;
 
     private void GetProgressionStatus(ProgressionStatusEventArgs eventArgs)
     {

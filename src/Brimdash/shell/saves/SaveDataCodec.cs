@@ -4,8 +4,8 @@ namespace Core;
 
 /// <summary>
 /// The save records the game knows, field for field: what each one writes and how each one is
-/// read back. A file holding any other class, or one of these with a member missing or of
-/// another type, is not a save of ours.
+/// read back. A file holding any other class, one of these with a member missing or of
+/// another type, or one with a value out of range, is not a save of ours.
 /// </summary>
 internal static class SaveDataCodec
 {
@@ -108,7 +108,40 @@ internal static class SaveDataCodec
             return false;
         }
 
+        problem = OutOfRange(read);
+        if (problem is not null)
+        {
+            return false;
+        }
+
         value = (T)read;
         return true;
+    }
+
+    /// <summary>
+    /// Why a well-formed record holds a value the game never saves: no balance or progression is
+    /// ever negative, so one that is has been damaged, and is no order to obey.
+    /// </summary>
+    private static string? OutOfRange(SaveData record)
+    {
+        switch (record)
+        {
+            case CoinSaveData { coinAmount: < 0 } coins:
+                return $"its coin balance {coins.coinAmount} is negative";
+            case MainProgressionSaveData { mainProgression: < 0 } main:
+                return $"its main progression {main.mainProgression} is negative";
+            case CoreProgressionsSaveData cores:
+                foreach (var (core, progression) in cores.coreProgressions)
+                {
+                    if (progression < 0)
+                    {
+                        return $"its progression {progression} for {core} is negative";
+                    }
+                }
+
+                return null;
+            default:
+                return null;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.Serialization;
 
@@ -6,8 +5,9 @@ namespace Core;
 
 /// <summary>Writes and reads one save file in the persistent data folder.</summary>
 /// <remarks>
-/// Nothing here throws at the game: a file that cannot be read is missing (with one warning
-/// naming it), and a save that cannot be written leaves the old file and writes a warning.
+/// Nothing here throws at the game: a file that cannot be read is read from its backup or is
+/// missing (with one warning naming it), and a save that cannot be written leaves the old file
+/// and writes a warning. A data folder that cannot be made is said once by <see cref="SaveFolder"/>.
 /// </remarks>
 public static class SaveUtility
 {
@@ -25,10 +25,18 @@ public static class SaveUtility
             return;
         }
 
-        if (!TryGetFilePath(fileName, out var path, out var problem)
-            || !SaveFileStore.TryWrite(path, stream => SaveDataCodec.TryWrite(stream, state), out problem))
+        if (PathOf(fileName) is not { } path)
         {
-            Log.Warning($"Save file {path ?? fileName + FileExtension} could not be written ({problem}).");
+            return;
+        }
+
+        if (!SaveFileStore.TryWrite(path, stream => SaveDataCodec.TryWrite(stream, state), out var problem, out var notFlushed))
+        {
+            Log.Warning($"Save file {path} could not be written ({problem}).");
+        }
+        else if (notFlushed is not null)
+        {
+            Log.Warning($"Save file {path} was written but could not be flushed to the disk ({notFlushed}); a power cut may lose it.");
         }
     }
 
@@ -36,68 +44,54 @@ public static class SaveUtility
     public static T? LoadFile<T>(string fileName)
         where T : SaveData
     {
-        if (!TryGetFilePath(fileName, out var path, out var problem))
+        var result = Read<T>(fileName, out var path);
+        switch (result.Outcome)
         {
-            Log.Warning($"Save file {fileName}{FileExtension} could not be read ({problem}); it is treated as missing.");
-            return null;
+            case SaveReadOutcome.FromBackup:
+                Log.Warning($"Save file {path} could not be read ({result.Problem}); its backup is used.");
+                break;
+            case SaveReadOutcome.Unreadable:
+                Log.Warning($"Save file {path} could not be read ({result.Problem}); it is treated as missing.");
+                break;
         }
 
-        return SaveFileStore.Read<T>(path, SaveDataCodec.TryRead);
+        return result.Value;
+    }
+
+    /// <summary>What reading the file came to, without a word in the log: for a caller that says it in its own words.</summary>
+    internal static SaveReadResult<T> Read<T>(string fileName, out string path)
+        where T : SaveData
+    {
+        if (PathOf(fileName) is not { } found)
+        {
+            path = fileName + FileExtension;
+            return new SaveReadResult<T>(null, SaveReadOutcome.Missing, null);
+        }
+
+        path = found;
+        return SaveFileStore.Read<T>(found, SaveDataCodec.TryRead);
     }
 
     /// <summary>
-    /// Deletes the files saved for the record class named <paramref name="typeFullName"/>, whatever
-    /// extra id they carry, with their temporary and backup companions; nothing else in the folder.
+    /// Whether a name in the data folder is one of the game's own save files: a record's file
+    /// (any extra id), its temporary file, its backup, or a damaged copy moved aside.
     /// </summary>
-    internal static void DeleteFilesOf(string typeFullName)
+    internal static bool IsSaveFileName(string name)
     {
-        string[] files;
-        try
+        var known = false;
+        foreach (var type in SaveDataCodec.KnownTypes)
         {
-            files = Directory.GetFiles(Application.PersistentDataPath);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Save files of {typeFullName} could not be deleted ({exception.Message}).");
-            return;
+            known |= name.StartsWith(type.FullName!, StringComparison.Ordinal);
         }
 
-        foreach (var file in files)
-        {
-            var name = Path.GetFileName(file);
-            if (name.StartsWith(typeFullName, StringComparison.Ordinal) && IsSaveFileName(name))
-            {
-                try
-                {
-                    File.Delete(file);
-                }
-                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-                {
-                    Log.Warning($"Save file {file} could not be deleted ({exception.Message}).");
-                }
-            }
-        }
+        return known
+            && (name.EndsWith(FileExtension, StringComparison.Ordinal)
+                || name.EndsWith(FileExtension + SaveFileStore.TempSuffix, StringComparison.Ordinal)
+                || name.EndsWith(FileExtension + SaveFileStore.BackupSuffix, StringComparison.Ordinal)
+                || name.Contains(FileExtension + SaveFileStore.DamagedInfix, StringComparison.Ordinal)
+                || name.Contains(FileExtension + SaveFileStore.BackupSuffix + SaveFileStore.DamagedInfix, StringComparison.Ordinal));
     }
 
-    private static bool IsSaveFileName(string name) =>
-        name.EndsWith(FileExtension, StringComparison.Ordinal)
-        || name.EndsWith(FileExtension + SaveFileStore.TempSuffix, StringComparison.Ordinal)
-        || name.EndsWith(FileExtension + SaveFileStore.BackupSuffix, StringComparison.Ordinal);
-
-    private static bool TryGetFilePath(string fileName, [NotNullWhen(true)] out string? path, out string? problem)
-    {
-        try
-        {
-            path = Path.Combine(Application.PersistentDataPath, fileName + FileExtension);
-            problem = null;
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            // the data folder itself cannot be made (a file stands in its place, no rights)
-            path = null;
-            problem = exception.Message;
-            return false;
-        }
-    }
+    private static string? PathOf(string fileName) =>
+        SaveFolder.TryGetPath() is { } folder ? Path.Combine(folder, fileName + FileExtension) : null;
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Serialization;
 
 namespace Core;
 
@@ -39,18 +40,24 @@ public sealed class SoundSettings
         string? path = null;
         try
         {
-            path = Path.Combine(Application.PersistentDataPath, FileName);
+            if (SaveFolder.TryGetPath() is not { } folder)
+            {
+                return Default();
+            }
+
+            path = Path.Combine(folder, FileName);
             if (!File.Exists(path))
             {
                 return Default();
             }
 
-            if (new FileInfo(path).Length > MaxFileBytes)
+            // read without ever waiting on it: a FIFO in its place must not hang the start
+            if (!SaveFileStore.TryReadAllBytes(path, MaxFileBytes, out var bytes, out var problem))
             {
-                return Refused(path, $"it is larger than {MaxFileBytes} bytes");
+                return Refused(path, problem!);
             }
 
-            if (JsonNode.Parse(File.ReadAllBytes(path)) is not JsonObject document)
+            if (JsonNode.Parse(bytes) is not JsonObject document)
             {
                 return Refused(path, "it does not hold a JSON object");
             }
@@ -81,10 +88,22 @@ public sealed class SoundSettings
         string? temp = null;
         try
         {
-            path = Path.Combine(Application.PersistentDataPath, FileName);
+            if (SaveFolder.TryGetPath() is not { } folder)
+            {
+                // the folder that cannot be made has been reported once; the choice holds for this run
+                return;
+            }
+
+            path = Path.Combine(folder, FileName);
             _document[SoundOnMember] = SoundOn;
             temp = path + TempSuffix;
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // a stale temporary file goes first: creating a new one never opens a FIFO left there
+            if (File.Exists(temp) && !Directory.Exists(temp))
+            {
+                File.Delete(temp);
+            }
+
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {

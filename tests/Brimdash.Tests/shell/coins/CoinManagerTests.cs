@@ -79,8 +79,8 @@ public class CoinManagerTests
     [Theory]
     [InlineData(int.MaxValue - 2, 5, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
-    [InlineData(-5, int.MinValue, int.MinValue)]
-    public void A_sum_past_the_integer_range_is_clamped_never_wrapped(int saved, int added, int expected)
+    [InlineData(5, int.MinValue, 0)]
+    public void A_sum_past_the_integer_range_or_below_nothing_is_clamped_never_wrapped(int saved, int added, int expected)
     {
         using var h = new Harness();
         UserDataController.SaveData(new CoinSaveData { coinAmount = saved });

@@ -112,7 +112,37 @@ public class ProgressionManagerTests
         ProgressionEvent.Send();
 
         Assert.Equal(1, manager.MainProgression);
-        Assert.Empty(UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
+        // no core moved; the record notes only the main progression it goes with
+        Assert.Equal(new Dictionary<string, int> { [ProgressionManager.MainProgressionKey] = 1 }, UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
+    }
+
+    [Fact]
+    public void Setting_the_progression_saves_the_pair_that_as_many_wins_one_by_one_would()
+    {
+        Dictionary<string, int> won;
+        using (var h = new Harness())
+        {
+            var manager = ManagerWith("Core_A", "Core_B", "Core_A", "Core_C");
+            for (var i = 0; i < 7; i++)
+            {
+                ProgressionEvent.Send();
+            }
+
+            won = UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions;
+        }
+
+        using (var h = new Harness())
+        {
+            UserDataController.SaveData(new CoreProgressionsSaveData { coreProgressions = { ["Core_A"] = 40, ["Core_Z"] = 2 } });
+            var manager = ManagerWith("Core_A", "Core_B", "Core_A", "Core_C");
+
+            manager.SetProgression(7);
+
+            Assert.Equal(7, manager.MainProgression);
+            Assert.Equal(7, UserDataController.ReadData<MainProgressionSaveData>().mainProgression);
+            Assert.Equal(won, UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
+            Assert.Equal(4, won["Core_A"]);
+        }
     }
 
     private static ProgressionManager ManagerWith(params string[] cores)

@@ -9,7 +9,7 @@ public class MainUserDataSaverTests
     public MainUserDataSaverTests() => Application.GameAssembly = typeof(SaveData).Assembly;
 
     [Fact]
-    public void The_first_start_deletes_the_games_own_save_files_and_nothing_else_then_writes_the_version()
+    public void The_first_start_moves_the_games_own_save_files_aside_and_nothing_else_then_writes_the_version_with_a_backup()
     {
         using var h = new Harness();
         PlantForeignFiles(h);
@@ -21,7 +21,7 @@ public class MainUserDataSaverTests
         MainUserDataSaver.DeleteSaveFilesIfOldVersion();
 
         Assert.Equal(
-            ["Core.CoinSaveData.save.txt", "Core.GameSettingsSaveData.save", "Core.Unrelated.save", "notes.txt"],
+            ["Core.CoinSaveData.save.txt", "Core.GameSettingsSaveData.save", "Core.GameSettingsSaveData.save.bak", "Core.Unrelated.save", "notes.txt"],
             SavingManagerTests.FileNames(h));
         Assert.Equal("my notes", File.ReadAllText(Path.Combine(h.DataDirectory, "notes.txt")));
         Assert.True(File.Exists(Path.Combine(h.DataDirectory, "screenshots", "level1.png")));
@@ -59,7 +59,7 @@ public class MainUserDataSaverTests
 
         Assert.Equal(0, UserDataController.ReadData<CoinSaveData>().coinAmount);
         Assert.Empty(UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
-        Assert.Equal(["Core.GameSettingsSaveData.save"], SavingManagerTests.FileNames(h));
+        Assert.Equal(["Core.GameSettingsSaveData.save", "Core.GameSettingsSaveData.save.bak"], SavingManagerTests.FileNames(h));
     }
 
     private static void PlantForeignFiles(Harness h)

@@ -67,7 +67,7 @@ public class SaveFileFaultTests
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_made_gives_fresh_reads_and_failed_saves_as_warnings()
+    public void A_data_folder_that_cannot_be_made_gives_fresh_reads_and_failed_saves_under_one_warning()
     {
         using var h = new Harness();
         Directory.CreateDirectory(h.DataDirectory);
@@ -78,7 +78,7 @@ public class SaveFileFaultTests
         Assert.Equal(0, UserDataController.ReadData<CoinSaveData>().coinAmount);
         UserDataController.SaveData(new CoinSaveData { coinAmount = 3 });
 
-        Assert.Equal(2, SaveFiles.Warnings(h));
+        Assert.Equal(1, SaveFiles.Warnings(h));
         Assert.Equal(0, h.CountLines(LogLevel.Error));
         Assert.Equal("not a folder", File.ReadAllText(blocked));
     }

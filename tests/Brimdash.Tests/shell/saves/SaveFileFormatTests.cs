@@ -27,14 +27,16 @@ public class SaveFileFormatTests
         Assert.Empty(UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
 
         // the pairs are value types, saved under negative object ids, the second one by reference to the first one's layout
+        // (its second core's progression is negative, which the game never saves: the record reads as damage)
         SaveFiles.Plant<CoreProgressionsSaveData>(h, SaveFiles.Fixture("classic-cores-two.bin"));
-        Assert.Equal(new Dictionary<string, int> { ["Core_Garden"] = 3, ["Core_Kitchen"] = -2 }, UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
+        Assert.Empty(UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
+        Assert.Single(h.Logs.Entries, e => e.Message.Contains("for Core_Kitchen is negative", StringComparison.Ordinal));
         SaveFiles.Plant<CoreProgressionsSaveData>(h, SaveFiles.Fixture("classic-cores-five.bin"));
         Assert.Equal(
             new Dictionary<string, int> { ["Core_A"] = 1, ["Core_B"] = 20, ["Core_C"] = 0, ["Core_D"] = int.MaxValue, ["Core_Ä"] = 4 },
             UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
 
-        Assert.Equal(0, SaveFiles.Warnings(h));
+        Assert.Equal(1, SaveFiles.Warnings(h));
     }
 
     public static TheoryData<string, string, SaveMember> ClassicLayouts => new()
@@ -90,7 +92,8 @@ public class SaveFileFormatTests
 
         // and the game reads its own files back into equal records
         Assert.Equal("0.1.0-beta", UserDataController.ReadData<GameSettingsSaveData>().version);
-        Assert.Equal(-17, UserDataController.ReadData<CoinSaveData>().coinAmount);
+        // but a negative balance, which the game never saves, reads as damage: missing, with a warning
+        Assert.Equal(0, UserDataController.ReadData<CoinSaveData>().coinAmount);
         Assert.Equal(int.MaxValue, UserDataController.ReadData<MainProgressionSaveData>().mainProgression);
         Assert.Equal(decoded, UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
         Assert.Empty(UserDataController.ReadData<CoreProgressionsSaveData>("-empty").coreProgressions);
