@@ -51,14 +51,15 @@ public class LevelEndKillTests
         });
     }
 
-    /// <summary>After <paramref name="levels"/> levels won from the start, the garden has been played every other level from the first, the snow the rest.</summary>
+    /// <summary>After <paramref name="levels"/> levels won from the start, the campaign has gone round the house, the garden and the snow that many times between them, in that order.</summary>
     private static void AssertConsistentPair(string folder, int levels, string context)
     {
         var main = SavedRecords.MainProgression(Path.Combine(folder, SavedRecords.Main));
         var cores = SavedRecords.CoreProgressions(Path.Combine(folder, SavedRecords.Cores));
         Assert.True(main == levels, $"main progression {main} after {levels} levels; {context}");
         Assert.NotNull(cores);
-        Assert.True(cores.GetValueOrDefault("GardenCore") == (levels + 1) / 2 && cores.GetValueOrDefault("WinterCore") == levels / 2,
+        Assert.True(
+            cores.GetValueOrDefault("HouseCore") == (levels + 2) / 3 && cores.GetValueOrDefault("GardenCore") == (levels + 1) / 3 && cores.GetValueOrDefault("WinterCore") == levels / 3,
             $"cores {string.Join(", ", cores)} after {levels} levels; {context}");
     }
 
