@@ -159,7 +159,19 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    public void Dispose() => _fileSink?.Dispose();
+    /// <summary>Something that goes when the session does (a replay's own data folder).</summary>
+    public void DisposeWith(IDisposable owned) => _owned.Add(owned);
+
+    public void Dispose()
+    {
+        _fileSink?.Dispose();
+        foreach (var owned in _owned)
+        {
+            owned.Dispose();
+        }
+    }
+
+    private readonly List<IDisposable> _owned = new();
 
     private string[]? _endedLevel;
 
