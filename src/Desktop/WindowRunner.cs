@@ -30,7 +30,7 @@ public static class WindowRunner
         }
 
         using var session = replay is null ? new GameSession(options) : ReplayRunner.Session(options, replay);
-        if (session.CatalogueProblem is not null)
+        if (session.StartProblem is not null)
         {
             Rl.Raylib.CloseWindow();
             return CommandLine.PathError;

@@ -140,6 +140,12 @@ public sealed class ResourceStore
         try
         {
             using var stream = File.OpenRead(file);
+            if (stream.Length == 0)
+            {
+                problem = $"Resource '{path}' is empty ({file} has no bytes).";
+                return null;
+            }
+
             var asset = JsonSerializer.Deserialize<T>(stream, JsonOptions);
             if (asset is null)
             {

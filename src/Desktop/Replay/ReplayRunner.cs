@@ -55,7 +55,7 @@ public static class ReplayRunner
     {
         var replay = Load(options.ReplayFile!);
         using var session = Session(options, replay);
-        if (session.CatalogueProblem is not null)
+        if (session.StartProblem is not null)
         {
             return CommandLine.PathError;
         }
