@@ -9,7 +9,9 @@ namespace Desktop;
 /// <remarks>
 /// The window library speaks X11 only. DISPLAY naming a server that is gone (a stale remote
 /// session) passes a look at the variables, so the check connects to the server itself through
-/// the X client library the window library loads anyway, and lets go at once.
+/// the X client library the window library loads anyway. It keeps that connection until the
+/// window is open (<see cref="LetGo"/>): an X server whose last client leaves starts over, and a
+/// window library that connected during the restart would meet no server and crash after all.
 /// </remarks>
 public static partial class DisplayCheck
 {
@@ -29,7 +31,9 @@ public static partial class DisplayCheck
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    /// <summary>The one line that says why no window can open and what to do, or null when the X server answers.</summary>
+    private static IntPtr _held;
+
+    /// <summary>The one line that says why no window can open and what to do, or null when the X server answers (and is held until <see cref="LetGo"/>).</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -51,12 +55,23 @@ public static partial class DisplayCheck
                 return $"Brimdash cannot reach the X server of DISPLAY={display} (it is not running, or this session may not use it): set DISPLAY to a running one, or run it with --headless.";
             }
 
-            _ = XCloseDisplay(connection);
+            LetGo();
+            _held = connection;
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "Brimdash needs the X client library (libX11.so.6) to open its window: install it (Debian: libx11-6), or run it with --headless.";
+        }
+    }
+
+    /// <summary>Closes the connection the check made, once the window library holds its own.</summary>
+    public static void LetGo()
+    {
+        if (_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_held);
+            _held = IntPtr.Zero;
         }
     }
 

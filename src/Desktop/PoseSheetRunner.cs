@@ -24,7 +24,9 @@ public static class PoseSheetRunner
         world.Logger.AddSink(new ConsoleLogSink());
         var width = options.Width ?? DefaultSize;
         var height = options.Height ?? DefaultSize;
-        if (!WindowRunner.OpenWindow(width, height, vsync: false))
+        var opened = WindowRunner.OpenWindow(width, height, vsync: false);
+        DisplayCheck.LetGo();
+        if (!opened)
         {
             Console.Error.WriteLine(WindowRunner.WindowFailedMessage);
             return 1;

@@ -23,7 +23,9 @@ public static class WindowRunner
         var replay = options.ReplayFile is null ? null : ReplayRunner.Load(options.ReplayFile);
         // a replay's session plays without the bot, whatever the options said
         var clock = FrameClock.Choose(options, replay, botPlays: replay is null && options.Autoplay != AutoplayMode.None);
-        if (!OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: clock.WaitsForRefresh))
+        var opened = OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: clock.WaitsForRefresh);
+        DisplayCheck.LetGo();
+        if (!opened)
         {
             Console.Error.WriteLine(WindowFailedMessage);
             return 1;

@@ -23,7 +23,7 @@ public sealed class DisplayLossWindowTests
         }
 
         Assert.True(program.Output.Contains("race: victory dance", StringComparison.Ordinal), "the player's win did not come:\n" + program.Output);
-        display.Dispose();
+        StopServer(display);
 
         Assert.True(program.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end when its display went away:\n" + program.Output);
         Assert.Equal(1, program.ExitCode);
@@ -35,5 +35,26 @@ public sealed class DisplayLossWindowTests
         var saved = Regex.Match(after.Output, @" level=(\d+) ");
         Assert.True(saved.Success, after.Output + after.Error);
         Assert.Equal("2", saved.Groups[1].Value);
+    }
+
+    /// <summary>
+    /// Stops the X server as a session's end does (SIGTERM), so it takes its socket and lock with
+    /// it and the next test that starts a server on its number finds none left lying there.
+    /// </summary>
+    private static void StopServer(VirtualDisplay display)
+    {
+        var lockFile = $"/tmp/.X{display.Name.TrimStart(':')}-lock";
+        if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid))
+        {
+            using var server = Process.GetProcessById(pid);
+            using (var kill = Process.Start("kill", ["-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            server.WaitForExit(10_000);
+        }
+
+        display.Dispose();
     }
 }

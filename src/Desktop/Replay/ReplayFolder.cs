@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Desktop.Replay;
 
 /// <summary>
@@ -19,14 +21,29 @@ public sealed class ReplayFolder : IDisposable
     private static readonly TimeSpan UnlockedAge = TimeSpan.FromHours(1);
 
     private readonly FileStream _lock;
+    private readonly List<PosixSignalRegistration> _signals = new();
+    private readonly object _gate = new();
     private bool _removed;
 
     private ReplayFolder(string path, FileStream held)
     {
         Path = path;
         _lock = held;
-        // an ending that skips the finally blocks (a terminating signal) still runs this
+        // endings that skip the finally blocks: the process told to end (Environment.Exit, the
+        // lost display's handler) and the signals a terminal or a service manager sends, after
+        // which the signal's own ending goes on
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, _ => Remove()));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // a platform without the signal has no such ending either
+            }
+        }
     }
 
     public string Path { get; }
@@ -77,19 +94,33 @@ public sealed class ReplayFolder : IDisposable
     public void Dispose()
     {
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        foreach (var registration in _signals)
+        {
+            registration.Dispose();
+        }
+
         Remove();
     }
 
     private void OnProcessExit(object? sender, EventArgs e) => Remove();
 
+    // a signal's handler runs on a thread of its own, perhaps while the run ends the usual way
     private void Remove()
     {
-        if (_removed)
+        lock (_gate)
         {
-            return;
-        }
+            if (_removed)
+            {
+                return;
+            }
 
-        _removed = true;
+            _removed = true;
+            RemoveFiles();
+        }
+    }
+
+    private void RemoveFiles()
+    {
         try
         {
             Directory.Delete(Path, recursive: true);

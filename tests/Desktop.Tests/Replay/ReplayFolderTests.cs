@@ -48,6 +48,43 @@ public sealed class ReplayFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_told_to_end_by_a_signal_still_removes_its_folder()
+    {
+        // long enough to be caught playing: a minute of recorded frames
+        var file = Path.Combine(_temp, "long.rec");
+        var options = new RunOptions { Headless = true, Seed = 2, Frames = 3600 * 3, RecordFile = file };
+        using (var session = new GameSession(options, Engine.Logging.LogLevel.Warning))
+        {
+            HeadlessRunner.Play(session, options);
+            session.SaveRecording();
+        }
+
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Desktop.dll"), "--headless", "--replay", file })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["TMPDIR"] = _temp;
+        using var program = System.Diagnostics.Process.Start(start)!;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Directory.GetDirectories(_temp, ReplayFolder.Prefix + "*").Length == 0 && !program.HasExited && watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(20);
+        }
+
+        Assert.False(program.HasExited, "the replay ended before it could be stopped");
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        Assert.True(program.WaitForExit(30_000), "the replay did not end on SIGTERM");
+        Assert.NotEqual(0, program.ExitCode);
+        Assert.Empty(Directory.GetFileSystemEntries(_temp, ReplayFolder.Prefix + "*"));
+    }
+
+    [Fact]
     public void A_replay_that_fails_inside_its_session_still_removes_its_folder()
     {
         var replay = new ReplayFile { GameVersion = "test", Seed = 1, Saves = [("bad/name", [1])], Frames = [new ReplayFrame(0.1f, 540, 960, default, 0, 0, null, null, null)] };

@@ -17,7 +17,7 @@ public sealed class ReplayFuzzTests : IDisposable
     private const int DefaultCount = 600;
 
     private static readonly string[] Extremes =
-        ["2147483647", "2147483648", "-1", "0", "99999999999", "7fc00000", "7f800000", "ff800000", "4b189680", "-", ".", "..", new string('a', 300), "NaN", ""];
+        ["2147483647", "2147483648", "-1", "0", "1", "16384", "99999999999", "7fc00000", "7f800000", "ff800000", "4b189680", "-", ".", "..", new string('a', 300), "NaN", ""];
 
     private readonly string _dir = Directory.CreateTempSubdirectory("brimdash-fuzz-").FullName;
 
