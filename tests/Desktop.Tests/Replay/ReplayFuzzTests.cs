@@ -20,6 +20,9 @@ public sealed class ReplayFuzzTests : IDisposable
         ["2147483647", "2147483648", "-1", "0", "1", "16384", "99999999999", "7fc00000", "7f800000", "ff800000", "4b189680", "-", ".", "..", new string('a', 300), "NaN", ""];
 
     private readonly string _dir = Directory.CreateTempSubdirectory("brimdash-fuzz-").FullName;
+    private readonly Xunit.Abstractions.ITestOutputHelper _log;
+
+    public ReplayFuzzTests(Xunit.Abstractions.ITestOutputHelper log) => _log = log;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -50,6 +53,7 @@ public sealed class ReplayFuzzTests : IDisposable
             }
         }
 
+        _log.WriteLine($"seed {seed}: {refused} refused, {replayed} replayed to the same summary");
         Assert.Equal(count, refused + replayed);
     }
 
@@ -61,6 +65,7 @@ public sealed class ReplayFuzzTests : IDisposable
         var original = Body(Record(out _));
         var random = new Random(seed);
         var played = 0;
+        var refusedSealed = 0;
         for (var i = 0; i < count; i++)
         {
             var mutated = ReplayChecksum.Seal(Mutate(original, random, out var what));
@@ -69,6 +74,7 @@ public sealed class ReplayFuzzTests : IDisposable
             if (status == CommandLine.PathError)
             {
                 AssertOneRefusal(error, context);
+                refusedSealed++;
             }
             else
             {
@@ -78,6 +84,7 @@ public sealed class ReplayFuzzTests : IDisposable
             }
         }
 
+        _log.WriteLine($"seed {seed}, sealed again: {refusedSealed} refused, {played} played");
         // mutations inside bounds must get through, or the round tried nothing but the parser's first lines
         Assert.True(played > 0, "no sealed mutation played");
     }
