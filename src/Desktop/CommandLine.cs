@@ -214,7 +214,7 @@ public static class CommandLine
         ?? (o.PoseSheetFile is null ? null : PathCheck.FileToWrite("--pose-sheet", o.PoseSheetFile))
         ?? (o.LevelSheetFile is null ? null : PathCheck.FileToWrite("--level-sheet", o.LevelSheetFile))
         ?? (o.RecordFile is null ? null : PathCheck.FileToWrite("--record", o.RecordFile))
-        ?? (o.ReplayFile is null || File.Exists(o.ReplayFile) ? null : $"--replay: there is no file {o.ReplayFile}.")
+        ?? (o.ReplayFile is null ? null : PathCheck.FileToRead("--replay", o.ReplayFile))
         ?? (o.SoundsFolder is null ? null : PathCheck.ExistingFolder("--sounds", o.SoundsFolder));
 
     private static string? NameMissing(string option, string? path) =>

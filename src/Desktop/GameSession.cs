@@ -47,7 +47,17 @@ public sealed class GameSession : IDisposable
         // heard before the watchers start over, so the level that just ended can still be told
         StartGameEvent.Subscribe(NoteEndedLevel);
         Race = new RaceWatcher();
-        Boot(options);
+        // a data file that would break every race stops the run before any level is built
+        DataProblem = Content.Checks.GameDataCheck.FindProblem();
+        if (DataProblem is null)
+        {
+            Boot(options);
+        }
+        else
+        {
+            Log.Error(DataProblem);
+        }
+
         Areas = new AreaReport();
         StartGameEvent.Subscribe(Areas.StartOver);
         if (options.Autoplay != AutoplayMode.None)
@@ -112,6 +122,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Why the scene catalogue was refused at start, or null when the game came up.</summary>
     public string? CatalogueProblem => GameDataController.IsNull ? null : GameDataController.Instance.CatalogueProblem;
 
+    /// <summary>Why a data file read at start (speeds, feedback texts) was refused, or null; the game was not started then.</summary>
+    public string? DataProblem { get; }
+
+    /// <summary>Why the run cannot go on (its log has said so on stderr), or null when the game came up.</summary>
+    public string? StartProblem => DataProblem ?? CatalogueProblem;
+
     /// <summary>Who won the race of this run, read from the game's win events.</summary>
     public RaceWatcher Race { get; }
 
@@ -168,11 +184,20 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Something that goes when the session does (a replay's own data folder).</summary>
+    public void DisposeWith(IDisposable owned) => _owned.Add(owned);
+
     public void Dispose()
     {
         Watcher?.Dispose();
         _fileSink?.Dispose();
+        foreach (var owned in _owned)
+        {
+            owned.Dispose();
+        }
     }
+
+    private readonly List<IDisposable> _owned = new();
 
     private string[]? _endedLevel;
 

@@ -15,6 +15,9 @@ public static class HeadlessRunner
     /// <summary>The most an autoplay run without a frame count may take: ten minutes of game time.</summary>
     public const int MaxAutoplayFrames = 60 * 60 * 10;
 
+    /// <summary>Exit status of a run of levels that stopped on an error before its last level.</summary>
+    public const int StoppedEarly = 1;
+
     public static int Run(RunOptions options)
     {
         if (options.Races > 0)
@@ -28,7 +31,7 @@ public static class HeadlessRunner
         }
 
         using var session = new GameSession(options);
-        if (session.CatalogueProblem is not null)
+        if (session.StartProblem is not null)
         {
             // the log has said what is wrong on stderr; no level is started
             return CommandLine.PathError;
@@ -37,9 +40,10 @@ public static class HeadlessRunner
         var stats = options.Stats ? new FrameStats() : null;
         if (options.Levels > 0)
         {
-            PlayLevels(session, options.Levels, Console.Out, stats);
+            var (_, stopped) = PlayLevels(session, options.Levels, Console.Out, stats);
             WriteStats(stats);
-            return 0;
+            // a series cut short by an error has said why in its log; the status says it too
+            return stopped ? StoppedEarly : 0;
         }
 
         Play(session, options, stats: stats);
@@ -54,11 +58,18 @@ public static class HeadlessRunner
     /// celebrated, then the bot makes the end screen's choice, then its summary (with
     /// the coins the choice booked), and the game reloads the level the saved progression selects; at the end, one line of totals.
     /// </summary>
-    public static void PlayLevels(GameSession session, int levels, TextWriter output, FrameStats? stats = null)
+    /// <returns>
+    /// The levels played to a decided race, and whether the series stopped before it had played
+    /// them all and gone on from the last (a race still undecided, an end screen without its button,
+    /// a next level that did not come).
+    /// </returns>
+    public static (int Played, bool Stopped) PlayLevels(GameSession session, int levels, TextWriter output, FrameStats? stats = null)
     {
         var bot = session.Bot ?? throw new InvalidOperationException("Playing levels in a row needs the autoplay bot.");
         var world = session.World;
         var wins = 0;
+        var played = 0;
+        var stopped = true;
         for (var level = 0; level < levels; level++)
         {
             var left = session.Race.LevelsLeft;
@@ -78,8 +89,11 @@ public static class HeadlessRunner
             if (!session.Race.IsDecided)
             {
                 session.WriteSummary(output);
+                Log.Error("levels: the race was still undecided after ten minutes of game time, so the series stops");
                 break;
             }
+
+            played++;
 
             // the bot makes the end screen's choice as a player would; the summary follows the
             // booking, and the reload starts with the StartGameEvent the choice sends
@@ -101,6 +115,7 @@ public static class HeadlessRunner
 
             if (level == levels - 1)
             {
+                stopped = false;
                 break;
             }
 
@@ -118,7 +133,9 @@ public static class HeadlessRunner
             }
         }
 
-        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"levels: n={levels} wins={wins} errors={session.Errors.Count}"));
+        // the levels played, not the ones asked for: a series that stopped early says so in its count
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"levels: n={played} wins={wins} errors={session.Errors.Count}"));
+        return (played, stopped);
     }
 
     private static void Step(GameSession session, World world, FrameStats? stats)

@@ -1,3 +1,5 @@
+using Engine.Files;
+
 namespace Desktop;
 
 /// <summary>Why the run could not use a path the command line names, found before anything starts; null when it can.</summary>
@@ -15,6 +17,11 @@ internal static class PathCheck
             return $"{option}: {path} is a folder; give the name of a file in it.";
         }
 
+        if (FileKind.IsSpecial(full))
+        {
+            return $"{option}: {path} is not a regular file; give the name of a file on disk.";
+        }
+
         var folder = Path.GetDirectoryName(full);
         if (folder is null || Directory.Exists(folder))
         {
@@ -24,6 +31,23 @@ internal static class PathCheck
         return FileInTheWay(folder) is { } file
             ? $"{option}: {file} is a file, not a folder."
             : $"{option}: there is no folder {folder}.";
+    }
+
+    /// <summary>A file the run reads: it must be there, and be a regular file (a pipe would stall the start, a device never end).</summary>
+    public static string? FileToRead(string option, string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            return $"{option}: {path} is a folder; give the name of a file in it.";
+        }
+
+        if (FileKind.IsSpecial(full))
+        {
+            return $"{option}: {path} is not a regular file; give the name of a file on disk.";
+        }
+
+        return File.Exists(full) ? null : $"{option}: there is no file {path}.";
     }
 
     /// <summary>A folder the run keeps its files in: it may not exist yet, but no file may stand where it or its parents go.</summary>

@@ -14,9 +14,9 @@ public static class PoseSheetRunner
 
     public static int Run(RunOptions options)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 1;
         }
 
@@ -24,7 +24,14 @@ public static class PoseSheetRunner
         world.Logger.AddSink(new ConsoleLogSink());
         var width = options.Width ?? DefaultSize;
         var height = options.Height ?? DefaultSize;
-        WindowRunner.OpenWindow(width, height, vsync: false);
+        var opened = WindowRunner.OpenWindow(width, height, vsync: false);
+        DisplayCheck.LetGo();
+        if (!opened)
+        {
+            Console.Error.WriteLine(WindowRunner.WindowFailedMessage);
+            return 1;
+        }
+
         var renderer = new WindowRenderer();
         world.Renderer = renderer;
         world.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());

@@ -34,6 +34,12 @@ public static class RaceSeries
             try
             {
                 using var session = new GameSession(options with { Seed = unchecked(first + i), DataDirectory = folder }, options.Verbose ? LogLevel.Info : LogLevel.Warning, log);
+                if (session.StartProblem is not null)
+                {
+                    // the log has said what is wrong; every race of the series would meet it again
+                    return CommandLine.PathError;
+                }
+
                 HeadlessRunner.Play(session, options);
                 output.WriteLine(session.Summary());
                 tally.Add(session.Race.Winner == RaceWatcher.PlayerName, session.Race.RaceSeconds);

@@ -13,22 +13,33 @@ public static class WindowRunner
 
     public static int Run(RunOptions options)
     {
-        if (!DisplayCheck.HasDisplay())
+        // the window opens before the game starts, so a window that cannot open leaves every save as it was
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 1;
         }
 
         var replay = options.ReplayFile is null ? null : ReplayRunner.Load(options.ReplayFile);
-        using var session = replay is null ? new GameSession(options) : ReplayRunner.Session(options, replay);
-        if (session.CatalogueProblem is not null)
+        // a replay's session plays without the bot, whatever the options said
+        var clock = FrameClock.Choose(options, replay, botPlays: replay is null && options.Autoplay != AutoplayMode.None);
+        var opened = OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: clock.WaitsForRefresh);
+        DisplayCheck.LetGo();
+        if (!opened)
         {
+            Console.Error.WriteLine(WindowFailedMessage);
+            return 1;
+        }
+
+        using var session = replay is null ? new GameSession(options) : ReplayRunner.Session(options, replay);
+        if (session.StartProblem is not null)
+        {
+            Rl.Raylib.CloseWindow();
             return CommandLine.PathError;
         }
 
         var world = session.World;
-        var clock = FrameClock.Choose(options, replay, botPlays: session.Bot is not null);
-        OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: clock.WaitsForRefresh);
+        DisplayLossGuard.Install(world);
         var renderer = new WindowRenderer(options.Shadows ?? true);
         world.Renderer = renderer;
         // without a sound device the world keeps its silent output
@@ -164,8 +175,11 @@ public static class WindowRunner
         return CommandLine.PathError;
     }
 
+    public const string WindowFailedMessage = "Brimdash could not open its window (the window library's warnings above say why; an X server without OpenGL is the usual cause): run it from a desktop session, under Xvfb, or with --headless.";
+
     /// <summary>Opens the window with the settings the game and its benchmarks share.</summary>
-    public static void OpenWindow(int width, int height, bool vsync)
+    /// <returns>False when the window library could not open it; nothing else of it may be called then.</returns>
+    public static bool OpenWindow(int width, int height, bool vsync)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         // no multisampling: on a software rasteriser it multiplies the cost of every triangle;
@@ -178,9 +192,15 @@ public static class WindowRunner
 
         Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(width, height, "Brimdash");
+        if (!Rl.Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
         Rl.Raylib.SetWindowMinSize(270, 480);
         // Escape belongs to the game (menus), not to closing the window
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        return true;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Files;
 
 namespace Engine;
 
@@ -130,9 +131,21 @@ public sealed class ResourceStore
             return null;
         }
 
+        if (FileKind.IsSpecial(file))
+        {
+            problem = $"Resource '{path}' could not be read: {file} is not a regular file.";
+            return null;
+        }
+
         try
         {
             using var stream = File.OpenRead(file);
+            if (stream.Length == 0)
+            {
+                problem = $"Resource '{path}' is empty ({file} has no bytes).";
+                return null;
+            }
+
             var asset = JsonSerializer.Deserialize<T>(stream, JsonOptions);
             if (asset is null)
             {
@@ -146,7 +159,7 @@ public sealed class ResourceStore
             problem = $"Resource '{path}' is malformed: {e.Message}";
             return null;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"Resource '{path}' could not be read: {e.Message}";
             return null;

@@ -9,13 +9,15 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class CommandLineErrorTests : IDisposable
 {
-    // {file} is a regular file, {dir} an empty folder, {empty} an empty argument
+    // {file} is a regular file, {dir} an empty folder, {pipe} a named pipe, {empty} an empty argument
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "brimdash-cli-errors-" + Guid.NewGuid().ToString("N"));
 
     public CommandLineErrorTests()
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(Path.Combine(_dir, "afile"), "not a folder");
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_dir, "apipe"));
+        mkfifo.WaitForExit();
     }
 
     [Theory]
@@ -139,6 +141,7 @@ public sealed class CommandLineErrorTests : IDisposable
     [Theory]
     [InlineData("{file}/run.log")]
     [InlineData("/proc/brimdash-cannot-write-here.log")]
+    [InlineData("/dev/full")]
     public void The_program_refuses_a_log_it_cannot_write_in_one_line(string log)
     {
         var run = ProgramRun.Start("--headless", "--frames", "1", "--log", Expand(log));
@@ -146,6 +149,24 @@ public sealed class CommandLineErrorTests : IDisposable
         Assert.Equal(CommandLine.PathError, run.ExitCode);
         Assert.DoesNotContain("race:", run.Output, StringComparison.Ordinal);
         AssertOnePlainLine(run.Error, "--log", ran: false);
+    }
+
+    /// <summary>A pipe stalls whoever opens it until someone is at its other end, and a device never ends: the program opens neither.</summary>
+    [Theory]
+    [InlineData("--log", "{pipe}", "--frames 1")]
+    [InlineData("--record", "{pipe}", "--frames 1 --autoplay good")]
+    [InlineData("--replay", "{pipe}", "")]
+    [InlineData("--replay", "/dev/zero", "")]
+    public void The_program_refuses_a_pipe_or_a_device_in_one_line(string option, string path, string more)
+    {
+        var args = new List<string> { "--headless", option, Expand(path) };
+        args.AddRange(more.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        var run = ProgramRun.Start([.. args]);
+
+        Assert.Equal(CommandLine.PathError, run.ExitCode);
+        AssertOnePlainLine(run.Error, option, ran: false);
+        Assert.Contains("not a regular file", run.Error, StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -165,7 +186,7 @@ public sealed class CommandLineErrorTests : IDisposable
     private string[] Split(string args) => args.Split(' ').Select(Expand).ToArray();
 
     private string Expand(string arg) =>
-        arg == "{empty}" ? string.Empty : arg.Replace("{file}", Path.Combine(_dir, "afile"), StringComparison.Ordinal).Replace("{dir}", _dir, StringComparison.Ordinal);
+        arg == "{empty}" ? string.Empty : arg.Replace("{file}", Path.Combine(_dir, "afile"), StringComparison.Ordinal).Replace("{dir}", _dir, StringComparison.Ordinal).Replace("{pipe}", Path.Combine(_dir, "apipe"), StringComparison.Ordinal);
 
     private static void AssertOnePlainLine(string error, string named, bool ran)
     {

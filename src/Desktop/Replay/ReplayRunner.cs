@@ -20,28 +20,46 @@ public static class ReplayRunner
     }
 
     /// <summary>A session set up as the recorded one was, fed by the recording's input.</summary>
-    /// <remarks>The run plays in a folder of its own, holding the saves as the recording found them.</remarks>
+    /// <remarks>
+    /// The run plays in a folder of its own, holding the saves as the recording found them; the
+    /// folder goes with the session. The folders of replays that were killed go first.
+    /// </remarks>
     public static GameSession Session(RunOptions options, ReplayFile replay)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brimdash-replay-" + Guid.NewGuid().ToString("N"));
-        replay.PutSaves(folder);
-        var session = new GameSession(options with
+        ReplayFolder.RemoveLeftovers();
+        var folder = ReplayFolder.Create();
+        try
         {
-            DataDirectory = folder,
-            Seed = replay.Seed,
-            Editor = replay.Scene is not null,
-            Scene = replay.Scene,
-            Autoplay = AutoplayMode.None,
-            ReplayFile = null,
-        });
-        session.World.InputSource = new ReplayInput(replay.Frames);
-        return session;
+            replay.PutSaves(folder.Path);
+            var session = new GameSession(options with
+            {
+                DataDirectory = folder.Path,
+                Seed = replay.Seed,
+                Editor = replay.Scene is not null,
+                Scene = replay.Scene,
+                Autoplay = AutoplayMode.None,
+                ReplayFile = null,
+            });
+            session.DisposeWith(folder);
+            session.World.InputSource = new ReplayInput(replay.Frames);
+            return session;
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
     }
 
     public static int RunHeadless(RunOptions options, TextWriter output)
     {
         var replay = Load(options.ReplayFile!);
         using var session = Session(options, replay);
+        if (session.StartProblem is not null)
+        {
+            return CommandLine.PathError;
+        }
+
         var world = session.World;
         foreach (var frame in replay.Frames)
         {
