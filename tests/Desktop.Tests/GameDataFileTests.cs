@@ -50,6 +50,8 @@ public sealed class GameDataFileTests : IDisposable
         { Speeds, "{}", "Characters/OpponentMediumData.json: defaultSuccessSpeed is missing" },
         { Speeds, "negative", "Characters/OpponentMediumData.json: additionalSpeedData[0].speed is -0.9" },
         { "Characters/PlayerData.json", "zero", "Characters/PlayerData.json: defaultFailSpeed is 0" },
+        // a rival's data that only a course file names is checked as well
+        { "Characters/OpponentExpertData.json", "zero", "Characters/OpponentExpertData.json: defaultFailSpeed is 0" },
         { Texts, "no texts", "Feedback/FeedbackInfo.json: feedBacks[1].feedBackPool (Bad) is empty" },
         { Texts, "pipe", "Feedback/FeedbackInfo.json is not a regular file" },
         { Speeds, "unreadable", "Characters/OpponentMediumData.json cannot be used: Resource 'Characters/OpponentMediumData' could not be read" },

@@ -43,7 +43,8 @@ public sealed class UnreachableDisplayTests : IDisposable
         Assert.Contains(expected, lines[0], StringComparison.Ordinal);
         Assert.Contains("--headless", lines[0], StringComparison.Ordinal);
         Assert.Empty(stdout);
-        Assert.Empty(Directory.GetFileSystemEntries(_data));
+        // the run's hold on the folder (its lock, which no save is) is all there may be
+        Assert.Equal([], Directory.GetFileSystemEntries(_data).Select(Path.GetFileName).Where(name => name != Desktop.DataFolderLock.FolderName));
     }
 
     private static void SetOrRemove(ProcessStartInfo start, string name, string? value)

@@ -30,18 +30,32 @@ public static class GameDataCheck
     /// <summary>The first problem found, as the one line to show, or null when every file is sound.</summary>
     public static string? FindProblem()
     {
-        var problem = CharacterProblem(CharacterLooks.Player, rival: false);
-        foreach (var rival in CharacterLooks.Opponents)
+        var problem = CharacterProblem(CharacterLooks.Player.DataPath, rival: false);
+        // every speed data a rival of some course races by, each file once
+        var rivals = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var look in CharacterLooks.Opponents)
         {
-            problem ??= CharacterProblem(rival, rival: true);
+            rivals.Add(look.DataPath);
+        }
+
+        foreach (var course in Levels.Courses.All)
+        {
+            foreach (var rival in course.Rivals)
+            {
+                rivals.Add(rival.DataPath);
+            }
+        }
+
+        foreach (var path in rivals)
+        {
+            problem ??= CharacterProblem(path, rival: true);
         }
 
         return problem ?? FeedbackProblem();
     }
 
-    private static string? CharacterProblem(CharacterLook look, bool rival)
+    private static string? CharacterProblem(string path, bool rival)
     {
-        var path = look.DataPath;
         var fields = Resources.TryLoad<Dictionary<string, JsonElement>>(path, out var unreadable);
         if (unreadable is not null || fields is null)
         {
