@@ -13,7 +13,7 @@ internal sealed record GameKillHostRun(int ExitCode, string Output, string Error
     public string Course => Line("course: ");
 
     /// <summary>The level number of the run's race line.</summary>
-    public int Level => int.Parse(Field(Line("race: winner="), "level="), System.Globalization.CultureInfo.InvariantCulture);
+    public int Level => int.Parse(SummaryField.Of(Line("race: winner="), "level="), System.Globalization.CultureInfo.InvariantCulture);
 
     public int SaveCalls => int.Parse(Line("save calls: "), System.Globalization.CultureInfo.InvariantCulture);
 
@@ -73,14 +73,5 @@ internal sealed record GameKillHostRun(int ExitCode, string Output, string Error
 
         Assert.Fail($"no line starting \"{prefix}\" in:\n{Output}\n{Errors}");
         return string.Empty;
-    }
-
-    private static string Field(string line, string name)
-    {
-        var at = line.IndexOf(" " + name, StringComparison.Ordinal);
-        Assert.True(at >= 0, $"no {name} in {line}");
-        var value = line[(at + 1 + name.Length)..];
-        var end = value.IndexOf(' ', StringComparison.Ordinal);
-        return end < 0 ? value : value[..end];
     }
 }

@@ -62,8 +62,8 @@ public class SaveFuzzTests
             Assert.True(status == 0, $"{context}: status {status}\n{errors}");
             Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
             var race = RaceLine(output, context);
-            var level = int.Parse(Field(race, "level="), CultureInfo.InvariantCulture);
-            var coins = int.Parse(Field(race, "coins="), CultureInfo.InvariantCulture);
+            var level = int.Parse(SummaryField.Of(race, "level="), CultureInfo.InvariantCulture);
+            var coins = int.Parse(SummaryField.Of(race, "coins="), CultureInfo.InvariantCulture);
             Assert.True(level - 1 >= expected.Main, $"{context}: played level {level} from a newest readable main progression of {expected.Main}\n{errors}");
             Assert.True(coins >= expected.Coins, $"{context}: ended with {coins} coins from a newest readable balance of {expected.Coins}\n{errors}");
             if (expected.Wiped)
@@ -284,15 +284,6 @@ public class SaveFuzzTests
 
         Assert.Fail($"{context}: no race line in\n{output}");
         return string.Empty;
-    }
-
-    private static string Field(string line, string name)
-    {
-        var at = line.IndexOf(" " + name, StringComparison.Ordinal);
-        Assert.True(at >= 0, $"no {name} in {line}");
-        var value = line[(at + 1 + name.Length)..];
-        var end = value.IndexOf(' ', StringComparison.Ordinal);
-        return end < 0 ? value : value[..end];
     }
 
     private static int Setting(string name, int fallback) =>
