@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Content.Levels;
 using Desktop;
 using Engine;
 
@@ -15,7 +16,7 @@ public sealed class LevelCommand : IBenchCommand
 
     public string Name => "level";
 
-    public string Description => "the campaign's largest level (most areas, then longest) raced headless by the good bot: level_frame_us, level_alloc_bytes, level_number";
+    public string Description => "the campaign's largest level (most areas, then longest) raced headless by the good bot: level_frame_us, level_alloc_bytes, level_number; and the sandbox raced the same way, for scale: level_frame_us_sandbox";
 
     public void Run(FigureWriter figures)
     {
@@ -39,12 +40,29 @@ public sealed class LevelCommand : IBenchCommand
         figures.Figure("level_number", level.Number, "");
         figures.Figure("level_frame_us", Stopwatch.GetElapsedTime(0, ticks).TotalMicroseconds / frames, "us");
         figures.Figure("level_alloc_bytes", bytes / (double)frames, "bytes");
+
+        // the sandbox through the same races, to compare with the sandbox benchmark's own figure
+        (ticks, frames) = (0, 0);
+        for (var race = 0; race <= Races; race++)
+        {
+            var (raceTicks, _, raceFrames) = RaceOnce(0, seed: race + 1);
+            if (race > 0)
+            {
+                ticks += raceTicks;
+                frames += raceFrames;
+            }
+        }
+
+        figures.Figure("level_frame_us_sandbox", Stopwatch.GetElapsedTime(0, ticks).TotalMicroseconds / frames, "us");
     }
 
     private static (long Ticks, long Bytes, long Frames) RaceOnce(int level, int seed)
     {
         var data = Path.Combine(Path.GetTempPath(), "brimdash-bench-level-" + Guid.NewGuid().ToString("N"));
-        var options = new RunOptions { Headless = true, Autoplay = AutoplayMode.Good, Seed = seed, Level = level, DataDirectory = data };
+        // level 0: the sandbox, opened as the editor does
+        var options = level > 0
+            ? new RunOptions { Headless = true, Autoplay = AutoplayMode.Good, Seed = seed, Level = level, DataDirectory = data }
+            : new RunOptions { Headless = true, Autoplay = AutoplayMode.Good, Seed = seed, Editor = true, Scene = SandboxCourse.SceneName, DataDirectory = data };
         try
         {
             using var session = new GameSession(options, Engine.Logging.LogLevel.Warning);
