@@ -11,6 +11,9 @@ public static class WindowRunner
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The log line (shown with --verbose) written once the window's first picture is on the screen: start-up is timed to it.</summary>
+    public const string FirstPictureLine = "window: first picture shown";
+
     public static int Run(RunOptions options)
     {
         if (!DisplayCheck.HasDisplay())
@@ -91,6 +94,10 @@ public static class WindowRunner
 
                 Draw(world, renderer);
                 shown++;
+                if (shown == 1)
+                {
+                    Log.Info(FirstPictureLine);
+                }
             }
 
             world.EndFrame();
