@@ -102,15 +102,35 @@ public sealed class StartupCommand : IBenchCommand
         }
     }
 
-    /// <summary>The program as it ships beside this benchmark: its native launcher, or the runtime host where there is none.</summary>
+    /// <summary>
+    /// The program as `dotnet run --project src/Desktop` starts it: the Desktop project's own
+    /// build output of the same configuration (compiled ahead of time there, which the copies
+    /// beside this benchmark are not), or the copy beside this benchmark where there is none;
+    /// its native launcher, or the runtime host where there is none.
+    /// </summary>
     private static ProcessStartInfo ProgramStart()
     {
-        var directory = AppContext.BaseDirectory;
+        var directory = DesktopOutput() ?? AppContext.BaseDirectory;
         var launcher = Path.Combine(directory, OperatingSystem.IsWindows() ? "Desktop.exe" : "Desktop");
         var start = File.Exists(launcher) ? new ProcessStartInfo(launcher) : new ProcessStartInfo("dotnet", [Path.Combine(directory, "Desktop.dll")]);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = false;
         start.UseShellExecute = false;
         return start;
+    }
+
+    /// <summary>src/Desktop/bin/CONFIGURATION/FRAMEWORK beside bench/bin/CONFIGURATION/FRAMEWORK, when it holds the program.</summary>
+    private static string? DesktopOutput()
+    {
+        var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var configuration = framework.Parent;
+        var repository = configuration?.Parent?.Parent?.Parent;
+        if (configuration is null || repository is null)
+        {
+            return null;
+        }
+
+        var output = Path.Combine(repository.FullName, "src", "Desktop", "bin", configuration.Name, framework.Name);
+        return File.Exists(Path.Combine(output, "Desktop.dll")) ? output : null;
     }
 }
