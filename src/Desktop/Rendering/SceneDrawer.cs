@@ -19,8 +19,11 @@ namespace Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    /// <summary>Texels along a side of the sun's shadow map.</summary>
-    public const int ShadowMapSize = 1024;
+    /// <summary>
+    /// Texels along a side of the sun's shadow map: 1024 over the stretch the camera sees,
+    /// and as many again per metre over the margin the held view adds around it.
+    /// </summary>
+    public const int ShadowMapSize = 1280;
 
     /// <summary>
     /// How many opaque triangles are drawn before they are handed to the driver and the rest
@@ -48,6 +51,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // this frame's opaque placements, and the shadow casters the sun's view holds
     private readonly BatchSet _opaque = new();
     private readonly BatchSet _casters = new();
+    // the casters that keep still, for the kept map of the scenery; drawn only when it must be redrawn
+    private readonly BatchSet _keptCasters = new();
+    private readonly ShadowCache _cache = new();
+    private bool _keeping;
     private readonly ShadowMap? _shadowMap;
     private bool _shadowsThisFrame;
     private ShadowFit _fit;
@@ -132,7 +139,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shadowsThisFrame = _shadowMap is not null && sun is not null && sun.Intensity > 0f;
         if (_shadowsThisFrame)
         {
-            _fit = ShadowFit.Of(camera, width, height, sun!.Transform.Rotation, ShadowDistance, _shadowMap!.Size);
+            _keeping = _shadowMap!.CanKeep;
+            _fit = _keeping
+                ? HeldFit(camera, width, height, sun!.Transform.Rotation)
+                : ShadowFit.Of(camera, width, height, sun!.Transform.Rotation, ShadowDistance, _shadowMap.Size);
             _sunView = _fit.Frustum;
             var t = camera.Transform;
             _shadowedView = new ViewFrustum(t.Position, t.Rotation, camera.FieldOfView, camera.Orthographic, camera.OrthographicSize, camera.NearClip, MathF.Min(camera.FarClip, ShadowDistance), width, height);
@@ -149,6 +159,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             DrawShadowMap(immediate, width, height);
         }
+    }
+
+    /// <summary>The sun's view held over a stretch wider than the camera's, so the scenery's depth can be kept while the camera runs inside it.</summary>
+    private ShadowFit HeldFit(Camera camera, int width, int height, System.Numerics.Quaternion sunRotation)
+    {
+        var t = camera.Transform;
+        var (ahead, radius) = ShadowFit.Bounds(camera.FieldOfView, camera.Orthographic, camera.OrthographicSize, camera.NearClip, MathF.Min(ShadowDistance, camera.FarClip), width, height);
+        return _cache.Fit(t.Position + (t.Forward * ahead), radius, sunRotation, _shadowMap!.Size);
     }
 
     /// <summary>The 3D view of what <see cref="Prepare"/> gathered, into the frame's picture.</summary>
@@ -186,6 +204,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // towards it needs no more
         _opaque.Begin(_placementsInScene);
         _casters.Begin(_placementsInScene);
+        _keptCasters.Begin(_placementsInScene);
         EnsureRoom(_blobsInScene, _particlesInScene);
         _placementsInScene = 0;
         _blobsInScene = 0;
@@ -222,6 +241,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _opaque.Group();
         _casters.Group();
+        _keptCasters.Group();
+        _cache.Prune(renderers.Count);
     }
 
     private void EnsureRoom(int blobs, int particles)
@@ -286,17 +307,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var seen = renderer.IsVisible && _frustum.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out pixelRadius, out depth);
         var texels = 0f;
         var sunDepth = 0f;
-        var casts = MayCast(renderer) && _sunView.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out texels, out sunDepth) && texels >= MinCasterTexels
-            && _shadowedView.MayShadow(world, gpu.BoundsCentre, gpu.BoundsRadius, _fit.Forward);
-        if (!seen && !casts)
+        var inSun = MayCast(renderer) && _sunView.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out texels, out sunDepth) && texels >= MinCasterTexels;
+        // scenery that keeps still goes into the kept map whether or not its shadow reaches the
+        // view now: the camera runs on within the held view, and the map is not drawn again
+        var kept = inSun && _keeping && _cache.IsStill(renderer, transform.Version, mesh.Version);
+        var casts = inSun && !kept && _shadowedView.MayShadow(world, gpu.BoundsCentre, gpu.BoundsRadius, _fit.Forward);
+        if (!seen && !casts && !kept)
         {
             return;
         }
 
         var gl = ColorConvert.ToGl(world);
-        if (casts)
+        if (casts || kept)
         {
-            AddCaster(renderer, mesh, gl, texels, sunDepth);
+            AddCaster(kept ? _keptCasters : _casters, renderer, mesh, gl, texels, sunDepth);
         }
 
         if (!seen)
@@ -378,7 +402,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>One caster's depth for the shadow map, its mesh as light as its size in the map allows.</summary>
-    private void AddCaster(Renderer renderer, Engine.Rendering.Mesh mesh, in Matrix4x4 gl, float texels, float sunDepth)
+    private void AddCaster(BatchSet casters, Renderer renderer, Engine.Rendering.Mesh mesh, in Matrix4x4 gl, float texels, float sunDepth)
     {
         texels *= CasterDetail;
         while (mesh.LowDetail is { } lighter && texels < mesh.LowDetailPixels)
@@ -387,7 +411,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var key = new BatchKey(GetMesh(mesh), null, Vector4.Zero, renderer.ShadowCastingMode == ShadowCastingMode.TwoSided);
-        _casters.Add(key, sunDepth, gl);
+        casters.Add(key, sunDepth, gl);
     }
 
     private GpuMesh GetMesh(Engine.Rendering.Mesh mesh)
@@ -465,20 +489,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         // whatever the immediate batch holds belongs to the window, not the map
         immediate.Flush(ref Counts);
-        _shadowMap!.Begin(_fit.GlToClip);
-        var order = _casters.Ordered;
+        var glToClip = _fit.GlToClip;
+        if (_keeping && _cache.NeedsRedraw)
+        {
+            _shadowMap!.BeginKept(glToClip);
+            DrawCasters(_keptCasters);
+            _shadowMap.End(width, height);
+            _cache.Redrawn();
+        }
+
+        _shadowMap!.Begin(glToClip, fromKept: _keeping);
+        DrawCasters(_casters);
+        _shadowMap.End(width, height);
+    }
+
+    private void DrawCasters(BatchSet casters)
+    {
+        var order = casters.Ordered;
         // nearest the sun first: what lies behind fails the depth test early
-        fixed (Matrix4x4* instances = _casters.Instances)
+        fixed (Matrix4x4* instances = casters.Instances)
         {
             for (var i = 0; i < order.Count; i++)
             {
                 var batch = order[i];
-                _shadowMap.Draw(batch.Key.Mesh, instances + batch.Start, batch.Count, batch.Key.TwoSided);
+                _shadowMap!.Draw(batch.Key.Mesh, instances + batch.Start, batch.Count, batch.Key.TwoSided);
                 Counts.Add(batch.Key.Mesh.Source.TriangleCount, batch.Count);
             }
         }
-
-        _shadowMap.End(width, height);
     }
 
     private void DrawOpaque()
