@@ -71,7 +71,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<Light> _lights = new();
     private readonly GpuTextureCache _textures;
     private readonly LitShader _lit;
-    private readonly LitShader _litInstanced;
+    // the instanced lit shaders, one per kind of surface: untextured then textured, each for
+    // every shadow receipt in its order
+    private readonly LitShader[] _litInstanced = new LitShader[6];
     private readonly Rl.Shader _tinted;
     private Rl.Material _tintedMaterial;
     private readonly GpuMesh _groundQuad;
@@ -105,8 +107,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
-        _lit = new LitShader(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
-        _litInstanced = new LitShader(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
+        _lit = new LitShader(ShaderSources.LitVertex, ShaderSources.LitFragment(null, null), instanced: false);
+        for (var i = 0; i < _litInstanced.Length; i++)
+        {
+            _litInstanced[i] = new LitShader(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment(i >= 3, (ShadowReceipt)(i % 3)), instanced: true);
+        }
         _tinted = Rl.Raylib.LoadShaderFromMemory(ShaderSources.TintedInstancedVertex, ShaderSources.TintedFragment);
         _tinted.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(_tinted, "instanceTransform");
         _tintedMaterial = Rl.Raylib.LoadMaterialDefault();
@@ -154,7 +159,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _frustum = ViewFrustum.Of(camera, width, height, FullFogDistance(_lighting, camera));
         Collect(world);
         _lit.SetFrame(_lighting);
-        _litInstanced.SetFrame(_lighting);
+        for (var i = 0; i < _litInstanced.Length; i++)
+        {
+            _litInstanced[i].SetFrame(_lighting);
+        }
+
         if (_shadowsThisFrame)
         {
             DrawShadowMap(immediate, width, height);
@@ -333,6 +342,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             mesh = lighter;
         }
 
+        // a surface wholly beyond the shadow map's square takes no lookup into it
+        var onMap = _shadowsThisFrame && _fit.Covers(Vector3.Transform(gpu.BoundsCentre, world), gpu.BoundsRadius * MaxScale(world));
         if (mesh != gpu.Source)
         {
             gpu = GetMesh(mesh);
@@ -364,10 +375,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
 
-            var key = new BatchKey(gpu, material.MainTexture, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
+            var receipt = !_shadowsThisFrame || !renderer.ReceiveShadows || material.Shading == ShadingKind.Unlit ? ShadowReceipt.None
+                : onMap ? ShadowReceipt.Full : ShadowReceipt.Facing;
+            var key = new BatchKey(gpu, material.MainTexture, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y), Shadow: receipt);
             _opaque.Add(key, depth, InstanceLook.Pack(gl, material, renderer.ReceiveShadows));
         }
     }
+
+    /// <summary>The largest stretch a placement gives any axis: a bound's radius grows by it.</summary>
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13), (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23)),
+        (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33)));
 
     /// <summary>
     /// Whether a renderer may cast into the sun's shadow map this frame: by its mode, and for
@@ -531,8 +549,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 var batch = order[i];
                 var key = batch.Key;
                 var texture = key.Texture is { } t ? _textures.Get(t) : _white;
-                _litInstanced.SetSurface(texture, key.Texture is not null, key.UvTransform);
-                Rl.Raylib.DrawMeshInstanced(key.Mesh.GetInstanced(), _litInstanced.Material, instances + batch.Start, batch.Count);
+                var shader = _litInstanced[((key.Texture is not null ? 1 : 0) * 3) + (int)key.Shadow];
+                shader.SetSurface(texture, key.Texture is not null, key.UvTransform);
+                Rl.Raylib.DrawMeshInstanced(key.Mesh.GetInstanced(), shader.Material, instances + batch.Start, batch.Count);
                 Counts.Add(key.Mesh.Source.TriangleCount, batch.Count);
                 unsubmitted += (long)key.Mesh.Source.TriangleCount * batch.Count;
                 // the last part goes with whatever the frame draws after it
@@ -692,7 +711,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _groundQuad.Unload();
         _billboardQuad.Unload();
         _lit.Dispose();
-        _litInstanced.Dispose();
+        for (var i = 0; i < _litInstanced.Length; i++)
+        {
+            _litInstanced[i].Dispose();
+        }
+
         _shadowMap?.Dispose();
         Rl.Raylib.UnloadShader(_tinted);
         Rl.Raylib.UnloadTexture(_white);
