@@ -31,16 +31,39 @@ public static class WindowRunner
 
         var world = session.World;
         var clock = FrameClock.Choose(options, replay, botPlays: session.Bot is not null);
-        OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: clock.WaitsForRefresh);
-        var renderer = new WindowRenderer(options.Shadows ?? true);
-        world.Renderer = renderer;
-        // without a sound device the world keeps its silent output
-        var audio = RaylibAudioOutput.Open(SoundBank.Build());
-        if (audio is not null)
+        var width = options.Width ?? DefaultWidth;
+        var height = options.Height ?? DefaultHeight;
+        // a plain run holds its pictures back while the loader brings the level up, so the first
+        // one shown is the scene and not the loader's bare sky; an editor scene is up at once
+        var holding = !options.Editor;
+        // those frames step fixed time and read no input: they can run while the window opens.
+        // A recording or a replay steps them in the loop, where every frame is captured or fed
+        // as it always was
+        var early = holding && replay is null && options.RecordFile is null;
+        RaylibAudioOutput? audio = null;
+        HeldFrames? held = null;
+        if (early)
         {
-            world.Audio = audio;
+            // the sound first: the level's first frames start the music
+            audio = OpenAudio(world);
+            world.SetScreenSize(width, height);
+            held = HeldFrames.Start(session, audio, clock.FrameLimit);
         }
 
+        OpenWindow(width, height, vsync: clock.WaitsForRefresh);
+        var renderer = new WindowRenderer(options.Shadows ?? true);
+        // every shader's code for this driver is made now, not in the first frames a player sees
+        renderer.WarmUp(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        if (held is null)
+        {
+            audio = OpenAudio(world);
+        }
+        else
+        {
+            held.Join();
+        }
+
+        world.Renderer = renderer;
         if (replay is null)
         {
             session.UseInputDevice(new RaylibInputSource());
@@ -48,13 +71,12 @@ public static class WindowRunner
 
         world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         var stats = new FrameStats();
-        var frames = 0;
+        var frames = held?.Frames ?? 0;
+        // the frame the early steps left simulated, waiting for its picture
+        var simulated = held?.NextSimulated ?? false;
         // the pictures the window has shown; a screenshot frame counts these, for a frame held
         // back is never seen
         var shown = 0;
-        // a plain run holds its pictures back while the loader brings the level up, so the first
-        // one shown is the scene and not the loader's bare sky; an editor scene is up at once
-        var holding = !options.Editor;
         var limit = clock.FrameLimit;
         var status = 0;
         while (!Rl.Raylib.WindowShouldClose() && !world.Host.IsQuitRequested && (limit == 0 || frames < limit))
@@ -76,9 +98,19 @@ public static class WindowRunner
                 stats.RefreshLiveText();
             }
 
-            var seconds = clock.Step(world, frames, holding);
-            stats.BeginFrame();
-            world.Simulate(seconds);
+            var seconds = HeadlessRunner.FrameSeconds;
+            if (simulated)
+            {
+                simulated = false;
+                stats.BeginFrame();
+            }
+            else
+            {
+                seconds = clock.Step(world, frames, holding);
+                stats.BeginFrame();
+                world.Simulate(seconds);
+            }
+
             // the world steps every frame, so frame numbers and recordings match a headless run;
             // only the picture of a frame before the level is up is left out
             holding = holding && frames + 1 < LevelReadiness.MaxHeldFrames && !LevelReadiness.IsBuilt();
@@ -136,6 +168,18 @@ public static class WindowRunner
 
         session.WriteSummary(Console.Out);
         return status;
+    }
+
+    /// <summary>The sound device with the game's sounds, made the world's output; null (the world stays silent) without one.</summary>
+    private static RaylibAudioOutput? OpenAudio(World world)
+    {
+        var audio = RaylibAudioOutput.Open(SoundBank.Build());
+        if (audio is not null)
+        {
+            world.Audio = audio;
+        }
+
+        return audio;
     }
 
     /// <summary>The frame's picture, as the world's own tick draws it: a failing draw is one error line, and the run goes on.</summary>

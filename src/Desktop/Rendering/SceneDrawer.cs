@@ -178,6 +178,69 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return _cache.Fit(t.Position + (t.Forward * ahead), radius, sunRotation, _shadowMap!.Size);
     }
 
+    /// <summary>The shadow passes' share of <see cref="WindowRenderer.WarmUp"/>: a speck into the kept map and the frame's, one-sided and two-sided.</summary>
+    public void WarmUp(int width, int height, ImmediateBatch immediate, ref DrawCounts counts)
+    {
+        immediate.Flush(ref counts);
+        if (_shadowMap is null)
+        {
+            return;
+        }
+
+        var speck = Speck();
+        if (_shadowMap.CanKeep)
+        {
+            _shadowMap.BeginKept(Matrix4x4.Identity);
+            _shadowMap.Draw(_groundQuad, &speck, 1, twoSided: false);
+            _shadowMap.End(width, height);
+        }
+
+        _shadowMap.Begin(Matrix4x4.Identity, fromKept: _shadowMap.CanKeep);
+        _shadowMap.Draw(_groundQuad, &speck, 1, twoSided: false);
+        _shadowMap.Draw(_groundQuad, &speck, 1, twoSided: true);
+        _shadowMap.End(width, height);
+    }
+
+    /// <summary>
+    /// The view's share of <see cref="WindowRenderer.WarmUp"/>: a speck with every lit shader
+    /// (untextured and with a tiled, filtered texture like the ground's), then as glass, as a
+    /// blob shadow and as a particle, in the depth and cull states of their passes.
+    /// </summary>
+    public void WarmUpView(ImmediateBatch immediate, ref DrawCounts counts)
+    {
+        immediate.Flush(ref counts);
+        _shadowMap?.Bind();
+        var camera = new Rl.Camera3D { Position = new Vector3(0f, 0f, -10f), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45f, Projection = Rl.CameraProjection.Perspective };
+        Rl.Raylib.BeginMode3D(camera);
+        var speck = Speck();
+        for (var i = 0; i < _litInstanced.Length; i++)
+        {
+            var textured = i >= 3;
+            _litInstanced[i].SetSurface(textured ? _softDisc : _white, textured, new Vector4(1f, 1f, 0f, 0f));
+            Rl.Raylib.DrawMeshInstanced(_groundQuad.GetInstanced(), _litInstanced[i].Material, &speck, 1);
+        }
+
+        Rl.Rlgl.DisableDepthMask();
+        _lit.SetSurface(_white, false, new Vector4(1f, 1f, 0f, 0f));
+        Rl.Raylib.DrawMesh(_groundQuad.GetPlain(), _lit.Material, Matrix4x4.Transpose(Matrix4x4.CreateScale(0.01f)));
+        Rl.Rlgl.DisableBackfaceCulling();
+        _tintedMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = _softDisc;
+        Rl.Raylib.DrawMeshInstanced(_billboardQuad.GetInstanced(), _tintedMaterial, &speck, 1);
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Raylib.EndMode3D();
+        immediate.Flush(ref counts);
+    }
+
+    // a hundredth of a unit at the origin, in raylib's matrix order, its look row lit and plain
+    private static Matrix4x4 Speck()
+    {
+        var m = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.01f));
+        m.M41 = 0f;
+        m.M44 = 1f;
+        return m;
+    }
+
     /// <summary>The 3D view of what <see cref="Prepare"/> gathered, into the frame's picture.</summary>
     public void Draw(Camera camera, ImmediateBatch immediate)
     {
