@@ -11,20 +11,23 @@ namespace Desktop;
 internal sealed class HeldFrames
 {
     private readonly GameSession _session;
-    private readonly RaylibAudioOutput? _audio;
+    private readonly Func<RaylibAudioOutput?> _openAudio;
     private readonly Thread _worker;
     private Exception? _failure;
 
     private readonly int _frameLimit;
 
-    private HeldFrames(GameSession session, RaylibAudioOutput? audio, int frameLimit)
+    private HeldFrames(GameSession session, Func<RaylibAudioOutput?> openAudio, int frameLimit)
     {
         _session = session;
-        _audio = audio;
+        _openAudio = openAudio;
         _frameLimit = frameLimit;
         // the level's builders recurse through whole scenes: a main thread's room for its stack
         _worker = new Thread(Step, 16 * 1024 * 1024) { Name = "Level builder", IsBackground = true };
     }
+
+    /// <summary>The sound output the worker opened before the first frame (the level's first frames start the music), or null.</summary>
+    public RaylibAudioOutput? Audio { get; private set; }
 
     /// <summary>The frames stepped whole (simulated and ended), all held back.</summary>
     public int Frames { get; private set; }
@@ -35,10 +38,14 @@ internal sealed class HeldFrames
     /// </summary>
     public bool NextSimulated { get; private set; }
 
-    /// <summary>Starts stepping the held frames of the session's world, no more than <paramref name="frameLimit"/> of them (0: no limit).</summary>
-    public static HeldFrames Start(GameSession session, RaylibAudioOutput? audio, int frameLimit)
+    /// <summary>
+    /// Starts opening the sound (<paramref name="openAudio"/>, which makes it the world's
+    /// output) and then stepping the held frames of the session's world, no more than
+    /// <paramref name="frameLimit"/> of them (0: no limit).
+    /// </summary>
+    public static HeldFrames Start(GameSession session, Func<RaylibAudioOutput?> openAudio, int frameLimit)
     {
-        var held = new HeldFrames(session, audio, frameLimit);
+        var held = new HeldFrames(session, openAudio, frameLimit);
         held._worker.Start();
         return held;
     }
@@ -59,6 +66,7 @@ internal sealed class HeldFrames
         {
             // the engine's current world is one for the process, so the game's code finds it here too
             var world = _session.World;
+            Audio = _openAudio();
             while (true)
             {
                 var seconds = HeadlessRunner.FrameSeconds;
@@ -70,7 +78,7 @@ internal sealed class HeldFrames
                 }
 
                 world.EndFrame();
-                _audio?.Update();
+                Audio?.Update();
                 Frames++;
                 _session.AfterFrame(seconds);
                 if (_frameLimit > 0 && Frames >= _frameLimit)

@@ -44,10 +44,8 @@ public static class WindowRunner
         HeldFrames? held = null;
         if (early)
         {
-            // the sound first: the level's first frames start the music
-            audio = OpenAudio(world);
             world.SetScreenSize(width, height);
-            held = HeldFrames.Start(session, audio, clock.FrameLimit);
+            held = HeldFrames.Start(session, () => OpenAudio(world), clock.FrameLimit);
         }
 
         OpenWindow(width, height, vsync: clock.WaitsForRefresh);
@@ -61,6 +59,7 @@ public static class WindowRunner
         else
         {
             held.Join();
+            audio = held.Audio;
         }
 
         world.Renderer = renderer;
