@@ -381,18 +381,25 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var sunDepth = 0f;
         var inSun = MayCast(renderer) && _sunView.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out texels, out sunDepth) && texels >= MinCasterTexels;
         // scenery that keeps still goes into the kept map whether or not its shadow reaches the
-        // view now: the camera runs on within the held view, and the map is not drawn again
-        var kept = inSun && _keeping && _cache.IsStill(renderer, transform.Version, mesh.Version);
-        var casts = inSun && !kept && _shadowedView.MayShadow(world, gpu.BoundsCentre, gpu.BoundsRadius, _fit.Forward);
+        // view now: the camera runs on within the held view, and the map is not drawn again.
+        // One that came to rest since the map was drawn is drawn with what moves until it is
+        var inMap = false;
+        var kept = inSun && _keeping && _cache.IsStill(renderer, transform.Version, mesh.Version, out inMap);
+        var casts = inSun && !inMap && _shadowedView.MayShadow(world, gpu.BoundsCentre, gpu.BoundsRadius, _fit.Forward);
         if (!seen && !casts && !kept)
         {
             return;
         }
 
         var gl = ColorConvert.ToGl(world);
-        if (casts || kept)
+        if (kept)
         {
-            AddCaster(kept ? _keptCasters : _casters, renderer, mesh, gl, texels, sunDepth);
+            AddCaster(_keptCasters, renderer, mesh, gl, texels, sunDepth);
+        }
+
+        if (casts)
+        {
+            AddCaster(_casters, renderer, mesh, gl, texels, sunDepth);
         }
 
         if (!seen)

@@ -8,9 +8,11 @@ namespace Desktop.Rendering;
 /// What lets the sun's shadow map keep the depth of scenery that does not move: a held view
 /// of the sun over a stretch a little wider than the camera needs, kept until the camera's
 /// stretch reaches its edge, and for each caster how long it has kept still. Casters still
-/// for a while are drawn once into a depth map of their own, redrawn only when the held view
-/// moves or that set of casters changes (one moves, goes, or joins it); every frame starts
-/// from a copy of it and adds only the racers and whatever else moves.
+/// for a while are drawn once into a depth map of their own; every frame starts from a copy of
+/// it and adds only the racers and whatever else moves. The kept map is drawn again only when
+/// the held view moves or one of the casters it holds moves or goes: a caster that comes to
+/// rest meanwhile is drawn with the moving ones until then, so a scene that keeps bringing
+/// pieces in (an area waking up ahead) costs no redraw.
 /// </summary>
 internal sealed class ShadowCache
 {
@@ -21,14 +23,14 @@ internal sealed class ShadowCache
     // moves now and then (a dish knocked, laundry gathered) stays out of the kept map meanwhile
     private const int StillFrames = 30;
     private readonly Dictionary<Renderer, Stillness> _casters = new(4096, ReferenceEqualityComparer.Instance);
-    private int _nextId = 1;
     private int _frame;
+    // how many casters the kept map holds, and how many of them this frame has seen where they were
+    private int _held;
+    private int _heldSeen;
+    private bool _lost = true;
     private bool _holding;
-    private ShadowFit _held;
+    private ShadowFit _view;
     private Quaternion _sunRotation;
-    // the set of still casters the kept map was drawn from, and the one gathered this frame
-    private SetSignature _drawn;
-    private SetSignature _gathered;
 
     /// <summary>
     /// The sun's view for a camera whose shadowed stretch is the sphere at
@@ -38,51 +40,62 @@ internal sealed class ShadowCache
     public ShadowFit Fit(Vector3 centre, float radius, Quaternion sunRotation, int size)
     {
         _frame++;
-        _gathered = default;
+        _heldSeen = 0;
         if (!_holding || sunRotation != _sunRotation || !Holds(centre, radius))
         {
-            _held = new ShadowFit(centre, radius * (1f + Margin), sunRotation, size);
+            _view = new ShadowFit(centre, radius * (1f + Margin), sunRotation, size);
             _sunRotation = sunRotation;
             _holding = true;
-            _drawn = SetSignature.None;
+            _lost = true;
         }
 
-        return _held;
+        return _view;
     }
 
     /// <summary>
     /// Notes a caster the sun's view holds this frame and says whether it has kept still long
-    /// enough to be drawn into the kept map (it then counts towards this frame's set).
+    /// enough to go into the kept map; <paramref name="inMap"/> says whether the map holds it
+    /// already (it then needs drawing only if the map is drawn again).
     /// </summary>
-    public bool IsStill(Renderer renderer, int transformVersion, int meshVersion)
+    public bool IsStill(Renderer renderer, int transformVersion, int meshVersion, out bool inMap)
     {
         ref var still = ref CollectionsMarshal.GetValueRefOrAddDefault(_casters, renderer, out var known);
-        if (!known)
-        {
-            still.Id = _nextId++;
-            still.Since = _frame;
-        }
-        else if (still.TransformVersion != transformVersion || still.MeshVersion != meshVersion)
+        if (!known || still.TransformVersion != transformVersion || still.MeshVersion != meshVersion)
         {
             still.Since = _frame;
+            if (still.InMap)
+            {
+                // the map shows it where it was
+                still.InMap = false;
+                _lost = true;
+            }
         }
 
         still.TransformVersion = transformVersion;
         still.MeshVersion = meshVersion;
-        if (_frame - still.Since < StillFrames)
-        {
-            return false;
-        }
-
-        _gathered.Add(still.Id);
-        return true;
+        still.Seen = _frame;
+        inMap = still.InMap;
+        _heldSeen += inMap ? 1 : 0;
+        return _frame - still.Since >= StillFrames;
     }
 
-    /// <summary>Whether the kept map must be drawn again from this frame's still casters: the held view is new, or the set is not the one it was drawn from.</summary>
-    public bool NeedsRedraw => !_drawn.Equals(_gathered);
+    /// <summary>Whether the kept map must be drawn again: the held view is new, or a caster it holds moved or is gone.</summary>
+    public bool NeedsRedraw => _lost || _heldSeen != _held;
 
-    /// <summary>The kept map now holds this frame's still casters.</summary>
-    public void Redrawn() => _drawn = _gathered;
+    /// <summary>The kept map now holds exactly this frame's still casters.</summary>
+    public void Redrawn()
+    {
+        _held = 0;
+        foreach (var renderer in _casters.Keys)
+        {
+            ref var still = ref CollectionsMarshal.GetValueRefOrNullRef(_casters, renderer);
+            still.InMap = still.Seen == _frame && _frame - still.Since >= StillFrames;
+            _held += still.InMap ? 1 : 0;
+        }
+
+        _heldSeen = _held;
+        _lost = false;
+    }
 
     /// <summary>Forgets casters no longer drawn once they far outnumber those there are (a level left behind), without growing meanwhile.</summary>
     public void Prune(int renderersInScene)
@@ -90,46 +103,32 @@ internal sealed class ShadowCache
         if (_casters.Count > 1024 && _casters.Count > 4 * renderersInScene)
         {
             _casters.Clear();
-            _drawn = SetSignature.None;
+            _held = 0;
+            _lost = true;
         }
     }
-
-    /// <summary>Drops the held view, so the next frame fits a new one and redraws the kept map (the window's size changed, say).</summary>
-    public void Reset() => _holding = false;
 
     private bool Holds(Vector3 centre, float radius)
     {
         // a view much wider than the camera needs spends its texels thinly: fit it anew
-        if (radius > _held.HalfExtent || radius * (1f + Margin) < _held.HalfExtent * 0.8f)
+        if (radius > _view.HalfExtent || radius * (1f + Margin) < _view.HalfExtent * 0.8f)
         {
             return false;
         }
 
-        var offset = centre - _held.Centre;
-        var reach = _held.HalfExtent - radius;
-        return MathF.Abs(Vector3.Dot(offset, _held.Right)) <= reach
-            && MathF.Abs(Vector3.Dot(offset, _held.Up)) <= reach
-            && MathF.Abs(Vector3.Dot(offset, _held.Forward)) <= reach;
+        var offset = centre - _view.Centre;
+        var reach = _view.HalfExtent - radius;
+        return MathF.Abs(Vector3.Dot(offset, _view.Right)) <= reach
+            && MathF.Abs(Vector3.Dot(offset, _view.Up)) <= reach
+            && MathF.Abs(Vector3.Dot(offset, _view.Forward)) <= reach;
     }
 
     private struct Stillness
     {
-        public int Id;
         public int TransformVersion;
         public int MeshVersion;
         public int Since;
-    }
-
-    /// <summary>A set of casters told apart by its size and two sums of its members' ids: a member gone, come or changed changes it.</summary>
-    private record struct SetSignature(int Count, long Sum, long Mixed)
-    {
-        public static readonly SetSignature None = new(-1, 0, 0);
-
-        public void Add(int id)
-        {
-            Count++;
-            Sum += id;
-            Mixed += (long)((uint)id * 2654435761u);
-        }
+        public int Seen;
+        public bool InMap;
     }
 }
