@@ -10,9 +10,10 @@ namespace Desktop.Rendering;
 /// stretch reaches its edge, and for each caster how long it has kept still. Casters still
 /// for a while are drawn once into a depth map of their own; every frame starts from a copy of
 /// it and adds only the racers and whatever else moves. The kept map is drawn again only when
-/// the held view moves or one of the casters it holds moves or goes: a caster that comes to
-/// rest meanwhile is drawn with the moving ones until then, so a scene that keeps bringing
-/// pieces in (an area waking up ahead) costs no redraw.
+/// the held view moves, one of the casters it holds moves or goes, or the casters that came
+/// to rest since it was drawn reach a quarter of those it holds: until then they are drawn
+/// with the moving ones, so a scene that brings pieces in now and then (an area waking up
+/// ahead) does not redraw it each time.
 /// </summary>
 internal sealed class ShadowCache
 {
@@ -27,6 +28,8 @@ internal sealed class ShadowCache
     // how many casters the kept map holds, and how many of them this frame has seen where they were
     private int _held;
     private int _heldSeen;
+    // still casters seen this frame that the kept map does not hold
+    private int _newcomers;
     private bool _lost = true;
     private bool _holding;
     private ShadowFit _view;
@@ -41,6 +44,7 @@ internal sealed class ShadowCache
     {
         _frame++;
         _heldSeen = 0;
+        _newcomers = 0;
         if (!_holding || sunRotation != _sunRotation || !Holds(centre, radius))
         {
             _view = new ShadowFit(centre, radius * (1f + Margin), sunRotation, size);
@@ -75,12 +79,14 @@ internal sealed class ShadowCache
         still.MeshVersion = meshVersion;
         still.Seen = _frame;
         inMap = still.InMap;
+        var isStill = _frame - still.Since >= StillFrames;
         _heldSeen += inMap ? 1 : 0;
-        return _frame - still.Since >= StillFrames;
+        _newcomers += isStill && !inMap ? 1 : 0;
+        return isStill;
     }
 
-    /// <summary>Whether the kept map must be drawn again: the held view is new, or a caster it holds moved or is gone.</summary>
-    public bool NeedsRedraw => _lost || _heldSeen != _held;
+    /// <summary>Whether the kept map must be drawn again: the held view is new, a caster it holds moved or is gone, or enough have come to rest.</summary>
+    public bool NeedsRedraw => _lost || _heldSeen != _held || _newcomers > _held / 4;
 
     /// <summary>The kept map now holds exactly this frame's still casters.</summary>
     public void Redrawn()
