@@ -21,17 +21,36 @@ public sealed class RenderCommand : IBenchCommand
 
     public string Name => "render";
 
-    public string Description => "the sandbox race at 540×960 with the sun's shadows (render --no-shadows: without): render_frame_ms, draw_calls, triangles, render_alloc_bytes, texture_upload_ratio";
+    public string Description => "the sandbox race at 540×960 with the sun's shadows (render --no-shadows: without; render --cores N: the window on N cores only; render --level N|largest: a level of the campaign instead): render_frame_ms, render_frame_p95_ms, draw_calls, triangles, render_alloc_bytes, texture_upload_ratio";
 
     public void Run(FigureWriter figures)
     {
+        var cores = CoresAsked();
+        if (cores > 0 && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()))
+        {
+            // before the window opens, so the rasteriser starts its worker threads on these cores
+            // alone, as it would on a machine that has no more
+            Process.GetCurrentProcess().ProcessorAffinity = (nint)((1L << cores) - 1);
+        }
+
         using var display = VirtualDisplay.Acquire() ?? throw new InvalidOperationException("The render benchmark needs a display or Xvfb.");
         display.UseInThisProcess();
         var dataDir = Path.Combine(Path.GetTempPath(), "brimdash-render-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var session = new GameSession(new RunOptions { Autoplay = AutoplayMode.Good, Seed = 1, DataDirectory = dataDir });
-            Measure(session.World, figures);
+            // the sandbox, opened as the editor does, unless a level of the campaign is asked for
+            var level = LevelAsked();
+            if (level == LargestLevel)
+            {
+                level = Bench.Level.LevelOrder.Largest().Number;
+            }
+
+            var options = level > 0
+                ? new RunOptions { Autoplay = AutoplayMode.Good, Seed = 1, DataDirectory = dataDir, Level = level }
+                : new RunOptions { Autoplay = AutoplayMode.Good, Seed = 1, DataDirectory = dataDir, Editor = true, Scene = Content.Levels.SandboxCourse.SceneName };
+            Console.Out.WriteLine(level > 0 ? $"render: level {level}" : "render: the sandbox");
+            using var session = new GameSession(options);
+            Measure(session.World, figures, cores > 0 ? $"_{cores}cores" : "");
         }
         finally
         {
@@ -43,7 +62,7 @@ public sealed class RenderCommand : IBenchCommand
         }
     }
 
-    private static void Measure(World world, FigureWriter figures)
+    private static void Measure(World world, FigureWriter figures, string suffix)
     {
         WindowRunner.OpenWindow(Width, Height, vsync: false);
         // the game's own switch, read from the benchmark's command line: shadows are measured
@@ -63,6 +82,7 @@ public sealed class RenderCommand : IBenchCommand
         var triangles = 0L;
         // allocations are counted around the frame alone, not the timing code around it
         long allocatedBytes = 0;
+        var allocatingFrames = 0;
         // processor time of every thread (the rasteriser's too): steadier than the clock on a busy machine
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < MeasuredFrames; i++)
@@ -70,7 +90,9 @@ public sealed class RenderCommand : IBenchCommand
             var start = Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(1f / 60f);
-            allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocatedBytes += frameBytes;
+            allocatingFrames += frameBytes > 0 ? 1 : 0;
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             // the busiest frame counts, not a typical one
             draws = Math.Max(draws, renderer.LastCounts.Draws);
@@ -79,12 +101,14 @@ public sealed class RenderCommand : IBenchCommand
 
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / MeasuredFrames;
         var allocated = allocatedBytes / (double)MeasuredFrames;
-        figures.Figure("render_frame_ms", Median(times), "ms");
-        figures.Figure("render_fps", 1000.0 / Median(times), "fps");
-        figures.Figure("render_cpu_ms", cpu, "ms");
+        figures.Figure("render_frame_ms" + suffix, Median(times), "ms");
+        figures.Figure("render_frame_p95_ms" + suffix, Percentile(times, 0.95), "ms");
+        figures.Figure("render_fps" + suffix, 1000.0 / Median(times), "fps");
+        figures.Figure("render_cpu_ms" + suffix, cpu, "ms");
         figures.Figure("draw_calls", draws, "calls");
         figures.Figure("triangles", triangles, "triangles");
-        figures.Figure("render_alloc_bytes", allocated, "bytes");
+        figures.Figure("render_alloc_bytes" + suffix, allocated, "bytes");
+        figures.Figure("render_alloc_frames" + suffix, allocatingFrames, "frames");
 
         var (whole, rect) = MeasureUploads(renderer);
         figures.Figure("texture_upload_whole_us", whole, "us");
@@ -126,10 +150,56 @@ public sealed class RenderCommand : IBenchCommand
         return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
     }
 
-    private static double Median(double[] values)
+    private static double Median(double[] values) => Percentile(values, 0.5);
+
+    private static double Percentile(double[] values, double share)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
+    }
+
+    /// <summary>What <c>--level largest</c> asks for: the campaign's largest level.</summary>
+    private const int LargestLevel = -1;
+
+    /// <summary>The N of <c>--level N</c> (or <c>--level largest</c>) on the benchmark's command line, 0 for the sandbox.</summary>
+    private static int LevelAsked()
+    {
+        var args = Environment.GetCommandLineArgs();
+        var at = Array.IndexOf(args, "--level");
+        if (at < 0)
+        {
+            return 0;
+        }
+
+        if (at + 1 < args.Length && args[at + 1] == "largest")
+        {
+            return LargestLevel;
+        }
+
+        if (at + 1 >= args.Length || !int.TryParse(args[at + 1], out var level) || level < 1)
+        {
+            throw new ArgumentException("--level wants a level number from 1, or largest");
+        }
+
+        return level;
+    }
+
+    /// <summary>The N of <c>--cores N</c> on the benchmark's command line, 0 for all the machine has.</summary>
+    private static int CoresAsked()
+    {
+        var args = Environment.GetCommandLineArgs();
+        var at = Array.IndexOf(args, "--cores");
+        if (at < 0)
+        {
+            return 0;
+        }
+
+        if (at + 1 >= args.Length || !int.TryParse(args[at + 1], out var cores) || cores < 1 || cores > Math.Min(Environment.ProcessorCount, 63))
+        {
+            throw new ArgumentException($"--cores wants a number of cores from 1 to {Math.Min(Environment.ProcessorCount, 63)}");
+        }
+
+        return cores;
     }
 }

@@ -59,6 +59,25 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     /// <summary>Whether the last requested capture was written; the renderer itself says nothing of it.</summary>
     public bool CaptureWritten { get; private set; }
 
+    /// <summary>
+    /// Draws a speck with every shader the frames use, in the states they use them, into the
+    /// off-screen picture (which the first frame clears): a software driver compiles each
+    /// shader's machine code on its first draw, which would otherwise fall on the first frames
+    /// shown. Touches no world, so it can run while the level is still being built.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        var counts = default(DrawCounts);
+        _scene.WarmUp(width, height, _immediate, ref counts);
+        _smoothing.Begin(width, height);
+        Rl.Raylib.ClearBackground(Rl.Color.SkyBlue);
+        Rl.Raylib.DrawRectangleGradientV(0, 0, 1, 1, Rl.Color.SkyBlue, Rl.Color.White);
+        _scene.WarmUpView(_immediate, ref counts);
+        _smoothing.End(_immediate, ref counts, submit: false);
+        _ui.WarmUp(_immediate, ref counts);
+        _immediate.Flush(ref counts);
+    }
+
     public void Render(World world)
     {
         var width = Rl.Raylib.GetScreenWidth();

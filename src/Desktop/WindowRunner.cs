@@ -11,6 +11,9 @@ public static class WindowRunner
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The log line (shown with --verbose) written once the window's first picture is on the screen: start-up is timed to it.</summary>
+    public const string FirstPictureLine = "window: first picture shown";
+
     public static int Run(RunOptions options)
     {
         // the window opens before the game starts, so a window that cannot open leaves every save as it was
@@ -40,15 +43,35 @@ public static class WindowRunner
 
         var world = session.World;
         DisplayLossGuard.Install(world);
-        var renderer = new WindowRenderer(options.Shadows ?? true);
-        world.Renderer = renderer;
-        // without a sound device the world keeps its silent output
-        var audio = RaylibAudioOutput.Open(SoundBank.Build());
-        if (audio is not null)
+        // a plain run holds its pictures back while the loader brings the level up, so the first
+        // one shown is the scene and not the loader's bare sky; an editor scene is up at once
+        var holding = !options.Editor;
+        // those frames step fixed time and read no input: they run on a worker while the shaders
+        // are made. A recording or a replay steps them in the loop, where every frame is captured
+        // or fed as it always was
+        var early = holding && replay is null && options.RecordFile is null;
+        RaylibAudioOutput? audio;
+        HeldFrames? held = null;
+        if (early)
         {
-            world.Audio = audio;
+            world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+            held = HeldFrames.Start(session, () => OpenAudio(world), clock.FrameLimit);
         }
 
+        var renderer = new WindowRenderer(options.Shadows ?? true);
+        // every shader's code for this driver is made now, not in the first frames a player sees
+        renderer.WarmUp(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        if (held is null)
+        {
+            audio = OpenAudio(world);
+        }
+        else
+        {
+            held.Join();
+            audio = held.Audio;
+        }
+
+        world.Renderer = renderer;
         if (replay is null)
         {
             session.UseInputDevice(new RaylibInputSource());
@@ -56,13 +79,12 @@ public static class WindowRunner
 
         world.SetScreenSize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         var stats = new FrameStats();
-        var frames = 0;
+        var frames = held?.Frames ?? 0;
+        // the frame the early steps left simulated, waiting for its picture
+        var simulated = held?.NextSimulated ?? false;
         // the pictures the window has shown; a screenshot frame counts these, for a frame held
         // back is never seen
         var shown = 0;
-        // a plain run holds its pictures back while the loader brings the level up, so the first
-        // one shown is the scene and not the loader's bare sky; an editor scene is up at once
-        var holding = !options.Editor;
         var limit = clock.FrameLimit;
         var status = 0;
         string? shownProblem = null;
@@ -85,9 +107,19 @@ public static class WindowRunner
                 stats.RefreshLiveText();
             }
 
-            var seconds = clock.Step(world, frames, holding);
-            stats.BeginFrame();
-            world.Simulate(seconds);
+            var seconds = HeadlessRunner.FrameSeconds;
+            if (simulated)
+            {
+                simulated = false;
+                stats.BeginFrame();
+            }
+            else
+            {
+                seconds = clock.Step(world, frames, holding);
+                stats.BeginFrame();
+                world.Simulate(seconds);
+            }
+
             // the world steps every frame, so frame numbers and recordings match a headless run;
             // only the picture of a frame before the level is up is left out
             holding = holding && frames + 1 < LevelReadiness.MaxHeldFrames && !LevelReadiness.IsBuilt();
@@ -103,6 +135,10 @@ public static class WindowRunner
 
                 Draw(world, renderer);
                 shown++;
+                if (shown == 1)
+                {
+                    Log.Info(FirstPictureLine);
+                }
             }
 
             world.EndFrame();
@@ -173,6 +209,18 @@ public static class WindowRunner
 
         Log.Error($"screenshot: could not write {path}");
         return CommandLine.PathError;
+    }
+
+    /// <summary>The sound device with the game's sounds, made the world's output; null (the world stays silent) without one.</summary>
+    private static RaylibAudioOutput? OpenAudio(World world)
+    {
+        var audio = RaylibAudioOutput.Open(SoundBank.Build());
+        if (audio is not null)
+        {
+            world.Audio = audio;
+        }
+
+        return audio;
     }
 
     public const string WindowFailedMessage = "Brimdash could not open its window (the window library's warnings above say why; an X server without OpenGL is the usual cause): run it from a desktop session, under Xvfb, or with --headless.";

@@ -12,16 +12,16 @@ public sealed class SceneryKit
 {
     public Mesh Cube { get; } = MeshBuilder.Box();
 
-    /// <summary>Crowns, bushes and balloons; lighter spheres stand in while it is small on screen (facets under half a pixel).</summary>
+    /// <summary>Crowns, bushes and balloons; lighter spheres stand in while it is small on screen (facets under a pixel deep).</summary>
     public Mesh Ball { get; } = MeshBuilder.WithLowDetail(
         MeshBuilder.Sphere(0.5f, 16, 10),
-        MeshBuilder.WithLowDetail(MeshBuilder.Sphere(0.5f, 10, 7), MeshBuilder.Sphere(0.5f, 6, 4), 3.7f),
-        10f);
+        MeshBuilder.WithLowDetail(MeshBuilder.Sphere(0.5f, 10, 7), MeshBuilder.Sphere(0.5f, 6, 4), 7.4f),
+        20f);
 
     /// <summary>Posts and trunks; an eight-sided one stands in while it is small on screen, and in the sun's shadow map.</summary>
-    public Mesh Post { get; } = MeshBuilder.WithLowDetail(MeshBuilder.Cylinder(0.5f, 1f, 14), MeshBuilder.Cylinder(0.5f, 1f, 8), 6.5f);
+    public Mesh Post { get; } = MeshBuilder.WithLowDetail(MeshBuilder.Cylinder(0.5f, 1f, 14), MeshBuilder.Cylinder(0.5f, 1f, 8), 13f);
 
-    public Mesh Cone { get; } = MeshBuilder.WithLowDetail(MeshBuilder.Cone(0.5f, 1f, 14), MeshBuilder.Cone(0.5f, 1f, 8), 6.5f);
+    public Mesh Cone { get; } = MeshBuilder.WithLowDetail(MeshBuilder.Cone(0.5f, 1f, 14), MeshBuilder.Cone(0.5f, 1f, 8), 13f);
 
     public Mesh Disc { get; } = MeshBuilder.Cylinder(0.5f, 0.02f, 18);
 

@@ -19,8 +19,11 @@ namespace Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    /// <summary>Texels along a side of the sun's shadow map.</summary>
-    public const int ShadowMapSize = 1024;
+    /// <summary>
+    /// Texels along a side of the sun's shadow map: 1024 over the stretch the camera sees,
+    /// and as many again per metre over the margin the held view adds around it.
+    /// </summary>
+    public const int ShadowMapSize = 1280;
 
     /// <summary>
     /// How many opaque triangles are drawn before they are handed to the driver and the rest
@@ -48,6 +51,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // this frame's opaque placements, and the shadow casters the sun's view holds
     private readonly BatchSet _opaque = new();
     private readonly BatchSet _casters = new();
+    // the casters that keep still, for the kept map of the scenery; drawn only when it must be redrawn
+    private readonly BatchSet _keptCasters = new();
+    private readonly ShadowCache _cache = new();
+    private bool _keeping;
     private readonly ShadowMap? _shadowMap;
     private bool _shadowsThisFrame;
     private ShadowFit _fit;
@@ -64,7 +71,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<Light> _lights = new();
     private readonly GpuTextureCache _textures;
     private readonly LitShader _lit;
-    private readonly LitShader _litInstanced;
+    // the instanced lit shaders, one per kind of surface: untextured then textured, each for
+    // every shadow receipt in its order
+    private readonly LitShader[] _litInstanced = new LitShader[6];
     private readonly Rl.Shader _tinted;
     private Rl.Material _tintedMaterial;
     private readonly GpuMesh _groundQuad;
@@ -98,8 +107,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
-        _lit = new LitShader(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
-        _litInstanced = new LitShader(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
+        _lit = new LitShader(ShaderSources.LitVertex, ShaderSources.LitFragment(null, null), instanced: false);
+        for (var i = 0; i < _litInstanced.Length; i++)
+        {
+            _litInstanced[i] = new LitShader(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment(i >= 3, (ShadowReceipt)(i % 3)), instanced: true);
+        }
         _tinted = Rl.Raylib.LoadShaderFromMemory(ShaderSources.TintedInstancedVertex, ShaderSources.TintedFragment);
         _tinted.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(_tinted, "instanceTransform");
         _tintedMaterial = Rl.Raylib.LoadMaterialDefault();
@@ -132,7 +144,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _shadowsThisFrame = _shadowMap is not null && sun is not null && sun.Intensity > 0f;
         if (_shadowsThisFrame)
         {
-            _fit = ShadowFit.Of(camera, width, height, sun!.Transform.Rotation, ShadowDistance, _shadowMap!.Size);
+            _keeping = _shadowMap!.CanKeep;
+            _fit = _keeping
+                ? HeldFit(camera, width, height, sun!.Transform.Rotation)
+                : ShadowFit.Of(camera, width, height, sun!.Transform.Rotation, ShadowDistance, _shadowMap.Size);
             _sunView = _fit.Frustum;
             var t = camera.Transform;
             _shadowedView = new ViewFrustum(t.Position, t.Rotation, camera.FieldOfView, camera.Orthographic, camera.OrthographicSize, camera.NearClip, MathF.Min(camera.FarClip, ShadowDistance), width, height);
@@ -144,11 +159,86 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _frustum = ViewFrustum.Of(camera, width, height, FullFogDistance(_lighting, camera));
         Collect(world);
         _lit.SetFrame(_lighting);
-        _litInstanced.SetFrame(_lighting);
+        for (var i = 0; i < _litInstanced.Length; i++)
+        {
+            _litInstanced[i].SetFrame(_lighting);
+        }
+
         if (_shadowsThisFrame)
         {
             DrawShadowMap(immediate, width, height);
         }
+    }
+
+    /// <summary>The sun's view held over a stretch wider than the camera's, so the scenery's depth can be kept while the camera runs inside it.</summary>
+    private ShadowFit HeldFit(Camera camera, int width, int height, System.Numerics.Quaternion sunRotation)
+    {
+        var t = camera.Transform;
+        var (ahead, radius) = ShadowFit.Bounds(camera.FieldOfView, camera.Orthographic, camera.OrthographicSize, camera.NearClip, MathF.Min(ShadowDistance, camera.FarClip), width, height);
+        return _cache.Fit(t.Position + (t.Forward * ahead), radius, sunRotation, _shadowMap!.Size);
+    }
+
+    /// <summary>The shadow passes' share of <see cref="WindowRenderer.WarmUp"/>: a speck into the kept map and the frame's, one-sided and two-sided.</summary>
+    public void WarmUp(int width, int height, ImmediateBatch immediate, ref DrawCounts counts)
+    {
+        immediate.Flush(ref counts);
+        if (_shadowMap is null)
+        {
+            return;
+        }
+
+        var speck = Speck();
+        if (_shadowMap.CanKeep)
+        {
+            _shadowMap.BeginKept(Matrix4x4.Identity);
+            _shadowMap.Draw(_groundQuad, &speck, 1, twoSided: false);
+            _shadowMap.End(width, height);
+        }
+
+        _shadowMap.Begin(Matrix4x4.Identity, fromKept: _shadowMap.CanKeep);
+        _shadowMap.Draw(_groundQuad, &speck, 1, twoSided: false);
+        _shadowMap.Draw(_groundQuad, &speck, 1, twoSided: true);
+        _shadowMap.End(width, height);
+    }
+
+    /// <summary>
+    /// The view's share of <see cref="WindowRenderer.WarmUp"/>: a speck with every lit shader
+    /// (untextured and with a tiled, filtered texture like the ground's), then as glass, as a
+    /// blob shadow and as a particle, in the depth and cull states of their passes.
+    /// </summary>
+    public void WarmUpView(ImmediateBatch immediate, ref DrawCounts counts)
+    {
+        immediate.Flush(ref counts);
+        _shadowMap?.Bind();
+        var camera = new Rl.Camera3D { Position = new Vector3(0f, 0f, -10f), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45f, Projection = Rl.CameraProjection.Perspective };
+        Rl.Raylib.BeginMode3D(camera);
+        var speck = Speck();
+        for (var i = 0; i < _litInstanced.Length; i++)
+        {
+            var textured = i >= 3;
+            _litInstanced[i].SetSurface(textured ? _softDisc : _white, textured, new Vector4(1f, 1f, 0f, 0f));
+            Rl.Raylib.DrawMeshInstanced(_groundQuad.GetInstanced(), _litInstanced[i].Material, &speck, 1);
+        }
+
+        Rl.Rlgl.DisableDepthMask();
+        _lit.SetSurface(_white, false, new Vector4(1f, 1f, 0f, 0f));
+        Rl.Raylib.DrawMesh(_groundQuad.GetPlain(), _lit.Material, Matrix4x4.Transpose(Matrix4x4.CreateScale(0.01f)));
+        Rl.Rlgl.DisableBackfaceCulling();
+        _tintedMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = _softDisc;
+        Rl.Raylib.DrawMeshInstanced(_billboardQuad.GetInstanced(), _tintedMaterial, &speck, 1);
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Raylib.EndMode3D();
+        immediate.Flush(ref counts);
+    }
+
+    // a hundredth of a unit at the origin, in raylib's matrix order, its look row lit and plain
+    private static Matrix4x4 Speck()
+    {
+        var m = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.01f));
+        m.M41 = 0f;
+        m.M44 = 1f;
+        return m;
     }
 
     /// <summary>The 3D view of what <see cref="Prepare"/> gathered, into the frame's picture.</summary>
@@ -186,6 +276,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // towards it needs no more
         _opaque.Begin(_placementsInScene);
         _casters.Begin(_placementsInScene);
+        _keptCasters.Begin(_placementsInScene);
         EnsureRoom(_blobsInScene, _particlesInScene);
         _placementsInScene = 0;
         _blobsInScene = 0;
@@ -222,6 +313,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _opaque.Group();
         _casters.Group();
+        _keptCasters.Group();
+        _cache.Prune(renderers.Count);
     }
 
     private void EnsureRoom(int blobs, int particles)
@@ -286,17 +379,27 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var seen = renderer.IsVisible && _frustum.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out pixelRadius, out depth);
         var texels = 0f;
         var sunDepth = 0f;
-        var casts = MayCast(renderer) && _sunView.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out texels, out sunDepth) && texels >= MinCasterTexels
-            && _shadowedView.MayShadow(world, gpu.BoundsCentre, gpu.BoundsRadius, _fit.Forward);
-        if (!seen && !casts)
+        var inSun = MayCast(renderer) && _sunView.Sees(world, gpu.BoundsCentre, gpu.BoundsRadius, out texels, out sunDepth) && texels >= MinCasterTexels;
+        // scenery that keeps still goes into the kept map whether or not its shadow reaches the
+        // view now: the camera runs on within the held view, and the map is not drawn again.
+        // One that came to rest since the map was drawn is drawn with what moves until it is
+        var inMap = false;
+        var kept = inSun && _keeping && _cache.IsStill(renderer, transform.Version, mesh.Version, out inMap);
+        var casts = inSun && !inMap && _shadowedView.MayShadow(world, gpu.BoundsCentre, gpu.BoundsRadius, _fit.Forward);
+        if (!seen && !casts && !kept)
         {
             return;
         }
 
         var gl = ColorConvert.ToGl(world);
+        if (kept)
+        {
+            AddCaster(_keptCasters, renderer, mesh, gl, texels, sunDepth);
+        }
+
         if (casts)
         {
-            AddCaster(renderer, mesh, gl, texels, sunDepth);
+            AddCaster(_casters, renderer, mesh, gl, texels, sunDepth);
         }
 
         if (!seen)
@@ -309,6 +412,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             mesh = lighter;
         }
 
+        // a surface wholly beyond the shadow map's square takes no lookup into it
+        var onMap = _shadowsThisFrame && _fit.Covers(Vector3.Transform(gpu.BoundsCentre, world), gpu.BoundsRadius * MaxScale(world));
         if (mesh != gpu.Source)
         {
             gpu = GetMesh(mesh);
@@ -340,10 +445,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 continue;
             }
 
-            var key = new BatchKey(gpu, material.MainTexture, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y));
+            var receipt = !_shadowsThisFrame || !renderer.ReceiveShadows || material.Shading == ShadingKind.Unlit ? ShadowReceipt.None
+                : onMap ? ShadowReceipt.Full : ShadowReceipt.Facing;
+            var key = new BatchKey(gpu, material.MainTexture, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y), Shadow: receipt);
             _opaque.Add(key, depth, InstanceLook.Pack(gl, material, renderer.ReceiveShadows));
         }
     }
+
+    /// <summary>The largest stretch a placement gives any axis: a bound's radius grows by it.</summary>
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13), (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23)),
+        (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33)));
 
     /// <summary>
     /// Whether a renderer may cast into the sun's shadow map this frame: by its mode, and for
@@ -378,7 +490,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>One caster's depth for the shadow map, its mesh as light as its size in the map allows.</summary>
-    private void AddCaster(Renderer renderer, Engine.Rendering.Mesh mesh, in Matrix4x4 gl, float texels, float sunDepth)
+    private void AddCaster(BatchSet casters, Renderer renderer, Engine.Rendering.Mesh mesh, in Matrix4x4 gl, float texels, float sunDepth)
     {
         texels *= CasterDetail;
         while (mesh.LowDetail is { } lighter && texels < mesh.LowDetailPixels)
@@ -387,7 +499,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var key = new BatchKey(GetMesh(mesh), null, Vector4.Zero, renderer.ShadowCastingMode == ShadowCastingMode.TwoSided);
-        _casters.Add(key, sunDepth, gl);
+        casters.Add(key, sunDepth, gl);
     }
 
     private GpuMesh GetMesh(Engine.Rendering.Mesh mesh)
@@ -465,20 +577,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         // whatever the immediate batch holds belongs to the window, not the map
         immediate.Flush(ref Counts);
-        _shadowMap!.Begin(_fit.GlToClip);
-        var order = _casters.Ordered;
+        var glToClip = _fit.GlToClip;
+        if (_keeping && _cache.NeedsRedraw)
+        {
+            _shadowMap!.BeginKept(glToClip);
+            DrawCasters(_keptCasters);
+            _shadowMap.End(width, height);
+            _cache.Redrawn();
+        }
+
+        _shadowMap!.Begin(glToClip, fromKept: _keeping);
+        DrawCasters(_casters);
+        _shadowMap.End(width, height);
+    }
+
+    private void DrawCasters(BatchSet casters)
+    {
+        var order = casters.Ordered;
         // nearest the sun first: what lies behind fails the depth test early
-        fixed (Matrix4x4* instances = _casters.Instances)
+        fixed (Matrix4x4* instances = casters.Instances)
         {
             for (var i = 0; i < order.Count; i++)
             {
                 var batch = order[i];
-                _shadowMap.Draw(batch.Key.Mesh, instances + batch.Start, batch.Count, batch.Key.TwoSided);
+                _shadowMap!.Draw(batch.Key.Mesh, instances + batch.Start, batch.Count, batch.Key.TwoSided);
                 Counts.Add(batch.Key.Mesh.Source.TriangleCount, batch.Count);
             }
         }
-
-        _shadowMap.End(width, height);
     }
 
     private void DrawOpaque()
@@ -494,8 +619,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 var batch = order[i];
                 var key = batch.Key;
                 var texture = key.Texture is { } t ? _textures.Get(t) : _white;
-                _litInstanced.SetSurface(texture, key.Texture is not null, key.UvTransform);
-                Rl.Raylib.DrawMeshInstanced(key.Mesh.GetInstanced(), _litInstanced.Material, instances + batch.Start, batch.Count);
+                var shader = _litInstanced[((key.Texture is not null ? 1 : 0) * 3) + (int)key.Shadow];
+                shader.SetSurface(texture, key.Texture is not null, key.UvTransform);
+                Rl.Raylib.DrawMeshInstanced(key.Mesh.GetInstanced(), shader.Material, instances + batch.Start, batch.Count);
                 Counts.Add(key.Mesh.Source.TriangleCount, batch.Count);
                 unsubmitted += (long)key.Mesh.Source.TriangleCount * batch.Count;
                 // the last part goes with whatever the frame draws after it
@@ -655,7 +781,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _groundQuad.Unload();
         _billboardQuad.Unload();
         _lit.Dispose();
-        _litInstanced.Dispose();
+        for (var i = 0; i < _litInstanced.Length; i++)
+        {
+            _litInstanced[i].Dispose();
+        }
+
         _shadowMap?.Dispose();
         Rl.Raylib.UnloadShader(_tinted);
         Rl.Raylib.UnloadTexture(_white);

@@ -8,6 +8,9 @@ namespace Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
+    // both lit vertex shaders pass the way to the eye (exact when interpolated, being linear in
+    // the position) and the fog's share, which changes slowly enough across a triangle to be
+    // worked out at its corners rather than at every pixel
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -23,17 +26,22 @@ internal static class ShaderSources
         uniform float receive;
         uniform mat4 lightMatrix;
         uniform vec4 shadowInfo;
-        out vec3 fragPosition;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
+        out vec3 fragToEye;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragShadow;
+        out float fragFog;
         flat out float fragGloss;
         flat out float fragUnlit;
         flat out float fragReceive;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragToEye = viewPos - position;
+            fragFog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, length(fragToEye)) : 0.0;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = colDiffuse;
@@ -41,7 +49,7 @@ internal static class ShaderSources
             fragUnlit = unlit;
             fragReceive = receive;
             // looked up a little off the surface, so a surface never shadows itself
-            fragShadow = (lightMatrix * vec4(fragPosition + fragNormal * shadowInfo.z, 1.0)).xyz;
+            fragShadow = (lightMatrix * vec4(position + fragNormal * shadowInfo.z, 1.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -49,7 +57,9 @@ internal static class ShaderSources
     // raylib fills mvp with view × projection for instanced draws; the model rides per
     // instance, and its bottom row carries the look: colour bytes packed in one float, alpha,
     // glossiness and the shading (0 lit, 1 unlit, 2 lit out of the sun's shadows; see
-    // InstanceLook), restored to (0, 0, 0, 1) before use
+    // InstanceLook), restored to (0, 0, 0, 1) before use. The normal turns with the cofactors
+    // of the placement (the inverse's transpose but for a scale, which the normalising drops):
+    // three cross products where a matrix inverse cost many times more at every corner
     public const string LitInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -60,11 +70,14 @@ internal static class ShaderSources
         uniform vec4 uvTransform;
         uniform mat4 lightMatrix;
         uniform vec4 shadowInfo;
-        out vec3 fragPosition;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
+        out vec3 fragToEye;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragShadow;
+        out float fragFog;
         flat out float fragGloss;
         flat out float fragUnlit;
         flat out float fragReceive;
@@ -82,27 +95,44 @@ internal static class ShaderSources
             m[2][3] = 0.0;
             m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
+            fragToEye = viewPos - world.xyz;
+            fragFog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, length(fragToEye)) : 0.0;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            mat3 b = mat3(m);
+            mat3 cofactors = mat3(cross(b[1], b[2]), cross(b[2], b[0]), cross(b[0], b[1]));
+            float handedness = dot(b[0], cofactors[0]) < 0.0 ? -1.0 : 1.0;
+            fragNormal = normalize(cofactors * vertexNormal) * handedness;
             // looked up a little off the surface, so a surface never shadows itself
-            fragShadow = (lightMatrix * vec4(fragPosition + fragNormal * shadowInfo.z, 1.0)).xyz;
+            fragShadow = (lightMatrix * vec4(world.xyz + fragNormal * shadowInfo.z, 1.0)).xyz;
             gl_Position = mvp * world;
         }
         """;
+
+    /// <summary>
+    /// The lit fragment shader for one kind of surface: with <paramref name="textured"/> and
+    /// <paramref name="shadow"/> fixed, it carries only the work that kind needs; left null,
+    /// the surface says at draw time through its uniforms (the few plain draws of glass).
+    /// </summary>
+    public static string LitFragment(bool? textured, ShadowReceipt? shadow)
+    {
+        var texture = textured switch { null => "#define TEXTURE_BY_UNIFORM\n", true => "#define TEXTURED\n", false => "" };
+        var receipt = shadow is { } fixedReceipt ? $"#define SHADOW_RECEIPT {(int)fixedReceipt}\n" : "#define SHADOW_BY_UNIFORM\n#define SHADOW_RECEIPT 2\n";
+        return "#version 330\n" + texture + receipt + LitFragmentBody;
+    }
 
     // the sun's shadow: shadowInfo holds the map's size in texels, its inverse, the lookup's
     // offset off the surface and the shadow's strength (0 with shadows off). The map compares
     // and filters in the sampler: one lookup weighs the 2×2 texels around the point by where
     // it falls between them, which keeps the edges smooth and costs a software rasteriser
-    // less than fetching the four and weighing them here
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
+    // less than fetching the four and weighing them here. Beyond the map's far side the
+    // sampler would clamp the depth onto it, so a lookup there counts as outside
+    private const string LitFragmentBody = """
+        in vec3 fragToEye;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragShadow;
+        in float fragFog;
         flat in float fragGloss;
         flat in float fragUnlit;
         flat in float fragReceive;
@@ -113,37 +143,44 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float textured;
         out vec4 finalColor;
         float sunlight(float ndl)
         {
+        #if defined(SHADOW_BY_UNIFORM)
             if (shadowInfo.w <= 0.0 || fragReceive < 0.5) return 1.0;
+        #endif
+        #if defined(SHADOW_BY_UNIFORM) || SHADOW_RECEIPT > 0
             // turned away from the sun: in its own shadow (and those are the faces the map holds)
             float facing = smoothstep(-0.1, 0.15, ndl);
-            if (facing <= 0.0) return 0.0;
+        #endif
+        #if defined(SHADOW_BY_UNIFORM) || SHADOW_RECEIPT > 1
             // beyond the map the sun shines; near its border the shadows fade out
             vec2 edge = abs(fragShadow.xy - 0.5);
-            float outside = smoothstep(0.44, 0.5, max(edge.x, edge.y));
-            if (outside >= 1.0 || fragShadow.z >= 1.0) return facing;
+            float outside = max(smoothstep(0.44, 0.5, max(edge.x, edge.y)), step(1.0, fragShadow.z));
             float seen = texture(shadowMap, fragShadow);
             return mix(seen, 1.0, outside) * facing;
+        #elif SHADOW_RECEIPT > 0
+            return facing;
+        #else
+            return 1.0;
+        #endif
         }
 
         void main()
         {
-            // most surfaces are plain colour: a texture fetch is dear on a software rasteriser
             vec4 base = fragColor;
+        #if defined(TEXTURED)
+            base *= texture(texture0, fragTexCoord);
+        #elif defined(TEXTURE_BY_UNIFORM)
             if (textured > 0.5) base *= texture(texture0, fragTexCoord);
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             // the renderer sends the light direction normalised
             vec3 toLight = -lightDir;
-            vec3 toEyeRay = viewPos - fragPosition;
-            float eyeDistance = length(toEyeRay);
-            vec3 toEye = toEyeRay / max(eyeDistance, 1e-6);
+            vec3 toEye = normalize(fragToEye);
             float ndl = dot(n, toLight);
             float sun = sunlight(ndl);
             // wrapped diffuse: the shadow side falls off gently instead of going flat
@@ -162,12 +199,7 @@ internal static class ShaderSources
             float rim = edge * edge * edge * 0.12;
             vec3 lit = base.rgb * (ambient * 0.7 + lightColor * diffuse * 0.75) + lightColor * highlight + vec3(rim);
             vec3 color = mix(lit, base.rgb, fragUnlit);
-            if (fogRange.y > fogRange.x)
-            {
-                float f = smoothstep(fogRange.x, fogRange.y, eyeDistance);
-                color = mix(color, fogColor, f);
-            }
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(mix(color, fogColor, fragFog), base.a);
         }
         """;
 

@@ -99,6 +99,14 @@ internal readonly struct ShadowFit
         return (ahead, radius);
     }
 
+    /// <summary>Whether any of a sphere (in the engine's world space) lies over the square the map covers, seen along the sunlight.</summary>
+    public bool Covers(Vector3 centre, float radius)
+    {
+        var offset = centre - Centre;
+        var reach = HalfExtent + radius;
+        return MathF.Abs(Vector3.Dot(offset, Right)) < reach && MathF.Abs(Vector3.Dot(offset, Up)) < reach;
+    }
+
     /// <summary>The light's view as a frustum in the engine's space, for choosing the casters.</summary>
     public ViewFrustum Frustum => new(Eye, Rotation, 0f, true, HalfExtent, 0f, Depth, Size, Size);
 

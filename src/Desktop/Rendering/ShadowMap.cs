@@ -8,7 +8,9 @@ namespace Desktop.Rendering;
 /// casters' depth (no colour at all, the cheapest thing a software rasteriser can draw). The
 /// lit shaders read it from a texture unit of its own. The faces turned away from the sun are
 /// what the map holds, so a lit surface is never compared with itself; a two-sided caster
-/// gives both.
+/// gives both. A kept map beside it holds the scenery that does not move: a frame's map starts
+/// as a copy of it (a copy of memory, far cheaper than drawing the scenery again) and only what
+/// moves is drawn over it.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -31,6 +33,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly uint[] _framebuffers = new uint[2];
     private readonly uint[] _depths = new uint[2];
     private int _current;
+    private readonly uint _keptFramebuffer;
+    private readonly uint _keptDepth;
+    private readonly delegate* unmanaged<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void> _copyImage;
     private readonly Rl.Shader _shader;
     private Rl.Material _material;
     private Matrix4x4 _savedProjection;
@@ -48,6 +53,11 @@ internal sealed unsafe class ShadowMap : IDisposable
             Ready &= _depths[i] != 0 && Rl.Rlgl.FramebufferComplete(_framebuffers[i]) && CompareInSampler(_depths[i]);
         }
 
+        _keptFramebuffer = Rl.Rlgl.LoadFramebuffer();
+        _keptDepth = Rl.Rlgl.LoadTextureDepth(size, size, false);
+        Rl.Rlgl.FramebufferAttach(_keptFramebuffer, _keptDepth, Rl.FramebufferAttachType.Depth, Rl.FramebufferAttachTextureType.Texture2D, 0);
+        _copyImage = (delegate* unmanaged<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void>)GlEntryPoints.Find("glCopyImageSubData");
+        CanKeep = _keptDepth != 0 && Rl.Rlgl.FramebufferComplete(_keptFramebuffer) && _copyImage != null;
         _shader = Rl.Raylib.LoadShaderFromMemory(ShaderSources.ShadowDepthVertex, ShaderSources.ShadowDepthFragment);
         _shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         _material = Rl.Raylib.LoadMaterialDefault();
@@ -82,15 +92,46 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>False when the driver could not make a depth texture to draw into and compare with: the frame then goes without shadows.</summary>
     public bool Ready { get; }
 
-    /// <summary>Starts drawing depth into the map from the light's view (<paramref name="glToClip"/>: the renderer's world space to clip space).</summary>
-    public void Begin(in Matrix4x4 glToClip)
+    /// <summary>Whether the driver can keep the scenery's depth and copy it into a frame's map (else every frame draws every caster).</summary>
+    public bool CanKeep { get; }
+
+    /// <summary>Starts drawing the scenery's depth into the kept map, from scratch (<paramref name="glToClip"/>: the renderer's world space to the light's clip space).</summary>
+    public void BeginKept(in Matrix4x4 glToClip)
+    {
+        Unbind();
+        Rl.Rlgl.EnableFramebuffer(_keptFramebuffer);
+        Rl.Rlgl.Viewport(0, 0, Size, Size);
+        Rl.Rlgl.ClearScreenBuffers();
+        BeginDepthPass(glToClip);
+    }
+
+    /// <summary>
+    /// Starts drawing depth into the frame's map from the light's view (<paramref name="glToClip"/>:
+    /// the renderer's world space to clip space): from the kept map's copy when
+    /// <paramref name="fromKept"/> says so, else from nothing.
+    /// </summary>
+    public void Begin(in Matrix4x4 glToClip, bool fromKept)
     {
         // the map must not be bound for reading while it is drawn into
         Unbind();
         _current = 1 - _current;
+        if (fromKept)
+        {
+            _copyImage(_keptDepth, GlTexture2D, 0, 0, 0, 0, _depths[_current], GlTexture2D, 0, 0, 0, 0, Size, Size, 1);
+        }
+
         Rl.Rlgl.EnableFramebuffer(_framebuffers[_current]);
         Rl.Rlgl.Viewport(0, 0, Size, Size);
-        Rl.Rlgl.ClearScreenBuffers();
+        if (!fromKept)
+        {
+            Rl.Rlgl.ClearScreenBuffers();
+        }
+
+        BeginDepthPass(glToClip);
+    }
+
+    private void BeginDepthPass(in Matrix4x4 glToClip)
+    {
         _savedProjection = Rl.Rlgl.GetMatrixProjection();
         _savedView = Rl.Rlgl.GetMatrixModelview();
         Rl.Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -150,6 +191,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             Rl.Rlgl.UnloadFramebuffer(framebuffer);
         }
+
+        Rl.Rlgl.UnloadFramebuffer(_keptFramebuffer);
 
         Rl.Raylib.UnloadShader(_shader);
     }

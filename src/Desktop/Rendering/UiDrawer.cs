@@ -187,5 +187,15 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
     }
 
+    /// <summary>A speck of each kind the interface draws (a plain and a rounded rectangle, a letter of each font, an image), off the screen's first row: see <see cref="WindowRenderer.WarmUp"/>.</summary>
+    public void WarmUp(ImmediateBatch batch, ref DrawCounts counts)
+    {
+        Rl.Raylib.DrawRectangleRec(new Rl.Rectangle(0f, 0f, 1f, 1f), Rl.Color.White);
+        Rl.Raylib.DrawRectangleRounded(new Rl.Rectangle(0f, 0f, 2f, 2f), 0.5f, RoundSegments, Rl.Color.White);
+        Rl.Raylib.DrawTextEx(_fonts.Regular, "a", Vector2.Zero, 8f, 0f, Rl.Color.White);
+        Rl.Raylib.DrawTextEx(_fonts.Bold, "a", Vector2.Zero, 8f, 0f, Rl.Color.White);
+        batch.Flush(ref counts);
+    }
+
     public void Dispose() => _fonts.Dispose();
 }

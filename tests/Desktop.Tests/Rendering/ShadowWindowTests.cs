@@ -42,6 +42,69 @@ public sealed class ShadowWindowTests
         Assert.True(chosen.CastsShadows);
     }
 
+    [WindowFact]
+    public void A_still_caster_kept_in_the_scenerys_map_then_moved_throws_its_shadow_where_it_is_and_none_where_it_was()
+    {
+        using var window = TestWindow.Open(Width, Height);
+        var world = World.CreateCurrent();
+        using var renderer = new WindowRenderer(shadows: true);
+        world.Renderer = renderer;
+        world.SetScreenSize(Width, Height);
+        var camera = Build();
+        var caster = SceneObjectNamed("Caster");
+        Vector2 Pixel(float x, float z)
+        {
+            var p = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
+            return new Vector2(p.X, Height - p.Y);
+        }
+
+        // long enough still to be drawn into the kept map, then 2 m further off
+        var kept = Capture(world, renderer, window.File("kept.png"), frames: 60);
+        caster.Transform.Position += new Vector3(0f, 0f, 2f);
+        var moved = Capture(world, renderer, window.File("moved.png"), frames: 1);
+        // and at rest there long enough to be kept again
+        var settled = Capture(world, renderer, window.File("settled.png"), frames: 60);
+
+        var open = Shade(kept, Pixel(-1.5f, -2f));
+        Assert.True(Shade(kept, Pixel(-1.5f, -0.9f)) < open * 0.75f, "the kept caster throws no shadow");
+        foreach (var (name, image) in new[] { ("just moved", moved), ("settled again", settled) })
+        {
+            Assert.True(Shade(image, Pixel(-1.5f, 1.1f)) < open * 0.75f, $"{name}: no shadow where the caster stands");
+            Assert.InRange(Shade(image, Pixel(-1.5f, -0.9f)), open * 0.95f, open * 1.05f);
+        }
+
+        Rl.Raylib.UnloadImage(kept);
+        Rl.Raylib.UnloadImage(moved);
+        Rl.Raylib.UnloadImage(settled);
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames and reads back the last.</summary>
+    private static Rl.Image Capture(World world, WindowRenderer renderer, string file, int frames)
+    {
+        for (var i = 1; i < frames; i++)
+        {
+            world.Tick(1f / 60f);
+        }
+
+        renderer.CaptureNextFrame(file);
+        world.Tick(1f / 60f);
+        Assert.True(renderer.CaptureWritten, $"no screenshot at {file}");
+        return Rl.Raylib.LoadImage(file);
+    }
+
+    private static SceneObject SceneObjectNamed(string name)
+    {
+        foreach (var renderer in EngineObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (renderer.SceneObject.Name == name)
+            {
+                return renderer.SceneObject;
+            }
+        }
+
+        throw new InvalidOperationException($"no object named {name}");
+    }
+
     private static Shot Shoot(string file, bool shadows)
     {
         var world = World.CreateCurrent();
