@@ -27,7 +27,7 @@ public sealed class LevelWindowTests
         {
             using var program = new ProgramProcess(display.Name, "--log", log, "--seed", "7", "--frames", "200000", "--data-dir", data.Path);
             var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
-            Assert.True(WindowLog.WaitFor(log, LevelNumberLabel.LogPrefix + "Level 1, coins 0", TimeSpan.FromSeconds(30)), "no start screen for level 1:\n" + program.Output);
+            Assert.True(WindowLog.WaitForStartScreen(display.Name, window, log, TimeSpan.FromSeconds(30)), "no start screen for level 1:\n" + program.Output);
 
             // the tap that starts the race lands on the view, away from every widget
             Xdotool.Click(display.Name, window, Width / 2, Height / 2, holdMs: 120);

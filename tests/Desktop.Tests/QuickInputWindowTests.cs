@@ -27,8 +27,7 @@ public sealed class QuickInputWindowTests
         {
             using var program = new ProgramProcess(display.Name, "--log", log, "--frames", "20000", "--data-dir", data.Path);
             var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
-            Assert.True(WindowLog.WaitFor(log, LevelNumberLabel.LogPrefix + "Level 1, coins 0", TimeSpan.FromSeconds(30)), "no start screen:\n" + program.Output);
-            Thread.Sleep(500);
+            Assert.True(WindowLog.WaitForStartScreen(display.Name, window, log, TimeSpan.FromSeconds(30)), "no start screen:\n" + program.Output);
 
             Xdotool.InstantClick(display.Name, window, Width / 2, Height / 2);
             Assert.True(WindowLog.WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, TimeSpan.FromSeconds(10)), "the instant tap did not start the race:\n" + WindowLog.Read(log));

@@ -38,4 +38,16 @@ internal static class WindowLog
     /// <summary>Waits until the log holds <paramref name="text"/>.</summary>
     public static bool WaitFor(string path, string text, TimeSpan timeout) =>
         WaitFor(() => Read(path).Contains(text, StringComparison.Ordinal), timeout);
+
+    /// <summary>
+    /// Waits until the first level's start screen is up and shown: its line in the log, and the
+    /// window's first picture (the game holds its pictures back until the level is built, and
+    /// a tap before that would land on the loader).
+    /// </summary>
+    public static bool WaitForStartScreen(string display, string window, string path, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        return WaitFor(path, Content.Interface.LevelNumberLabel.LogPrefix + Content.Interface.LevelNumberLabel.Prefix + "1, coins 0", timeout)
+            && WindowDump.WaitForPicture(display, window, timeout - watch.Elapsed);
+    }
 }

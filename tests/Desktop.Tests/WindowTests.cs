@@ -1,4 +1,5 @@
 using Content.Showcase;
+using Core;
 using Rl = Raylib_cs;
 
 namespace Desktop.Tests;
@@ -66,8 +67,8 @@ public sealed class WindowTests
         {
             using var program = new ProgramProcess(display.Name, "--editor", "--scene", ShowcaseScene.Name, "--log", log, "--frames", "20000");
             var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
-            // let the scene load and a few frames draw before pressing
-            Thread.Sleep(1500);
+            // the scene drawn is the scene up and the window reading its input
+            Assert.True(WindowDump.WaitForPicture(display.Name, window, TimeSpan.FromSeconds(30)), "the window showed no picture:\n" + program.Output);
             var (rect, _) = ShowcaseLayout.Button(Width, Height);
             Xdotool.Click(display.Name, window, (int)rect.Center.X, (int)(Height - rect.Center.Y));
 
@@ -97,10 +98,10 @@ public sealed class WindowTests
             using var data = new TestDataFolder();
             using var program = new ProgramProcess(display.Name, "--log", log, "--frames", "20000", "--data-dir", data.Path);
             var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
-            Thread.Sleep(1500);
+            Assert.True(WindowLog.WaitForStartScreen(display.Name, window, log, TimeSpan.FromSeconds(30)), "no start screen:\n" + program.Output);
             // the tool bar belongs to the gameplay screen, which the first tap brings up
             Xdotool.Click(display.Name, window, Width / 2, Height / 2, holdMs: 120);
-            Thread.Sleep(500);
+            Assert.True(WindowLog.WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, TimeSpan.FromSeconds(15)), "the tap did not start the race:\n" + program.Output);
 
             // the third button is the window mop's
             Xdotool.Key(display.Name, window, "3");
