@@ -24,7 +24,12 @@ public static class PoseSheetRunner
         world.Logger.AddSink(new ConsoleLogSink());
         var width = options.Width ?? DefaultSize;
         var height = options.Height ?? DefaultSize;
-        WindowRunner.OpenWindow(width, height, vsync: false);
+        if (!WindowRunner.OpenWindow(width, height, vsync: false))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoWindowMessage);
+            return 1;
+        }
+
         var renderer = new WindowRenderer();
         world.Renderer = renderer;
         world.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());

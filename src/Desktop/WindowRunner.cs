@@ -28,7 +28,12 @@ public static class WindowRunner
 
         var world = session.World;
         var clock = FrameClock.Choose(options, replay, botPlays: session.Bot is not null);
-        OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: clock.WaitsForRefresh);
+        if (!OpenWindow(options.Width ?? DefaultWidth, options.Height ?? DefaultHeight, vsync: clock.WaitsForRefresh))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoWindowMessage);
+            return 1;
+        }
+
         var renderer = new WindowRenderer(options.Shadows ?? true);
         world.Renderer = renderer;
         // without a sound device the world keeps its silent output
@@ -158,9 +163,19 @@ public static class WindowRunner
         return CommandLine.PathError;
     }
 
-    /// <summary>Opens the window with the settings the game and its benchmarks share.</summary>
-    public static void OpenWindow(int width, int height, bool vsync)
+    /// <summary>
+    /// Opens the window with the settings the game and its benchmarks share; false when the
+    /// display refused it (no server behind DISPLAY, no OpenGL context). Nothing may draw then:
+    /// without a context every drawing call jumps to an empty address and the process dies, so
+    /// the server is asked first, before the window library sets up its drawing.
+    /// </summary>
+    public static bool OpenWindow(int width, int height, bool vsync)
     {
+        if (!XServerProbe.Answers())
+        {
+            return false;
+        }
+
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         // no multisampling: on a software rasteriser it multiplies the cost of every triangle;
         // the renderer smooths edges in one pass over the finished picture instead
@@ -172,9 +187,15 @@ public static class WindowRunner
 
         Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(width, height, "Brimdash");
+        if (!Rl.Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
         Rl.Raylib.SetWindowMinSize(270, 480);
         // Escape belongs to the game (menus), not to closing the window
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        return true;
     }
 
     /// <summary>

@@ -124,6 +124,19 @@ public sealed class WindowTests
         }
     }
 
+    [WindowFact]
+    public void A_display_that_refuses_the_window_is_one_line_and_status_1_not_a_crash()
+    {
+        // a display name no server holds: the window library fails to open it
+        var free = Enumerable.Range(900, 99).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        using var program = new ProgramProcess($":{free}", "--frames", "30");
+
+        Assert.True(program.WaitForExit(RunLimit), "the program did not end:\n" + program.Output);
+        Assert.True(program.ExitCode == 1, $"exit {program.ExitCode}:\n{program.Output}");
+        Assert.Contains(DisplayCheck.NoWindowMessage, program.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("race:", program.Output, StringComparison.Ordinal);
+    }
+
     private static int DistinctColours(Rl.Image image)
     {
         var seen = new HashSet<int>();
