@@ -167,11 +167,11 @@ public static class WindowRunner
     /// Opens the window with the settings the game and its benchmarks share; false when the
     /// display refused it (no server behind DISPLAY, no OpenGL context). Nothing may draw then:
     /// without a context every drawing call jumps to an empty address and the process dies, so
-    /// the server is asked first, before the window library sets up its drawing.
+    /// the server is asked first, and held while the window library connects (see <see cref="XServerProbe"/>).
     /// </summary>
     public static bool OpenWindow(int width, int height, bool vsync)
     {
-        if (!XServerProbe.Answers())
+        if (!XServerProbe.TryHold(out var held))
         {
             return false;
         }
@@ -187,6 +187,8 @@ public static class WindowRunner
 
         Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(width, height, "Brimdash");
+        // the window holds its own connection now: the server keeps a client throughout
+        XServerProbe.Release(held);
         if (!Rl.Raylib.IsWindowReady())
         {
             return false;

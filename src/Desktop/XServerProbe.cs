@@ -3,37 +3,51 @@ using System.Runtime.InteropServices;
 namespace Desktop;
 
 /// <summary>
-/// Asks the X server named by DISPLAY for a connection before the window library does: that
-/// library goes on to set up drawing after it failed to reach the server, and the first drawing
-/// call then jumps to an empty address and kills the process.
+/// Holds a connection to the X server named by DISPLAY while the window library opens its own.
 /// </summary>
+/// <remarks>
+/// Two things make that necessary. The window library goes on to set up drawing after it failed
+/// to reach the server, and the first drawing call then jumps to an empty address and kills the
+/// process; asking first turns that into a plain answer. And an X server started without
+/// -noreset (Xvfb, as xvfb-run starts it) resets when its last client leaves and refuses
+/// connections while it does: a window opened just after another program, or a tool such as
+/// xdotool, let go of the server could land in that gap. A connection that lands there is tried
+/// again, and once one is held the server has a client and cannot reset under the window's.
+/// </remarks>
 internal static partial class XServerProbe
 {
-    /// <summary>False only when DISPLAY is set and no X server answers there; true wherever the question does not apply.</summary>
-    public static bool Answers()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return true;
-        }
+    private const int Attempts = 20;
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(100);
 
-        // Wayland alone: the window library speaks to the compositor, not to an X server
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+    /// <summary>
+    /// Connects and keeps the connection in <paramref name="held"/> (0 where there is nothing to
+    /// hold: no DISPLAY, another system, no X library); false when DISPLAY is set and no server
+    /// answered within two seconds.
+    /// </summary>
+    public static bool TryHold(out nint held)
+    {
+        held = 0;
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
+            // Wayland alone, or no X at all: the window library speaks to what there is
             return true;
         }
 
         try
         {
-            // null: the library reads DISPLAY from the native environment, as the window library does
-            var connection = XOpenDisplay(null);
-            if (connection == 0)
+            for (var attempt = 0; attempt < Attempts; attempt++)
             {
-                return false;
+                // null: the library reads DISPLAY from the native environment, as the window library does
+                held = XOpenDisplay(null);
+                if (held != 0)
+                {
+                    return true;
+                }
+
+                Thread.Sleep(Pause);
             }
 
-            _ = XCloseDisplay(connection);
-            return true;
+            return false;
         }
         catch (DllNotFoundException)
         {
@@ -43,6 +57,15 @@ internal static partial class XServerProbe
         catch (EntryPointNotFoundException)
         {
             return true;
+        }
+    }
+
+    /// <summary>Lets go of a connection <see cref="TryHold"/> made; nothing for 0.</summary>
+    public static void Release(nint held)
+    {
+        if (held != 0)
+        {
+            _ = XCloseDisplay(held);
         }
     }
 

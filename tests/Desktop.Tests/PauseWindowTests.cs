@@ -8,7 +8,7 @@ public sealed class PauseWindowTests
 {
     private const int Width = 540;
     private const int Height = 960;
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan Wait = WindowLog.AnswerLimit;
 
     [WindowFact]
     public void Escape_pauses_the_race_mid_run_and_resumes_it_and_Quit_closes_the_window_with_the_summary()
@@ -27,9 +27,9 @@ public sealed class PauseWindowTests
         {
             using var data = new TestDataFolder();
             using var program = new ProgramProcess(display.Name, "--log", log, "--frames", "20000", "--data-dir", data.Path);
-            var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
+            var window = Xdotool.FindWindow(display.Name, "Brimdash", WindowLog.StartLimit);
             // the level up before the start tap, and the race running before the pause
-            Assert.True(WindowLog.WaitForStartScreen(display.Name, window, log, Wait), "no start screen:\n" + program.Output);
+            Assert.True(WindowLog.WaitForStartScreen(display.Name, window, log, WindowLog.StartLimit), "no start screen:\n" + program.Output);
             Xdotool.Run(display.Name, TimeSpan.FromSeconds(5), "windowfocus", window);
             Xdotool.Click(display.Name, window, Width / 2, Height * 55 / 100, holdMs: 250);
             Assert.True(WindowLog.WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, Wait), "the tap did not start the race:\n" + program.Output);

@@ -5,6 +5,16 @@ namespace Desktop.Tests;
 /// <summary>What the window tests read of a running program: its log file (shared with the writer) and conditions waited for.</summary>
 internal static class WindowLog
 {
+    /// <summary>
+    /// How long a window test waits for the program to come up (its window, its first picture,
+    /// the start screen): a bound for a program that never comes, not a pause, so a slow
+    /// machine costs only its own time.
+    /// </summary>
+    public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(90);
+
+    /// <summary>How long a window test waits for the game to answer its input.</summary>
+    public static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(30);
+
     /// <summary>The log so far; empty before the program has made it.</summary>
     public static string Read(string path)
     {
