@@ -63,7 +63,11 @@ public sealed class PaintCommand : IBenchCommand
         }
 
         display.UseInThisProcess();
-        WindowRunner.OpenWindow(540, 960, vsync: false);
+        if (!WindowRunner.OpenWindow(540, 960, vsync: false))
+        {
+            throw new InvalidOperationException(WindowRunner.WindowFailedMessage);
+        }
+
         var renderer = new WindowRenderer();
         var (whole, stamp, pixels) = MeasureUploads(renderer, deformer);
         figures.Figure("texture_upload_whole_us", whole, "us");

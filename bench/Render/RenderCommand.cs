@@ -64,7 +64,11 @@ public sealed class RenderCommand : IBenchCommand
 
     private static void Measure(World world, FigureWriter figures, string suffix)
     {
-        WindowRunner.OpenWindow(Width, Height, vsync: false);
+        if (!WindowRunner.OpenWindow(Width, Height, vsync: false))
+        {
+            throw new InvalidOperationException(WindowRunner.WindowFailedMessage);
+        }
+
         // the game's own switch, read from the benchmark's command line: shadows are measured
         // on, as the game draws them, unless it is given
         var shadows = Array.IndexOf(Environment.GetCommandLineArgs(), "--no-shadows") < 0;

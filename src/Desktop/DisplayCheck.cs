@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Desktop;
 
 /// <summary>
@@ -13,7 +11,7 @@ namespace Desktop;
 /// window is open (<see cref="LetGo"/>): an X server whose last client leaves starts over, and a
 /// window library that connected during the restart would meet no server and crash after all.
 /// </remarks>
-public static partial class DisplayCheck
+public static class DisplayCheck
 {
     public const string NoDisplayMessage = "Brimdash needs a display to open its window (DISPLAY and WAYLAND_DISPLAY are not set). Run it from a desktop session, under Xvfb, or with --headless.";
 
@@ -31,7 +29,7 @@ public static partial class DisplayCheck
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    private static IntPtr _held;
+    private static nint _held;
 
     /// <summary>The one line that says why no window can open and what to do, or null when the X server answers (and is held until <see cref="LetGo"/>).</summary>
     public static string? Problem()
@@ -47,37 +45,20 @@ public static partial class DisplayCheck
             return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? NoDisplayMessage : WaylandOnlyMessage;
         }
 
-        try
+        if (!XServerProbe.TryHold(out var connection))
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
-            {
-                return $"Brimdash cannot reach the X server of DISPLAY={display} (it is not running, or this session may not use it): set DISPLAY to a running one, or run it with --headless.";
-            }
+            return $"Brimdash cannot reach the X server of DISPLAY={display} (it is not running, or this session may not use it): set DISPLAY to a running one, or run it with --headless.";
+        }
 
-            LetGo();
-            _held = connection;
-            return null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return "Brimdash needs the X client library (libX11.so.6) to open its window: install it (Debian: libx11-6), or run it with --headless.";
-        }
+        LetGo();
+        _held = connection;
+        return null;
     }
 
     /// <summary>Closes the connection the check made, once the window library holds its own.</summary>
     public static void LetGo()
     {
-        if (_held != IntPtr.Zero)
-        {
-            _ = XCloseDisplay(_held);
-            _held = IntPtr.Zero;
-        }
+        XServerProbe.Release(_held);
+        _held = 0;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -53,7 +53,10 @@ public sealed class VirtualDisplay : IDisposable
                 continue;
             }
 
-            var start = new ProcessStartInfo(xvfb, $":{number} -screen 0 {width}x{height}x24 -nolisten tcp")
+            // -noreset: by default the server resets when its last client leaves and refuses
+            // connections meanwhile, so a window opened just after xdotool or another program
+            // let go could find no server
+            var start = new ProcessStartInfo(xvfb, $":{number} -screen 0 {width}x{height}x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

@@ -225,10 +225,19 @@ public static class WindowRunner
 
     public const string WindowFailedMessage = "Brimdash could not open its window (the window library's warnings above say why; an X server without OpenGL is the usual cause): run it from a desktop session, under Xvfb, or with --headless.";
 
-    /// <summary>Opens the window with the settings the game and its benchmarks share.</summary>
-    /// <returns>False when the window library could not open it; nothing else of it may be called then.</returns>
+    /// <summary>
+    /// Opens the window with the settings the game and its benchmarks share; false when the
+    /// display refused it (no server behind DISPLAY, no OpenGL context). Nothing may draw then:
+    /// without a context every drawing call jumps to an empty address and the process dies, so
+    /// the server is asked first, and held while the window library connects (see <see cref="XServerProbe"/>).
+    /// </summary>
     public static bool OpenWindow(int width, int height, bool vsync)
     {
+        if (!XServerProbe.TryHold(out var held))
+        {
+            return false;
+        }
+
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         // no multisampling: on a software rasteriser it multiplies the cost of every triangle;
         // the renderer smooths edges in one pass over the finished picture instead
@@ -240,6 +249,8 @@ public static class WindowRunner
 
         Rl.Raylib.SetConfigFlags(flags);
         Rl.Raylib.InitWindow(width, height, "Brimdash");
+        // the window holds its own connection now: the server keeps a client throughout
+        XServerProbe.Release(held);
         if (!Rl.Raylib.IsWindowReady())
         {
             return false;

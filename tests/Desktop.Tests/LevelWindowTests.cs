@@ -26,12 +26,12 @@ public sealed class LevelWindowTests
         try
         {
             using var program = new ProgramProcess(display.Name, "--log", log, "--seed", "7", "--frames", "200000", "--data-dir", data.Path, "--editor", "--scene", SandboxCourse.SceneName);
-            var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
-            Assert.True(WindowLog.WaitFor(log, LevelNumberLabel.LogPrefix + "Level 1, coins 0", TimeSpan.FromSeconds(30)), "no start screen for level 1:\n" + program.Output);
+            var window = Xdotool.FindWindow(display.Name, "Brimdash", WindowLog.StartLimit);
+            Assert.True(WindowLog.WaitForStartScreen(display.Name, window, log, WindowLog.StartLimit), "no start screen for level 1:\n" + program.Output);
 
             // the tap that starts the race lands on the view, away from every widget
             Xdotool.Click(display.Name, window, Width / 2, Height / 2, holdMs: 120);
-            Assert.True(WindowLog.WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, TimeSpan.FromSeconds(15)), "the tap did not start the race:\n" + program.Output);
+            Assert.True(WindowLog.WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, WindowLog.AnswerLimit), "the tap did not start the race:\n" + program.Output);
 
             // a player who knows the course picks each area's tool on the walkway before it
             var areas = SandboxCourse.Areas;
@@ -66,16 +66,16 @@ public sealed class LevelWindowTests
             Assert.Contains(Desktop.AreaReport.ToolLogPrefix + "CleaningWindow", text, StringComparison.Ordinal);
 
             // once the indicator swings, a click on the bar books what its label shows
-            Assert.True(WindowLog.WaitFor(log, BonusScaleButton.PositionLogPrefix, TimeSpan.FromSeconds(15)), "the bar never swung:\n" + program.Output);
+            Assert.True(WindowLog.WaitFor(log, BonusScaleButton.PositionLogPrefix, WindowLog.AnswerLimit), "the bar never swung:\n" + program.Output);
             var scale = Width / 1080f;
             Xdotool.Click(display.Name, window, Width / 2, (int)(Height - (WinPanel.BarY * scale)), holdMs: 60);
-            Assert.True(WindowLog.WaitFor(log, BonusScaleButton.BookedLogPrefix, TimeSpan.FromSeconds(15)), "the click on the bar booked nothing:\n" + program.Output);
+            Assert.True(WindowLog.WaitFor(log, BonusScaleButton.BookedLogPrefix, WindowLog.AnswerLimit), "the click on the bar booked nothing:\n" + program.Output);
             var booked = Regex.Match(WindowLog.Read(log), Regex.Escape(BonusScaleButton.BookedLogPrefix) + @"(\d+) \(x(\d)\)");
             var reward = int.Parse(booked.Groups[1].Value, CultureInfo.InvariantCulture);
             Assert.True(reward > 0, "the bar booked no coins");
 
             // the next level's start screen shows its number and the balance with the reward in it
-            Assert.True(WindowLog.WaitFor(log, $"{LevelNumberLabel.LogPrefix}Level 2, coins {reward}", TimeSpan.FromSeconds(20)), "the next level's start screen did not come with the coins:\n" + WindowLog.Read(log)[^Math.Min(2000, WindowLog.Read(log).Length)..]);
+            Assert.True(WindowLog.WaitFor(log, $"{LevelNumberLabel.LogPrefix}Level 2, coins {reward}", WindowLog.AnswerLimit), "the next level's start screen did not come with the coins:\n" + WindowLog.Read(log)[^Math.Min(2000, WindowLog.Read(log).Length)..]);
             Assert.False(program.HasExited, "the program ended early:\n" + program.Output);
         }
         finally

@@ -1,4 +1,5 @@
 using Content.Interface;
+using Core;
 
 namespace Desktop.Tests;
 
@@ -7,7 +8,7 @@ public sealed class PauseWindowTests
 {
     private const int Width = 540;
     private const int Height = 960;
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan Wait = WindowLog.AnswerLimit;
 
     [WindowFact]
     public void Escape_pauses_the_race_mid_run_and_resumes_it_and_Quit_closes_the_window_with_the_summary()
@@ -26,12 +27,12 @@ public sealed class PauseWindowTests
         {
             using var data = new TestDataFolder();
             using var program = new ProgramProcess(display.Name, "--log", log, "--frames", "20000", "--data-dir", data.Path);
-            var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
-            // let the level come up before the start tap
-            Thread.Sleep(1500);
+            var window = Xdotool.FindWindow(display.Name, "Brimdash", WindowLog.StartLimit);
+            // the level up before the start tap, and the race running before the pause
+            Assert.True(WindowLog.WaitForStartScreen(display.Name, window, log, WindowLog.StartLimit), "no start screen:\n" + program.Output);
             Xdotool.Run(display.Name, TimeSpan.FromSeconds(5), "windowfocus", window);
             Xdotool.Click(display.Name, window, Width / 2, Height * 55 / 100, holdMs: 250);
-            Thread.Sleep(1000);
+            Assert.True(WindowLog.WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, Wait), "the tap did not start the race:\n" + program.Output);
 
             Xdotool.Key(display.Name, window, "Escape");
             Assert.True(WindowLog.WaitFor(() => Count(log, "pause: paused") == 1, Wait), "Escape did not pause:\n" + program.Output);
@@ -39,11 +40,12 @@ public sealed class PauseWindowTests
             // the start the banner's pulse would still show through the panel's cover)
             Assert.True(StandsStill(display.Name, window), "the picture still changes while paused (or the start tap came before the level and its banner pulses on)");
             Xdotool.Key(display.Name, window, "3");
-            Thread.Sleep(500);
-            Assert.DoesNotContain(AreaReport.ToolLogPrefix, WindowLog.Read(log), StringComparison.Ordinal);
 
             Xdotool.Key(display.Name, window, "Escape");
             Assert.True(WindowLog.WaitFor(() => Count(log, "pause: resumed") == 1, Wait), "Escape again did not resume:\n" + program.Output);
+            // the frames that saw the key came before the ones that saw the resume: a tool chosen in the pause is logged ahead of it
+            var untilResumed = WindowLog.Read(log);
+            Assert.DoesNotContain(AreaReport.ToolLogPrefix, untilResumed[..untilResumed.IndexOf("pause: resumed", StringComparison.Ordinal)], StringComparison.Ordinal);
             Assert.True(WindowLog.WaitFor(() => !StandsStill(display.Name, window), Wait), "the race did not go on after the resume");
 
             // Quit in the panel closes the program as closing its window does: the summary line comes

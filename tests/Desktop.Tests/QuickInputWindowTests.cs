@@ -26,25 +26,24 @@ public sealed class QuickInputWindowTests
         try
         {
             using var program = new ProgramProcess(display.Name, "--log", log, "--frames", "20000", "--data-dir", data.Path);
-            var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
-            Assert.True(WindowLog.WaitFor(log, LevelNumberLabel.LogPrefix + "Level 1, coins 0", TimeSpan.FromSeconds(30)), "no start screen:\n" + program.Output);
-            Thread.Sleep(500);
+            var window = Xdotool.FindWindow(display.Name, "Brimdash", WindowLog.StartLimit);
+            Assert.True(WindowLog.WaitForStartScreen(display.Name, window, log, WindowLog.StartLimit), "no start screen:\n" + program.Output);
 
             Xdotool.InstantClick(display.Name, window, Width / 2, Height / 2);
-            Assert.True(WindowLog.WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, TimeSpan.FromSeconds(10)), "the instant tap did not start the race:\n" + WindowLog.Read(log));
+            Assert.True(WindowLog.WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, WindowLog.AnswerLimit), "the instant tap did not start the race:\n" + WindowLog.Read(log));
 
             // the first button, top left, is the broom's: the canvas is scaled to half at 540 x 960
             var scale = 0.5f;
             var x = (Width / 2f) - ((ToolBar.PerRow - 1) * 0.5f * ToolBar.Spacing * scale);
             var fromBottom = (ToolBar.BottomRow + ToolBar.RowSpacing) * scale;
             Xdotool.InstantClick(display.Name, window, (int)x, (int)(Height - fromBottom));
-            Assert.True(WindowLog.WaitFor(log, AreaReport.ToolLogPrefix + "CleaningFloor", TimeSpan.FromSeconds(10)), "the instant click on the broom's button chose no tool:\n" + WindowLog.Read(log));
+            Assert.True(WindowLog.WaitFor(log, AreaReport.ToolLogPrefix + "CleaningFloor", WindowLog.AnswerLimit), "the instant click on the broom's button chose no tool:\n" + WindowLog.Read(log));
 
             // the third button is the window mop's; xdotool's "key" sends the press and release together
             Xdotool.Run(display.Name, TimeSpan.FromSeconds(5), "windowfocus", window);
             Thread.Sleep(100);
             Xdotool.Run(display.Name, TimeSpan.FromSeconds(5), "key", "3");
-            Assert.True(WindowLog.WaitFor(log, AreaReport.ToolLogPrefix + "CleaningWindow", TimeSpan.FromSeconds(10)), "the instant key 3 chose no tool:\n" + WindowLog.Read(log));
+            Assert.True(WindowLog.WaitFor(log, AreaReport.ToolLogPrefix + "CleaningWindow", WindowLog.AnswerLimit), "the instant key 3 chose no tool:\n" + WindowLog.Read(log));
             Assert.False(program.HasExited, "the program ended early:\n" + program.Output);
         }
         finally

@@ -15,6 +15,35 @@ internal static class WindowDump
     private const int ColourCountAt = 76;
     private const int ColourEntryBytes = 12;
 
+    /// <summary>
+    /// Polls until the window shows a picture (more than a few colours: before its first frame,
+    /// and while the game holds its frames back for the loader, it is one flat colour); false
+    /// when the time ran out first.
+    /// </summary>
+    public static bool WaitForPicture(string display, string window, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        do
+        {
+            try
+            {
+                if (Colours(Pixels(display, window)) > 16)
+                {
+                    return true;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // not mapped yet: xwd cannot read it
+            }
+
+            Thread.Sleep(100);
+        }
+        while (watch.Elapsed < timeout);
+
+        return false;
+    }
+
     public static byte[] Pixels(string display, string window)
     {
         var start = new ProcessStartInfo("xwd")
@@ -42,5 +71,17 @@ internal static class WindowDump
         var header = (int)BinaryPrimitives.ReadUInt32BigEndian(dump.AsSpan(HeaderSizeAt));
         var colours = (int)BinaryPrimitives.ReadUInt32BigEndian(dump.AsSpan(ColourCountAt));
         return dump[(header + (colours * ColourEntryBytes))..];
+    }
+
+    // distinct 32-bit pixels over a sparse sample of the dump
+    private static int Colours(byte[] pixels)
+    {
+        var seen = new HashSet<uint>();
+        for (var at = 0; at + 4 <= pixels.Length; at += 4 * 61)
+        {
+            seen.Add(BinaryPrimitives.ReadUInt32LittleEndian(pixels.AsSpan(at)));
+        }
+
+        return seen.Count;
     }
 }

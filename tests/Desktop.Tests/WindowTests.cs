@@ -1,4 +1,5 @@
 using Content.Showcase;
+using Core;
 using Rl = Raylib_cs;
 
 namespace Desktop.Tests;
@@ -65,13 +66,13 @@ public sealed class WindowTests
         try
         {
             using var program = new ProgramProcess(display.Name, "--editor", "--scene", ShowcaseScene.Name, "--log", log, "--frames", "20000");
-            var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
-            // let the scene load and a few frames draw before pressing
-            Thread.Sleep(1500);
+            var window = Xdotool.FindWindow(display.Name, "Brimdash", WindowLog.StartLimit);
+            // the scene drawn is the scene up and the window reading its input
+            Assert.True(WindowDump.WaitForPicture(display.Name, window, WindowLog.StartLimit), "the window showed no picture:\n" + program.Output);
             var (rect, _) = ShowcaseLayout.Button(Width, Height);
             Xdotool.Click(display.Name, window, (int)rect.Center.X, (int)(Height - rect.Center.Y));
 
-            var clicked = WindowLog.WaitFor(() => File.Exists(log) && WindowLog.Read(log).Contains(ShowcaseScene.ClickLogPrefix, StringComparison.Ordinal), TimeSpan.FromSeconds(15));
+            var clicked = WindowLog.WaitFor(() => File.Exists(log) && WindowLog.Read(log).Contains(ShowcaseScene.ClickLogPrefix, StringComparison.Ordinal), WindowLog.AnswerLimit);
             Assert.True(clicked, "the click never reached the button:\n" + program.Output);
             Assert.Contains($"{ShowcaseScene.ClickLogPrefix} (count=1)", WindowLog.Read(log), StringComparison.Ordinal);
             Assert.False(program.HasExited, "the program ended early:\n" + program.Output);
@@ -96,15 +97,15 @@ public sealed class WindowTests
         {
             using var data = new TestDataFolder();
             using var program = new ProgramProcess(display.Name, "--log", log, "--frames", "20000", "--data-dir", data.Path);
-            var window = Xdotool.FindWindow(display.Name, "Brimdash", TimeSpan.FromSeconds(30));
-            Thread.Sleep(1500);
+            var window = Xdotool.FindWindow(display.Name, "Brimdash", WindowLog.StartLimit);
+            Assert.True(WindowLog.WaitForStartScreen(display.Name, window, log, WindowLog.StartLimit), "no start screen:\n" + program.Output);
             // the tool bar belongs to the gameplay screen, which the first tap brings up
             Xdotool.Click(display.Name, window, Width / 2, Height / 2, holdMs: 120);
-            Thread.Sleep(500);
+            Assert.True(WindowLog.WaitFor(log, UIController.ScreenLogPrefix + ScreenCode.GamePlay, WindowLog.AnswerLimit), "the tap did not start the race:\n" + program.Output);
 
             // the third button is the window mop's
             Xdotool.Key(display.Name, window, "3");
-            var keyed = WindowLog.WaitFor(() => File.Exists(log) && WindowLog.Read(log).Contains(AreaReport.ToolLogPrefix + "CleaningWindow", StringComparison.Ordinal), TimeSpan.FromSeconds(15));
+            var keyed = WindowLog.WaitFor(() => File.Exists(log) && WindowLog.Read(log).Contains(AreaReport.ToolLogPrefix + "CleaningWindow", StringComparison.Ordinal), WindowLog.AnswerLimit);
             Assert.True(keyed, "key 3 chose no tool:\n" + program.Output);
 
             // the first button, top left, is the broom's: the canvas is scaled to half at 540 x 960
@@ -113,7 +114,7 @@ public sealed class WindowTests
             var fromBottom = (Content.Interface.ToolBar.BottomRow + Content.Interface.ToolBar.RowSpacing) * scale;
             // held for several frames, so a busy machine's slow frames still see it down
             Xdotool.Click(display.Name, window, (int)x, (int)(Height - fromBottom), holdMs: 250);
-            var clicked = WindowLog.WaitFor(() => WindowLog.Read(log).Contains(AreaReport.ToolLogPrefix + "CleaningFloor", StringComparison.Ordinal), TimeSpan.FromSeconds(15));
+            var clicked = WindowLog.WaitFor(() => WindowLog.Read(log).Contains(AreaReport.ToolLogPrefix + "CleaningFloor", StringComparison.Ordinal), WindowLog.AnswerLimit);
             Assert.True(clicked, "the click on the broom's button chose no tool:\n" + program.Output);
             Assert.False(program.HasExited, "the program ended early:\n" + program.Output);
         }

@@ -54,6 +54,47 @@ public class RoutineTests
         Assert.Equal(2, resumed);
     }
 
+    [Theory]
+    [InlineData("scaled wait")]
+    [InlineData("real-time wait")]
+    [InlineData("timed call")]
+    public void AZeroWaitBegunInUpdateResumesInTheNextFrameNotInTheRoutinePassOfItsOwnFrame(string how)
+    {
+        using var h = new Harness(frameSeconds: 0.1f);
+        var hook = new SceneObject("hook").AddComponent<UpdateHook>();
+        h.Step();
+        var begunIn = -1;
+        var resumedIn = -1;
+        IEnumerator Wait(object wait)
+        {
+            yield return wait;
+            resumedIn = Time.FrameCount;
+        }
+
+        hook.onNextUpdate = () =>
+        {
+            begunIn = Time.FrameCount;
+            switch (how)
+            {
+                case "scaled wait":
+                    hook.StartCoroutine(Wait(new WaitForSeconds(0f)));
+                    break;
+                case "real-time wait":
+                    hook.StartCoroutine(Wait(new WaitForSecondsRealtime(0f)));
+                    break;
+                default:
+                    hook.CallAfter(0f, () => resumedIn = Time.FrameCount);
+                    break;
+            }
+        };
+
+        h.Step();
+        Assert.True(begunIn >= 0);
+        Assert.Equal(-1, resumedIn);
+        h.Step();
+        Assert.Equal(begunIn + 1, resumedIn);
+    }
+
     [Fact]
     public void WaitForSecondsRealtimeIgnoresTheTimeScale()
     {

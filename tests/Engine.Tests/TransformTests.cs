@@ -23,7 +23,7 @@ public class TransformTests
             Near(e, Mathf.ToEuler(Mathf.Euler(e)), 1e-2f);
         }
 
-        Near(Vector3.UnitZ * 2, Vector3.Transform(Vector3.UnitZ, Mathf.LookRotation(Vector3.UnitZ)) * 2);
+        Near(-Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Mathf.LookRotation(-Vector3.UnitX)));
         Near(Vector3.Normalize(new Vector3(1, 1, 0)), Vector3.Transform(Vector3.UnitZ, Mathf.LookRotation(new Vector3(1, 1, 0))));
     }
 

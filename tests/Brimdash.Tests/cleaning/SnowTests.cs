@@ -11,21 +11,37 @@ public class SnowTests
 {
     private const float Step = 0.02f;
 
+    public static TheoryData<Vector3, float, float, (float X, float Z)[]> Presses => new()
+    {
+        // a vertex exactly half an extent away is outside the strict rectangle
+        { Vector3.Zero, 1f, 0.5f, [(0f, 0f)] },
+        // off the middle, a row along x and a column along z: the axes are not interchangeable
+        { new Vector3(1f, 0f, -2f), 1.01f, 0.5f, [(0f, -2f), (1f, -2f), (2f, -2f)] },
+        { new Vector3(2f, 0f, 1f), 0.5f, 1.01f, [(2f, 0f), (2f, 1f), (2f, 2f)] },
+        { Vector3.Zero, 0f, 1f, [] },
+        { Vector3.Zero, 1f, 0f, [] },
+    };
+
     [Theory]
-    // a vertex exactly half an extent away is outside the strict rectangle
-    [InlineData(1f, 0.5f, 1)]
-    [InlineData(1.01f, 0.5f, 3)]
-    [InlineData(0f, 1f, 0)]
-    [InlineData(1f, 0f, 0)]
-    public void The_rectangle_is_strict_on_both_axes_and_a_zero_extent_clears_nothing(float halfX, float halfZ, int cleared)
+    [MemberData(nameof(Presses))]
+    public void A_press_drops_exactly_the_vertices_strictly_inside_its_rectangle_and_leaves_the_rest(Vector3 at, float halfX, float halfZ, (float X, float Z)[] pressed)
     {
         using var h = new Harness(frameSeconds: Step);
-        var snow = Snow(out _);
+        var snow = Snow(out var asset);
         h.Step();
 
-        snow.Deform(Vector3.Zero, new Vector3(halfX, 5f, halfZ));
+        snow.Deform(at, new Vector3(halfX, 5f, halfZ));
 
-        Assert.Equal(cleared, snow.ClearedCount);
+        var mesh = snow.DeformedMesh!;
+        var floor = -MeshDeformer.FloorDrop;
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var before = asset.Vertices[i];
+            var expected = Array.IndexOf(pressed, (before.X, before.Z)) >= 0 ? before with { Y = floor } : before;
+            Assert.True(Vector3.Distance(expected, mesh.Vertices[i]) < 1e-5f, $"vertex {i} at {before}: {mesh.Vertices[i]}, expected {expected}");
+        }
+
+        Assert.Equal(pressed.Length, snow.ClearedCount);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Brimdash.Tests.Race.AI;
 using Engine;
 using Engine.Hosting;
 
@@ -94,6 +95,33 @@ public class CharacterAreaHandlerTests
         Assert.Equal(BehaviourType.WashingDishes, c.Areas.areaBehaviour);
         Assert.Same(dishes, c.Areas.currentArea);
         Assert.Equal(enteredAt, c.Areas.enterAreaTime);
+    }
+
+    [Fact]
+    public void A_rival_that_leaves_one_area_and_enters_the_next_in_one_step_works_the_new_one_with_its_tool()
+    {
+        using var h = new Harness(frameSeconds: 0.02f);
+        var r = new Rival(hardness: 1f);
+        RaceFixture.AreaBox(BehaviourType.CleaningFloor, 2f, 4f);
+        var window = RaceFixture.AreaBox(BehaviourType.CleaningWindow, 20f, 24f).GetComponent<Area>();
+        h.Step();
+        r.Controller.StartStateManager();
+        Assert.True(h.StepUntil(() => r.C.Areas.currentArea is not null, 600));
+        Assert.IsType<BroomUseBehaviour>(r.Held);
+        Record(r.C.Areas);
+
+        // out of the floor and into the window within one physics step
+        r.C.PlaceAt(21f);
+        h.Step();
+
+        Assert.Equal(["exit CleaningFloor", "entered CleaningWindow"], _events);
+        Assert.Same(window, r.C.Areas.currentArea);
+        Assert.Equal(BehaviourType.CleaningWindow, r.C.Areas.areaBehaviour);
+        Assert.IsType<MopUseBehaviour>(r.Held);
+        h.Step(2);
+        // the mop at work on the glass, not the walk the casual handler asks for
+        Assert.True(r.C.Animator.IsTriggerSet("cleanWindowWithCloth"));
+        Assert.False(r.C.Animator.IsTriggerSet("startWalking"));
     }
 
     [Fact]

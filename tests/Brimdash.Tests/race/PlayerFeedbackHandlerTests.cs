@@ -33,7 +33,7 @@ public class PlayerFeedbackHandlerTests
         using var h = new Harness(frameSeconds: Frame);
         Time.FixedDeltaTime = Frame;
         var (c, sent) = Runner(h);
-        var window = RaceFixture.AreaBox(BehaviourType.CleaningWindow, 1f, 4.4f);
+        RaceFixture.AreaBox(BehaviourType.CleaningWindow, 1f, 4.4f);
         int? entered = null;
         int? left = null;
         c.Areas.EnteredArea += _ => entered ??= Time.FrameCount;
@@ -55,7 +55,6 @@ public class PlayerFeedbackHandlerTests
 
         Assert.Equal(Stay, left - entered);
         Assert.Equal([(expected, PlayerFeedbackHandler.FeedbackSpeed)], sent);
-        Assert.NotNull(window);
     }
 
     [Fact]

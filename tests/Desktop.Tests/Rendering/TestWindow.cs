@@ -21,7 +21,13 @@ internal sealed class TestWindow : IDisposable
     {
         var display = VirtualDisplay.Acquire() ?? throw new InvalidOperationException("CI=true but there is no display and no Xvfb: install xvfb");
         display.UseInThisProcess();
-        WindowRunner.OpenWindow(width, height, vsync: false);
+        if (!WindowRunner.OpenWindow(width, height, vsync: false))
+        {
+            // drawing without the window would take the whole test host down
+            display.Dispose();
+            throw new InvalidOperationException($"no window on display {display.Name}: {WindowRunner.WindowFailedMessage}");
+        }
+
         return new TestWindow(display, Directory.CreateTempSubdirectory("brimdash-window-"));
     }
 

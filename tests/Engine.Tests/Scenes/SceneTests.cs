@@ -72,6 +72,32 @@ public class SceneTests
     }
 
     [Fact]
+    public void AnUnloadAskedWhileTheLoadIsStillPendingCallsItOffAndTheSceneNeverComesUp()
+    {
+        _journal = new List<string>();
+        using var h = new Harness(BuildList());
+        var before = SceneManager.SceneCount;
+
+        var load = SceneManager.LoadSceneAsync("Level");
+        var unload = SceneManager.UnloadSceneAsync("Level");
+        Assert.NotNull(load);
+        Assert.NotNull(unload);
+        Assert.True(load.IsDone);
+        Assert.True(unload.IsDone);
+        h.Step(2);
+
+        Assert.Null(SceneManager.GetSceneByName("Level"));
+        Assert.Equal(before, SceneManager.SceneCount);
+        Assert.Empty(_journal);
+        Assert.Empty(h.Logs.Entries);
+
+        // called off, not remembered: a later load brings the scene up as usual
+        SceneManager.LoadSceneAsync("Level");
+        h.Step();
+        Assert.NotNull(SceneManager.GetSceneByName("Level"));
+    }
+
+    [Fact]
     public void LoadingASceneOutsideTheBuildListLogsOneErrorAndChangesNothing()
     {
         using var h = new Harness(BuildList());

@@ -33,6 +33,57 @@ public class AIStateTests
         Assert.Equal([BehaviourType.Casual, BehaviourType.CleaningWindow], r.Choices.Select(c => c.Kind));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void On_each_entry_a_rival_of_hardness_1_holds_the_fitting_tool_and_one_of_hardness_0_misses_some(float hardness)
+    {
+        // three kinds in an order where no kind follows itself, so a right choice is a change
+        BehaviourType[] course =
+        [
+            BehaviourType.CleaningFloor, BehaviourType.CleaningWindow, BehaviourType.WashingDishes,
+            BehaviourType.CleaningWindow, BehaviourType.CleaningFloor, BehaviourType.WashingDishes,
+        ];
+        foreach (var seed in new[] { 1, 2, 3, 4 })
+        {
+            using var h = new Harness(frameSeconds: 0.02f, seed: seed);
+            var r = new Rival(hardness: hardness);
+            r.C.Movement.speed = 6f;
+            for (var i = 0; i < course.Length; i++)
+            {
+                RaceFixture.AreaBox(course[i], 2f + (i * 2f), 3f + (i * 2f));
+            }
+
+            h.Step();
+            r.Controller.StartStateManager();
+
+            // the tool in hand in the frame each area is first seen entered
+            var held = new List<(BehaviourType Area, BehaviourType Tool)>();
+            Area? last = null;
+            Run(h, r, () => held.Count == course.Length, 60 * 40, () =>
+            {
+                var now = r.C.Areas.currentArea;
+                if (now is not null && !ReferenceEquals(now, last))
+                {
+                    held.Add((now.areaType, r.Selector.selectedTool));
+                }
+
+                last = now ?? last;
+            });
+
+            Assert.Equal(course, held.Select(e => e.Area));
+            var misses = held.Count(e => e.Tool != e.Area);
+            if (hardness >= 1f)
+            {
+                Assert.True(misses == 0, $"seed {seed}: {misses} wrong tools on entry at hardness 1");
+            }
+            else
+            {
+                Assert.True(misses > 0, $"seed {seed}: every entry right at hardness 0");
+            }
+        }
+    }
+
     [Fact]
     public void With_hardness_0_every_two_to_five_seconds_the_rival_changes_to_a_kind_other_than_its_last()
     {
@@ -241,7 +292,7 @@ public class AIStateTests
     }
 
     // steps frames, noting the rival's choices, until the condition holds or the frames run out
-    private static bool Run(Harness h, Rival r, Func<bool> until, int frames)
+    private static bool Run(Harness h, Rival r, Func<bool> until, int frames, Action? afterEachFrame = null)
     {
         for (var i = 0; i < frames; i++)
         {
@@ -252,6 +303,7 @@ public class AIStateTests
 
             h.Step();
             r.Watch();
+            afterEachFrame?.Invoke();
         }
 
         return until();

@@ -65,8 +65,7 @@ public class CoinManagerTests
         Assert.False(wallet.HasCoins(10));
         Assert.True(wallet.HasCoins(9));
         wallet.ReduceCoins(10);
-        Assert.Equal(1, h.Logs.Count(CoinManager.NotEnoughCoinsWarning));
-        Assert.Equal("Doesnt have enough money! Returning.", Assert.Single(h.Logs.Entries, e => e.Level == LogLevel.Warning).Message);
+        Assert.Equal(CoinManager.NotEnoughCoinsWarning, Assert.Single(h.Logs.Entries, e => e.Level == LogLevel.Warning).Message);
         Assert.Equal(10, wallet.TotalCoins);
         Assert.Equal(50, wallet.coinsInCache);
         Assert.False(File.Exists(SaveFiles.PathOf<CoinSaveData>(h) + SaveFileStore.BackupSuffix));

@@ -104,25 +104,27 @@ public class MediatorTests
     }
 
     [Fact]
-    public void A_handler_subscribed_twice_runs_twice_and_a_fresh_equal_handler_removes_one_entry()
+    public void A_handler_subscribed_twice_runs_twice_and_a_fresh_equal_handler_removes_only_the_first_entry()
     {
         using var h = new Harness();
         var receiver = new Receiver(_calls);
+        // another handler between the two copies: a removal that went on past the first match would find the second
         SaveCoinEvent.Subscribe(receiver.OnSave);
+        SaveCoinEvent.Subscribe(() => _calls.Add("between"));
         SaveCoinEvent.Subscribe(receiver.OnSave);
 
         SaveCoinEvent.Send();
-        Assert.Equal(2, _calls.Count);
+        Assert.Equal(["save", "between", "save"], _calls);
 
         // built anew from the same object and method: equal to the one subscribed
         SaveCoinEvent.Unsubscribe(new Action(receiver.OnSave));
         _calls.Clear();
         SaveCoinEvent.Send();
-        Assert.Single(_calls);
+        Assert.Equal(["between", "save"], _calls);
 
         // the same method on another object is another handler
         SaveCoinEvent.Unsubscribe(new Receiver(_calls).OnSave);
-        Assert.Equal(1, Mediator.Instance.CountHandlers(typeof(SaveCoinEvent)));
+        Assert.Equal(2, Mediator.Instance.CountHandlers(typeof(SaveCoinEvent)));
     }
 
     [Theory]
