@@ -42,7 +42,8 @@ internal sealed class StaticIndex
 
     public int LooseCount => _loose.Count;
 
-    public int Add(Collider collider, in Aabb box)
+    /// <summary>Indexes a collider under its bounds, noting the transform version and shape stamp they were made from.</summary>
+    public int Add(Collider collider, in Aabb box, int shapeStamp)
     {
         var slot = _free.Count > 0 ? _free.Pop() : _highWater++;
         if (slot >= _entries.Length)
@@ -51,7 +52,7 @@ internal sealed class StaticIndex
         }
 
         var transform = collider.CachedTransform;
-        _entries[slot] = new Entry { Collider = collider, Transform = transform, Version = transform.Version, Box = box, InTree = false, LooseAt = _loose.Count, MovedStamp = _stamp };
+        _entries[slot] = new Entry { Collider = collider, Transform = transform, Version = transform.Version, ShapeStamp = shapeStamp, Box = box, InTree = false, LooseAt = _loose.Count, MovedStamp = _stamp };
         _loose.Add(slot);
         Count++;
         return slot;
@@ -89,12 +90,19 @@ internal sealed class StaticIndex
 
     public bool IsUsed(int slot) => _entries[slot].Collider is not null;
 
+    /// <summary>The transform version a slot's bounds were made from.</summary>
+    public int IndexedVersion(int slot) => _entries[slot].Version;
+
+    /// <summary>The shape stamp a slot's bounds were made from.</summary>
+    public int IndexedShapeStamp(int slot) => _entries[slot].ShapeStamp;
+
     /// <summary>A collider's bounds changed: it leaves the tree for the loose list.</summary>
-    public void Move(int slot, in Aabb box)
+    public void Move(int slot, in Aabb box, int shapeStamp)
     {
         ref var e = ref _entries[slot];
         e.Box = box;
         e.Version = e.Transform!.Version;
+        e.ShapeStamp = shapeStamp;
         e.MovedStamp = _stamp;
         if (e.InTree)
         {
@@ -369,6 +377,7 @@ internal sealed class StaticIndex
         public Collider? Collider;
         public Transform? Transform;
         public int Version;
+        public int ShapeStamp;
         public Aabb Box;
         public bool InTree;
         public int LooseAt;
