@@ -17,6 +17,7 @@ public sealed class DebrisCommand : IBenchCommand
     private const float StepSeconds = 0.02f;
     private const int Warm = 30;
     private const int Measured = 150;
+    private const int RehearsalRounds = 3;
 
     public string Name => "debris";
 
@@ -24,6 +25,17 @@ public sealed class DebrisCommand : IBenchCommand
 
     public void Run(FigureWriter figures)
     {
+        // A rehearsal of both sizes first: the runtime compiles a method quickly at first and
+        // again, optimised, only after it has run for a while, so whichever size went first was
+        // timed on the quick code (500 pieces came out slower than 2,000). The pause lets the
+        // optimising compiler, which works in the background, finish before the timing counts.
+        for (var i = 0; i < RehearsalRounds; i++)
+        {
+            Measure(500);
+            Measure(2000);
+            Thread.Sleep(200);
+        }
+
         var (us500, bytes500) = Measure(500);
         var (us2000, bytes2000) = Measure(2000);
         figures.Figure("debris_step_us_500", us500, "us");

@@ -12,41 +12,18 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
 
+    // registration: the body it belongs to, and its place among the body colliders or in the
+    // static index (what the physics remembers of it from step to step is kept there, by place)
     internal Component? _body;
     internal bool _registered;
     internal int _id;
     internal int _staticSlot = -1;
     internal int _bodyIndex = -1;
+
+    // the world shape as last computed, and what it was computed from
     internal int _shapeVersion;
-    internal int _indexedTransformVersion = int.MinValue;
-    internal int _indexedShapeStamp = int.MinValue;
     internal Aabb _bounds;
     internal bool _shapeValid;
-
-    // what the contact search saw of a body's collider at the step it last looked (see
-    // PhysicsSystem.Detect): unchanged since, its contacts are the same as then
-    internal int _seenStamp = int.MinValue;
-    internal int _seenVersion;
-    internal int _seenShapeStamp;
-    internal int _seenLayer;
-    internal bool _seenTrigger;
-    internal bool _still;
-    internal int _detectIndex;
-    internal bool _inSweep;
-
-    // the statics it met at that step, in the order the index gave them
-    internal StaticTouch[]? _touches;
-    internal int _touchCount;
-    internal int _touchOrder;
-    internal bool _touchesKnown;
-
-    // the statics whose bounds met a box a little larger than its own at the last search, in the
-    // order the index gave them: while it stays inside that box, they are all it can meet
-    internal Aabb _nearBox;
-    internal int[]? _near;
-    internal int _nearCount;
-    internal int _nearOrder;
-    internal bool _nearKnown;
     private int _cachedTransformVersion = int.MinValue;
     private int _cachedShapeStamp = int.MinValue;
     private Transform? _transform;
@@ -203,21 +180,9 @@ public abstract class Collider : Component
         _id = 0;
         _staticSlot = -1;
         _bodyIndex = -1;
-        _indexedTransformVersion = int.MinValue;
-        _indexedShapeStamp = int.MinValue;
         _cachedTransformVersion = int.MinValue;
         _cachedShapeStamp = int.MinValue;
         _shapeValid = false;
         _transform = null;
-        _seenStamp = int.MinValue;
-        _still = false;
-        _inSweep = false;
-        // the original keeps its own list of touches
-        _touches = null;
-        _touchCount = 0;
-        _touchesKnown = false;
-        _near = null;
-        _nearCount = 0;
-        _nearKnown = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Rendering;
 
 namespace Engine.Physics;
@@ -11,7 +12,7 @@ internal sealed class MeshBvh
 {
     private const int LeafSize = 4;
 
-    private readonly Node[] _nodes;
+    private readonly BoundsNode[] _nodes;
     private readonly int[] _order;
 
     // the vertices and node boxes in world space for the matrix of a mesh that stays put, made
@@ -23,7 +24,7 @@ internal sealed class MeshBvh
     private bool _worldValid;
     private Matrix4x4 _lastAsked;
 
-    private MeshBvh(Vector3[] vertices, int[] triangles, Vector2[] uvs, Node[] nodes, int[] order, int nodeCount)
+    private MeshBvh(Vector3[] vertices, int[] triangles, Vector2[] uvs, BoundsNode[] nodes, int[] order, int nodeCount)
     {
         Vertices = vertices;
         Triangles = triangles;
@@ -114,7 +115,7 @@ internal sealed class MeshBvh
             centroids[t] = box.Center;
         }
 
-        var nodes = new Node[Math.Max(1, (2 * order.Length / LeafSize) + 2)];
+        var nodes = new BoundsNode[Math.Max(1, (2 * order.Length / LeafSize) + 2)];
         var nodeCount = 0;
         if (order.Length > 0)
         {
@@ -171,7 +172,7 @@ internal sealed class MeshBvh
         return true;
     }
 
-    private static int BuildNode(int[] order, int start, int end, Aabb[] boxes, Vector3[] centroids, ref Node[] nodes, ref int count)
+    private static int BuildNode(int[] order, int start, int end, Aabb[] boxes, Vector3[] centroids, ref BoundsNode[] nodes, ref int count)
     {
         var index = count++;
         if (index >= nodes.Length)
@@ -191,7 +192,7 @@ internal sealed class MeshBvh
 
         if (end - start <= LeafSize)
         {
-            nodes[index] = new Node { Box = box, Left = -1, Start = start, Count = end - start };
+            nodes[index] = new BoundsNode { Box = box, Left = -1, Start = start, Count = end - start };
             return index;
         }
 
@@ -201,7 +202,7 @@ internal sealed class MeshBvh
         Array.Sort(order, start, end - start, new AxisComparer(centroids, axis));
         var left = BuildNode(order, start, mid, boxes, centroids, ref nodes, ref count);
         var right = BuildNode(order, mid, end, boxes, centroids, ref nodes, ref count);
-        nodes[index] = new Node { Box = box, Left = left, Right = right, Start = start, Count = 0 };
+        nodes[index] = new BoundsNode { Box = box, Left = left, Right = right, Start = start, Count = 0 };
         return index;
     }
 
@@ -284,85 +285,23 @@ internal sealed class MeshBvh
     /// <summary>Adds to <paramref name="results"/> every triangle whose box overlaps a local-space box.</summary>
     public void Query(in Aabb box, List<int> results)
     {
-        if (NodeCount == 0)
-        {
-            return;
-        }
-
-        Span<int> stack = stackalloc int[64];
-        var sp = 0;
-        stack[sp++] = 0;
-        while (sp > 0)
-        {
-            ref readonly var node = ref _nodes[stack[--sp]];
-            if (!node.Box.Overlaps(box))
-            {
-                continue;
-            }
-
-            if (node.Left < 0)
-            {
-                for (var i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    results.Add(_order[i]);
-                }
-            }
-            else if (sp + 2 <= stack.Length)
-            {
-                stack[sp++] = node.Left;
-                stack[sp++] = node.Right;
-            }
-        }
+        var search = new OverlapSearch(box, _order, results);
+        BoundsTree.Walk(_nodes, NodeCount, ref search);
     }
 
     /// <summary>The surface point nearest a world point, searching in world space through the mesh's matrix.</summary>
     public Vector3 ClosestPoint(Vector3 worldPoint, in Matrix4x4 toWorld, out int triangle)
     {
-        triangle = -1;
-        var best = worldPoint;
-        var bestD = float.MaxValue;
         if (NodeCount == 0)
         {
+            triangle = -1;
             return toWorld.Translation;
         }
 
-        var world = Prepare(toWorld);
-        Span<int> stack = stackalloc int[64];
-        var sp = 0;
-        stack[sp++] = 0;
-        while (sp > 0)
-        {
-            var index = stack[--sp];
-            ref readonly var node = ref _nodes[index];
-            if (NodeWorldBox(index, world, toWorld).DistanceSquared(worldPoint) > bestD)
-            {
-                continue;
-            }
-
-            if (node.Left < 0)
-            {
-                for (var i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    var t = _order[i];
-                    GetWorldTriangle(t, toWorld, out var a, out var b, out var c);
-                    var q = Geometry.ClosestOnTriangle(worldPoint, a, b, c);
-                    var d = Vector3.DistanceSquared(q, worldPoint);
-                    if (d < bestD)
-                    {
-                        bestD = d;
-                        best = q;
-                        triangle = t;
-                    }
-                }
-            }
-            else if (sp + 2 <= stack.Length)
-            {
-                stack[sp++] = node.Left;
-                stack[sp++] = node.Right;
-            }
-        }
-
-        return best;
+        var search = new NearestSearch(this, Prepare(toWorld), toWorld, worldPoint);
+        BoundsTree.Walk(_nodes, NodeCount, ref search);
+        triangle = search.Triangle;
+        return search.Best;
     }
 
     /// <summary>
@@ -378,38 +317,99 @@ internal sealed class MeshBvh
             return Vector3.DistanceSquared(toWorld.Translation, worldPoint) <= distanceSquared;
         }
 
-        var world = Prepare(toWorld);
-        Span<int> stack = stackalloc int[64];
-        var sp = 0;
-        stack[sp++] = 0;
-        while (sp > 0)
+        var search = new WithinSearch(this, Prepare(toWorld), toWorld, worldPoint, distanceSquared);
+        BoundsTree.Walk(_nodes, NodeCount, ref search);
+        return search.Found;
+    }
+
+    /// <summary>The triangles of the leaves whose boxes overlap a local-space box.</summary>
+    private readonly struct OverlapSearch(Aabb box, int[] order, List<int> results) : ITreeVisitor
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Opens(int node, in Aabb nodeBox) => nodeBox.Overlaps(box);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Visit(int start, int count)
         {
-            var index = stack[--sp];
-            ref readonly var node = ref _nodes[index];
-            if (NodeWorldBox(index, world, toWorld).DistanceSquared(worldPoint) > distanceSquared)
+            for (var i = start; i < start + count; i++)
             {
-                continue;
+                results.Add(order[i]);
             }
 
-            if (node.Left < 0)
-            {
-                for (var i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    GetWorldTriangle(_order[i], toWorld, out var a, out var b, out var c);
-                    if (Vector3.DistanceSquared(Geometry.ClosestOnTriangle(worldPoint, a, b, c), worldPoint) <= distanceSquared)
-                    {
-                        return true;
-                    }
-                }
-            }
-            else if (sp + 2 <= stack.Length)
-            {
-                stack[sp++] = node.Left;
-                stack[sp++] = node.Right;
-            }
+            return true;
+        }
+    }
+
+    /// <summary>The nearest triangle to a world point: a node farther than the best so far is not opened.</summary>
+    private struct NearestSearch : ITreeVisitor
+    {
+        public Vector3 Best;
+        public float BestDistance;
+        public int Triangle;
+        private readonly MeshBvh _bvh;
+        private readonly bool _world;
+        private readonly Matrix4x4 _toWorld;
+        private readonly Vector3 _point;
+
+        public NearestSearch(MeshBvh bvh, bool world, in Matrix4x4 toWorld, Vector3 point)
+        {
+            _bvh = bvh;
+            _world = world;
+            _toWorld = toWorld;
+            _point = point;
+            Best = point;
+            BestDistance = float.MaxValue;
+            Triangle = -1;
         }
 
-        return false;
+        // written as "not farther" so that a point the distance cannot be told for (not a number) still opens every node
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly bool Opens(int node, in Aabb box) => !(_bvh.NodeWorldBox(node, _world, _toWorld).DistanceSquared(_point) > BestDistance);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Visit(int start, int count)
+        {
+            for (var i = start; i < start + count; i++)
+            {
+                var t = _bvh._order[i];
+                _bvh.GetWorldTriangle(t, _toWorld, out var a, out var b, out var c);
+                var q = Geometry.ClosestOnTriangle(_point, a, b, c);
+                var d = Vector3.DistanceSquared(q, _point);
+                if (d < BestDistance)
+                {
+                    BestDistance = d;
+                    Best = q;
+                    Triangle = t;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Any triangle within a distance of a world point: the walk ends at the first.</summary>
+    private struct WithinSearch(MeshBvh bvh, bool world, Matrix4x4 toWorld, Vector3 point, float distanceSquared) : ITreeVisitor
+    {
+        public bool Found;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly bool Opens(int node, in Aabb box) => !(bvh.NodeWorldBox(node, world, toWorld).DistanceSquared(point) > distanceSquared);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Visit(int start, int count)
+        {
+            for (var i = start; i < start + count; i++)
+            {
+                bvh.GetWorldTriangle(bvh._order[i], toWorld, out var a, out var b, out var c);
+                if (Vector3.DistanceSquared(Geometry.ClosestOnTriangle(point, a, b, c), point) <= distanceSquared)
+                {
+                    Found = true;
+                    return false;
+                }
+            }
+
+            return true;
+        }
     }
 
     public void GetWorldTriangle(int t, in Matrix4x4 toWorld, out Vector3 a, out Vector3 b, out Vector3 c)
@@ -448,15 +448,6 @@ internal sealed class MeshBvh
             (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z),
             (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z));
         return Aabb.FromCenter(c, w);
-    }
-
-    private struct Node
-    {
-        public Aabb Box;
-        public int Left;
-        public int Right;
-        public int Start;
-        public int Count;
     }
 
     private sealed class AxisComparer : IComparer<int>

@@ -36,16 +36,17 @@ public sealed partial class PhysicsSystem
     {
         var count = _bodyColliders.Count;
         var lastStep = _stamp - 1;
+        var states = _bodyStates;
         for (var i = 0; i < count; i++)
         {
             var c = _bodyColliders[i];
-            c._detectIndex = i;
+            ref var state = ref states[i];
             if (!c.RefreshShape())
             {
-                c._still = false;
-                c._seenStamp = int.MinValue;
-                c._touchesKnown = false;
-                c._nearKnown = false;
+                state.Still = false;
+                state.SeenStamp = int.MinValue;
+                state.TouchesKnown = false;
+                state.NearKnown = false;
                 continue;
             }
 
@@ -53,30 +54,32 @@ public sealed partial class PhysicsSystem
             var shape = c.ShapeStamp;
             var layer = c.Layer;
             var trigger = c.IsTrigger;
-            c._still = !_everythingChanged && c._seenStamp == lastStep && version == c._seenVersion &&
-                shape == c._seenShapeStamp && layer == c._seenLayer && trigger == c._seenTrigger;
-            c._seenStamp = _stamp;
-            c._seenVersion = version;
-            c._seenShapeStamp = shape;
-            c._seenLayer = layer;
-            c._seenTrigger = trigger;
+            state.Still = !_everythingChanged && state.SeenStamp == lastStep && version == state.SeenVersion &&
+                shape == state.SeenShapeStamp && layer == state.SeenLayer && trigger == state.SeenTrigger;
+            state.SeenStamp = _stamp;
+            state.SeenVersion = version;
+            state.SeenShapeStamp = shape;
+            state.SeenLayer = layer;
+            state.SeenTrigger = trigger;
         }
 
         Sweep();
         var next = 0;
         for (var i = 0; i < count; i++)
         {
-            var a = _bodyColliders[i];
-            if (a._seenStamp != _stamp)
+            ref var state = ref states[i];
+            if (state.SeenStamp != _stamp)
             {
                 continue;
             }
 
-            MeetStatics(a);
+            var a = _bodyColliders[i];
+            MeetStatics(a, ref state);
             for (; next < _pairKeyCount && (int)(_pairKeys[next] >> 32) == i; next++)
             {
-                var b = _bodyColliders[(int)(_pairKeys[next] & 0xFFFFFFFF)];
-                if (a._still && b._still)
+                var j = (int)(_pairKeys[next] & 0xFFFFFFFF);
+                var b = _bodyColliders[j];
+                if (state.Still && states[j].Still)
                 {
                     Renew(a, b);
                 }
@@ -104,17 +107,25 @@ public sealed partial class PhysicsSystem
     private void Sweep()
     {
         // keep last step's order, drop who left, add who came, then re-sort: one pass when little moved
+        var states = _bodyStates;
         var kept = 0;
         for (var k = 0; k < _sweepCount; k++)
         {
             var c = _sweep[k];
-            if (c._seenStamp == _stamp)
+            var at = c._bodyIndex;
+            if (at < 0)
             {
+                continue;
+            }
+
+            if (states[at].SeenStamp == _stamp)
+            {
+                states[at].InSweep = true;
                 _sweep[kept++] = c;
             }
             else
             {
-                c._inSweep = false;
+                states[at].InSweep = false;
             }
         }
 
@@ -122,16 +133,16 @@ public sealed partial class PhysicsSystem
         _sweepCount = kept;
         for (var i = 0; i < _bodyColliders.Count; i++)
         {
-            var c = _bodyColliders[i];
-            if (c._seenStamp == _stamp && !c._inSweep)
+            ref var state = ref states[i];
+            if (state.SeenStamp == _stamp && !state.InSweep)
             {
                 if (_sweepCount == _sweep.Length)
                 {
                     Array.Resize(ref _sweep, _sweep.Length * 2);
                 }
 
-                c._inSweep = true;
-                _sweep[_sweepCount++] = c;
+                state.InSweep = true;
+                _sweep[_sweepCount++] = _bodyColliders[i];
             }
         }
 
@@ -170,13 +181,17 @@ public sealed partial class PhysicsSystem
                 }
 
                 // the flags and layers as read for this step a moment ago
-                if (!a._seenTrigger && !b._seenTrigger)
+                var i = a._bodyIndex;
+                var j = b._bodyIndex;
+                ref readonly var sa = ref states[i];
+                ref readonly var sb = ref states[j];
+                if (!sa.SeenTrigger && !sb.SeenTrigger)
                 {
-                    WakeOnContact(a, b);
+                    WakeOnContact(a, sa.Still, b, sb.Still);
                     continue;
                 }
 
-                if (!LayersCollide(a._seenLayer, b._seenLayer))
+                if (!LayersCollide(sa.SeenLayer, sb.SeenLayer))
                 {
                     continue;
                 }
@@ -186,8 +201,6 @@ public sealed partial class PhysicsSystem
                     Array.Resize(ref _pairKeys, _pairKeys.Length * 2);
                 }
 
-                var i = a._detectIndex;
-                var j = b._detectIndex;
                 _pairKeys[_pairKeyCount++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
             }
         }
@@ -196,12 +209,12 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Two solids of different bodies whose bounds meet: a sleeping body that a moving one touches wakes.</summary>
-    private void WakeOnContact(Collider a, Collider b)
+    private void WakeOnContact(Collider a, bool aStill, Collider b, bool bStill)
     {
         var sleeperA = Sleeper(a);
         var sleeperB = Sleeper(b);
-        var wakeA = sleeperA is not null && Moving(b);
-        var wakeB = sleeperB is not null && Moving(a);
+        var wakeA = sleeperA is not null && Moving(b, bStill);
+        var wakeB = sleeperB is not null && Moving(a, aStill);
         if ((!wakeA && !wakeB) || !LayersCollide(a.Layer, b.Layer) || !Narrow.Overlap(a, b))
         {
             return;
@@ -222,7 +235,7 @@ public sealed partial class PhysicsSystem
 
     // moved since the last step, other than a body settling by itself: two pieces lying on each
     // other would otherwise wake each other by turns and never sleep
-    private static bool Moving(Collider c) => !c._still && !(c._body is Rigidbody { IsKinematic: false } rb && rb._slowTime > 0f);
+    private static bool Moving(Collider c, bool still) => !still && !(c._body is Rigidbody { IsKinematic: false } rb && rb._slowTime > 0f);
 
     /// <summary>Tests a pair and, when it overlaps and may count, keeps its contact; true when it does.</summary>
     private bool Consider(Collider a, Collider b)

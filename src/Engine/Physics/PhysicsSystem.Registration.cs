@@ -177,9 +177,14 @@ public sealed partial class PhysicsSystem
         if (c._body is not null)
         {
             // a collider that changed body is new to the contact search
-            c._seenStamp = int.MinValue;
             c._bodyIndex = _bodyColliders.Count;
             _bodyColliders.Add(c);
+            if (_bodyStates.Length < _bodyColliders.Count)
+            {
+                Array.Resize(ref _bodyStates, _bodyStates.Length * 2);
+            }
+
+            _bodyStates[c._bodyIndex] = BodyColliderState.Fresh;
             if (c._body is Rigidbody rb)
             {
                 rb._colliders.Add(c);
@@ -189,10 +194,8 @@ public sealed partial class PhysicsSystem
         }
 
         c.RefreshShape();
-        c._indexedTransformVersion = c.CachedTransform.Version;
-        c._indexedShapeStamp = c.ShapeStamp;
         var box = IndexBox(c);
-        c._staticSlot = _statics.Add(c, box);
+        c._staticSlot = _statics.Add(c, box, c.ShapeStamp);
         NoteStaticChange(box);
         c.CachedTransform._watcher = this;
         c.CachedTransform.TakeMoveReport();
@@ -217,38 +220,34 @@ public sealed partial class PhysicsSystem
             var at = c._bodyIndex <= last && _bodyColliders[c._bodyIndex] == c ? c._bodyIndex : _bodyColliders.IndexOf(c);
             if (at >= 0)
             {
+                ForgetStatics(ref _bodyStates[at]);
                 _bodyColliders[at] = _bodyColliders[last];
+                _bodyStates[at] = _bodyStates[last];
                 _bodyColliders[at]._bodyIndex = at;
                 _bodyColliders.RemoveAt(last);
+                _bodyStates[last] = default;
             }
 
             c._bodyIndex = -1;
             (c._body as Rigidbody)?._colliders.Remove(c);
-            c._seenStamp = int.MinValue;
-            ForgetStatics(c);
         }
     }
 
     /// <summary>A collider leaves the bodies: what it knew of the statics around it goes back to the pools.</summary>
-    private void ForgetStatics(Collider c)
+    private void ForgetStatics(ref BodyColliderState state)
     {
-        if (c._touches is not null)
+        if (state.Touches is not null)
         {
-            Array.Clear(c._touches);
-            _touchPool.Push(c._touches);
-            c._touches = null;
+            Array.Clear(state.Touches);
+            _touchPool.Push(state.Touches);
+            state.Touches = null;
         }
 
-        if (c._near is not null)
+        if (state.Near is not null)
         {
-            _nearPool.Push(c._near);
-            c._near = null;
+            _nearPool.Push(state.Near);
+            state.Near = null;
         }
-
-        c._touchCount = 0;
-        c._touchesKnown = false;
-        c._nearCount = 0;
-        c._nearKnown = false;
     }
 
     private static Aabb IndexBox(Collider c) =>

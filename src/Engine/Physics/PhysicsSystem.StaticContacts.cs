@@ -16,29 +16,29 @@ public sealed partial class PhysicsSystem
     private const int PrewarmedBlocks = 128;
 
     /// <summary>A body's collider against the statics: the ones it met at the last step when it and they kept still, else the ones near it.</summary>
-    private void MeetStatics(Collider a)
+    private void MeetStatics(Collider a, ref BodyColliderState state)
     {
         if (_everythingChanged)
         {
-            a._nearKnown = false;
+            state.NearKnown = false;
         }
 
         var changedHere = false;
         for (var k = 0; k < _staticChanges.Count; k++)
         {
             var box = _staticChanges[k];
-            if (a._nearKnown && box.Overlaps(a._nearBox))
+            if (state.NearKnown && box.Overlaps(state.NearBox))
             {
-                a._nearKnown = false;
+                state.NearKnown = false;
             }
 
             changedHere |= box.Overlaps(a._bounds);
         }
 
-        if (a._still && a._touchesKnown && !changedHere && TouchesHold(a))
+        if (state.Still && state.TouchesKnown && !changedHere && TouchesHold(in state))
         {
-            var touches = a._touches!;
-            for (var k = 0; k < a._touchCount; k++)
+            var touches = state.Touches!;
+            for (var k = 0; k < state.TouchCount; k++)
             {
                 Touch(a, touches[k].Collider);
             }
@@ -46,19 +46,19 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        if (!a._nearKnown || a._nearOrder != _statics.OrderVersion || !Contains(a._nearBox, a._bounds))
+        if (!state.NearKnown || state.NearOrder != _statics.OrderVersion || !Contains(state.NearBox, a._bounds))
         {
-            SearchNear(a);
+            SearchNear(a, ref state);
         }
 
         // the statics meeting the bounds, in the order a search with the bounds alone would give
-        a._touchCount = 0;
-        a._touchOrder = _statics.OrderVersion;
+        state.TouchCount = 0;
+        state.TouchOrder = _statics.OrderVersion;
         var kept = true;
-        if (a._nearKnown)
+        if (state.NearKnown)
         {
-            var near = a._near!;
-            for (var k = 0; k < a._nearCount; k++)
+            var near = state.Near!;
+            for (var k = 0; k < state.NearCount; k++)
             {
                 var slot = near[k];
                 if (_statics.IsUsed(slot) && _statics.BoxAt(slot).Overlaps(a._bounds))
@@ -66,7 +66,7 @@ public sealed partial class PhysicsSystem
                     var s = _statics.ColliderAt(slot);
                     if (Consider(a, s))
                     {
-                        kept &= RememberTouch(a, s);
+                        kept &= RememberTouch(ref state, s);
                     }
                 }
             }
@@ -80,12 +80,12 @@ public sealed partial class PhysicsSystem
                 var s = _statics.ColliderAt(_candidates[k]);
                 if (Consider(a, s))
                 {
-                    kept &= RememberTouch(a, s);
+                    kept &= RememberTouch(ref state, s);
                 }
             }
         }
 
-        a._touchesKnown = kept;
+        state.TouchesKnown = kept;
     }
 
     /// <summary>
@@ -95,9 +95,9 @@ public sealed partial class PhysicsSystem
     /// bounds come in the order a search with the bounds would give, for as long as the index
     /// keeps its order and nothing changes in the box.
     /// </summary>
-    private void SearchNear(Collider a)
+    private void SearchNear(Collider a, ref BodyColliderState state)
     {
-        a._nearKnown = false;
+        state.NearKnown = false;
         var box = a._bounds.Expanded(NearMargin);
         _candidates.Clear();
         _statics.Query(box, _candidates);
@@ -106,12 +106,12 @@ public sealed partial class PhysicsSystem
             return;
         }
 
-        var near = a._near ??= _nearPool.Count > 0 ? _nearPool.Pop() : new int[NearBlock];
+        var near = state.Near ??= _nearPool.Count > 0 ? _nearPool.Pop() : new int[NearBlock];
         _candidates.CopyTo(near);
-        a._nearCount = _candidates.Count;
-        a._nearBox = box;
-        a._nearOrder = _statics.OrderVersion;
-        a._nearKnown = true;
+        state.NearCount = _candidates.Count;
+        state.NearBox = box;
+        state.NearOrder = _statics.OrderVersion;
+        state.NearKnown = true;
     }
 
     private static bool Contains(in Aabb outer, in Aabb inner) =>
@@ -119,16 +119,16 @@ public sealed partial class PhysicsSystem
         outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y && outer.Max.Z >= inner.Max.Z;
 
     /// <summary>Whether a still collider's statics of the last step are still all it meets, as they were (nothing changed where it is).</summary>
-    private bool TouchesHold(Collider a)
+    private bool TouchesHold(in BodyColliderState state)
     {
         // with two or more, the order they come in must be the one a search would give now
-        if (a._touchCount > 1 && a._touchOrder != _statics.OrderVersion)
+        if (state.TouchCount > 1 && state.TouchOrder != _statics.OrderVersion)
         {
             return false;
         }
 
-        var touches = a._touches;
-        for (var k = 0; k < a._touchCount; k++)
+        var touches = state.Touches;
+        for (var k = 0; k < state.TouchCount; k++)
         {
             ref readonly var t = ref touches![k];
             var s = t.Collider;
@@ -142,15 +142,15 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Adds a static to what a collider met this step; false when its block is full.</summary>
-    private bool RememberTouch(Collider a, Collider s)
+    private bool RememberTouch(ref BodyColliderState state, Collider s)
     {
-        var touches = a._touches ??= _touchPool.Count > 0 ? _touchPool.Pop() : new StaticTouch[TouchBlock];
-        if (a._touchCount == touches.Length)
+        var touches = state.Touches ??= _touchPool.Count > 0 ? _touchPool.Pop() : new StaticTouch[TouchBlock];
+        if (state.TouchCount == touches.Length)
         {
             return false;
         }
 
-        touches[a._touchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp };
+        touches[state.TouchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp };
         return true;
     }
 }

@@ -45,17 +45,18 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _bodyColliders.Count; i++)
         {
             var c = _bodyColliders[i];
+            ref var state = ref _bodyStates[i];
             var version = c.CachedTransform.Version;
-            if (version != c._indexedTransformVersion)
+            if (version != state.IndexedTransformVersion)
             {
-                c._indexedTransformVersion = version;
+                state.IndexedTransformVersion = version;
                 if (reparented)
                 {
                     _reattach.Add(c);
                 }
 
                 // something put a sleeping body somewhere new: it falls or settles from there
-                if (c._body is Rigidbody { IsSleeping: true } sleeper && c._seenStamp == _stamp - 1 && version != c._seenVersion)
+                if (c._body is Rigidbody { IsSleeping: true } sleeper && state.SeenStamp == _stamp - 1 && version != state.SeenVersion)
                 {
                     sleeper.WakeUp();
                 }
@@ -118,7 +119,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _meshes.Count; i++)
         {
             var m = _meshes[i];
-            if (m._staticSlot >= 0 && m.ShapeStamp != m._indexedShapeStamp)
+            if (m._staticSlot >= 0 && m.ShapeStamp != _statics.IndexedShapeStamp(m._staticSlot))
             {
                 return true;
             }
@@ -145,7 +146,7 @@ public sealed partial class PhysicsSystem
             for (var k = 0; k < _collidersOnMoved.Count; k++)
             {
                 var c = _collidersOnMoved[k];
-                if (c._staticSlot >= 0 && c.CachedTransform.Version != c._indexedTransformVersion)
+                if (c._staticSlot >= 0 && c.CachedTransform.Version != _statics.IndexedVersion(c._staticSlot))
                 {
                     _moved.Add(c._staticSlot);
                 }
@@ -180,7 +181,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _meshes.Count; i++)
         {
             var m = _meshes[i];
-            if (m._staticSlot >= 0 && m.ShapeStamp != m._indexedShapeStamp)
+            if (m._staticSlot >= 0 && m.ShapeStamp != _statics.IndexedShapeStamp(m._staticSlot))
             {
                 wake |= Reindex(m);
             }
@@ -200,13 +201,12 @@ public sealed partial class PhysicsSystem
 
     private bool Reindex(Collider c)
     {
-        c._indexedTransformVersion = c.CachedTransform.Version;
-        c._indexedShapeStamp = c.ShapeStamp;
+        var shapeStamp = c.ShapeStamp;
         c.RefreshShape();
         NoteStaticChange(_statics.BoxAt(c._staticSlot));
         var box = IndexBox(c);
         NoteStaticChange(box);
-        _statics.Move(c._staticSlot, box);
+        _statics.Move(c._staticSlot, box, shapeStamp);
         return !c.IsTrigger;
     }
 }

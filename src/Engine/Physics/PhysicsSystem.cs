@@ -33,6 +33,11 @@ public sealed partial class PhysicsSystem : EngineSystem, ITransformWatcher
     private readonly uint[] _layerMasks = new uint[32];
     private readonly StaticIndex _statics = new();
     private readonly List<Collider> _bodyColliders = new();
+
+    // what the physics keeps about each body collider from step to step, at the collider's place
+    // in _bodyColliders, so the contact search walks both in step; sized as the sweep is, so
+    // pieces becoming bodies mid-race do not grow it
+    private BodyColliderState[] _bodyStates = new BodyColliderState[256];
     private readonly List<Rigidbody> _rigidbodies = new();
     private readonly List<int> _candidates = new();
     private int _stamp;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -20,7 +21,7 @@ internal sealed class StaticIndex
     private int _highWater;
     private readonly Stack<int> _free = new();
     private readonly List<int> _loose = new();
-    private Node[] _nodes = new Node[16];
+    private BoundsNode[] _nodes = new BoundsNode[16];
     private int _nodeCount;
     private int[] _leafItems = [];
     private int _treeCount;
@@ -42,7 +43,8 @@ internal sealed class StaticIndex
 
     public int LooseCount => _loose.Count;
 
-    public int Add(Collider collider, in Aabb box)
+    /// <summary>Indexes a collider under its bounds, noting the transform version and shape stamp they were made from.</summary>
+    public int Add(Collider collider, in Aabb box, int shapeStamp)
     {
         var slot = _free.Count > 0 ? _free.Pop() : _highWater++;
         if (slot >= _entries.Length)
@@ -51,7 +53,7 @@ internal sealed class StaticIndex
         }
 
         var transform = collider.CachedTransform;
-        _entries[slot] = new Entry { Collider = collider, Transform = transform, Version = transform.Version, Box = box, InTree = false, LooseAt = _loose.Count, MovedStamp = _stamp };
+        _entries[slot] = new Entry { Collider = collider, Transform = transform, Version = transform.Version, ShapeStamp = shapeStamp, Box = box, InTree = false, LooseAt = _loose.Count, MovedStamp = _stamp };
         _loose.Add(slot);
         Count++;
         return slot;
@@ -89,12 +91,19 @@ internal sealed class StaticIndex
 
     public bool IsUsed(int slot) => _entries[slot].Collider is not null;
 
+    /// <summary>The transform version a slot's bounds were made from.</summary>
+    public int IndexedVersion(int slot) => _entries[slot].Version;
+
+    /// <summary>The shape stamp a slot's bounds were made from.</summary>
+    public int IndexedShapeStamp(int slot) => _entries[slot].ShapeStamp;
+
     /// <summary>A collider's bounds changed: it leaves the tree for the loose list.</summary>
-    public void Move(int slot, in Aabb box)
+    public void Move(int slot, in Aabb box, int shapeStamp)
     {
         ref var e = ref _entries[slot];
         e.Box = box;
         e.Version = e.Transform!.Version;
+        e.ShapeStamp = shapeStamp;
         e.MovedStamp = _stamp;
         if (e.InTree)
         {
@@ -181,7 +190,7 @@ internal sealed class StaticIndex
         var needed = (2 * _treeCount / LeafSize) + 4;
         if (_nodes.Length < needed)
         {
-            _nodes = new Node[needed];
+            _nodes = new BoundsNode[needed];
         }
 
         _nodeCount = 0;
@@ -212,7 +221,7 @@ internal sealed class StaticIndex
 
         if (end - start <= LeafSize)
         {
-            _nodes[index] = new Node { Box = box, Left = -1, Start = start, Count = end - start };
+            _nodes[index] = new BoundsNode { Box = box, Left = -1, Start = start, Count = end - start };
             return index;
         }
 
@@ -222,7 +231,7 @@ internal sealed class StaticIndex
         Partition(start, end, mid, axis);
         var left = BuildNode(start, mid);
         var right = BuildNode(mid, end);
-        _nodes[index] = new Node { Box = box, Left = left, Right = right };
+        _nodes[index] = new BoundsNode { Box = box, Left = left, Right = right };
         return index;
     }
 
@@ -280,8 +289,8 @@ internal sealed class StaticIndex
     public void QueryRay(Vector3 origin, Vector3 dir, float maxT, List<int> results) =>
         Collect(new RayTest(origin, Geometry.SafeInverse(dir), maxT), results);
 
-    // one walk for every query; the test is a struct type argument, so each query gets its own
-    // compiled copy with the test inlined and nothing boxed
+    // the loose list, then the tree; the test is a struct type argument, so each query gets its
+    // own compiled copy with the test inlined and nothing boxed
     private void Collect<TTest>(in TTest test, List<int> results)
         where TTest : struct, IBoundsTest
     {
@@ -293,38 +302,31 @@ internal sealed class StaticIndex
             }
         }
 
-        if (_nodeCount == 0)
+        var leaves = new LeafCollector<TTest>(test, _leafItems, _entries, results);
+        BoundsTree.Walk(_nodes, _nodeCount, ref leaves);
+    }
+
+    /// <summary>Into the results: the tree's entries (not the ones it skips) whose bounds pass a test.</summary>
+    private readonly struct LeafCollector<TTest>(TTest test, int[] leafItems, Entry[] entries, List<int> results) : ITreeVisitor
+        where TTest : struct, IBoundsTest
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Opens(int node, in Aabb box) => test.Passes(box);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Visit(int start, int count)
         {
-            return;
-        }
-
-        Span<int> stack = stackalloc int[64];
-        var sp = 0;
-        stack[sp++] = 0;
-        while (sp > 0)
-        {
-            ref readonly var node = ref _nodes[stack[--sp]];
-            if (!test.Passes(node.Box))
+            for (var i = start; i < start + count; i++)
             {
-                continue;
-            }
-
-            if (node.Left >= 0)
-            {
-                stack[sp++] = node.Left;
-                stack[sp++] = node.Right;
-                continue;
-            }
-
-            for (var i = node.Start; i < node.Start + node.Count; i++)
-            {
-                var slot = _leafItems[i];
-                ref readonly var e = ref _entries[slot];
+                var slot = leafItems[i];
+                ref readonly var e = ref entries[slot];
                 if (e.InTree && test.Passes(e.Box))
                 {
                     results.Add(slot);
                 }
             }
+
+            return true;
         }
     }
 
@@ -369,18 +371,10 @@ internal sealed class StaticIndex
         public Collider? Collider;
         public Transform? Transform;
         public int Version;
+        public int ShapeStamp;
         public Aabb Box;
         public bool InTree;
         public int LooseAt;
         public int MovedStamp;
-    }
-
-    private struct Node
-    {
-        public Aabb Box;
-        public int Left;
-        public int Right;
-        public int Start;
-        public int Count;
     }
 }
