@@ -30,7 +30,20 @@ public static class Courses
     public static IReadOnlyList<CourseLayout> Load(string resources) => _all = Read(resources);
 
     /// <summary>The course of a level scene, or null when no course is built in it.</summary>
-    public static CourseLayout? Find(string sceneName) => All.FirstOrDefault(course => course.SceneName == sceneName);
+    /// <remarks>A plain walk, allocating nothing: the benchmarks ask for the sandbox's course every frame.</remarks>
+    public static CourseLayout? Find(string sceneName)
+    {
+        var all = All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].SceneName == sceneName)
+            {
+                return all[i];
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Reads one course file again and puts it in the place of the course of its name; the file
