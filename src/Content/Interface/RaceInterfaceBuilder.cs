@@ -65,7 +65,7 @@ public static class RaceInterfaceBuilder
         var ranges = new List<UnlockRange>(PlayerUnlocks.All.Count);
         foreach (var unlock in PlayerUnlocks.All)
         {
-            ranges.Add(new UnlockRange(unlock.From, unlock.HowManyLevels, unlock.Name, unlock.Preview));
+            ranges.Add(new UnlockRange(unlock.From, unlock.HowManyLevels, unlock.Name, () => unlock.Preview));
         }
 
         return ranges;

@@ -45,8 +45,9 @@ public static class UnlockMeter
         if (range.Preview is not null)
         {
             var art = new SceneObject("Picture", picture.Transform).AddComponent<Image>();
-            art.Texture = range.Preview;
             art.RaycastTarget = false;
+            // a level shows one card, so the pictures of the others are never painted
+            art.SceneObject.AddComponent<PictureOnShow>().paint = range.Preview;
             art.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124f, 124f));
         }
 
