@@ -39,6 +39,7 @@ public static class CommandLine
         try
         {
             Courses.Load(resources ?? Courses.DefaultResources);
+            StartupTrace.Mark("courses read");
         }
         catch (CourseFileException e)
         {

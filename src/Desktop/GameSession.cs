@@ -19,6 +19,7 @@ public sealed class GameSession : IDisposable
     public GameSession(RunOptions options, LogLevel? consoleLevel = null, ILogSink? sharedLog = null)
     {
         World = World.CreateCurrent();
+        StartupTrace.Mark("world made");
         World.Logger.AddSink(new ConsoleLogSink { MinimumLevel = consoleLevel ?? (options.Verbose ? LogLevel.Info : LogLevel.Output) });
         if (sharedLog is not null)
         {
@@ -47,8 +48,10 @@ public sealed class GameSession : IDisposable
         // heard before the watchers start over, so the level that just ended can still be told
         StartGameEvent.Subscribe(NoteEndedLevel);
         Race = new RaceWatcher();
+        StartupTrace.Mark("session set up");
         // a data file that would break every race stops the run before any level is built
         DataProblem = Content.Checks.GameDataCheck.FindProblem();
+        StartupTrace.Mark("data files checked");
         if (DataProblem is null)
         {
             Boot(options);
@@ -233,6 +236,7 @@ public sealed class GameSession : IDisposable
 
         // returns at once unless the run is an editor one
         GameStartInitializerInEditor.AfterSceneLoad();
+        StartupTrace.Mark("booted");
     }
 
     /// <summary>The log file, or the one line that says why it cannot be written (say, a folder the user may not write in).</summary>

@@ -49,7 +49,9 @@ public static class HeadlessRunner
         Play(session, options, stats: stats);
         WriteStats(stats);
         session.SaveRecording();
+        StartupTrace.Mark("race played");
         session.WriteSummary(Console.Out);
+        StartupTrace.Mark("summary written");
         return 0;
     }
 
@@ -170,6 +172,11 @@ public static class HeadlessRunner
             world.Tick(FrameSeconds);
             stats?.EndFrame(default);
             session.AfterFrame(FrameSeconds);
+            if (i < 4 || i % 250 == 0)
+            {
+                StartupTrace.Mark("frame", i + 1);
+            }
+
             afterFrame?.Invoke();
             if (untilDecided && session.Race.IsDecided && Time.Elapsed - session.Race.WinTime >= AfterWinSeconds)
             {

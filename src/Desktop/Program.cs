@@ -4,9 +4,12 @@ namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        CommandLine.Run(args, options =>
+    public static int Main(string[] args)
+    {
+        StartupTrace.Mark("main");
+        var status = CommandLine.Run(args, options =>
         {
+            StartupTrace.Mark("options checked");
             // held until the run returns: no second run may play from the same saves meanwhile
             using var folderLock = DataFolderLock.TakeFor(options);
             return options.SoundsFolder is not null ? SoundExport.Run(options)
@@ -15,4 +18,7 @@ public static class Program
                 : options.Headless ? HeadlessRunner.Run(options)
                 : WindowRunner.Run(options);
         });
+        StartupTrace.Mark("main returns");
+        return status;
+    }
 }
