@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        StartupWarmUp.Begin();
         var status = CommandLine.Run(args, options =>
         {
             StartupTrace.Mark("options checked");

@@ -22,7 +22,7 @@ public static class StartupTrace
         if (On)
         {
             var milliseconds = Stopwatch.GetElapsedTime(ProcessStart).TotalMilliseconds;
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-trace: {milliseconds:0.0} {label} (collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, heap {GC.GetTotalMemory(false) / 1048576} MB, allocated {GC.GetTotalAllocatedBytes() / 1048576} MB)"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-trace: {milliseconds:0.0} {label} (jit {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0.0} ms, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} ms, heap {GC.GetTotalMemory(false) / 1048576} MB, allocated {GC.GetTotalAllocatedBytes() / 1048576} MB)"));
         }
     }
 

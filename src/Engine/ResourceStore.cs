@@ -29,6 +29,29 @@ public sealed class ResourceStore
     private readonly Dictionary<(string Path, Type Type), object?> _loaded = new();
     private readonly Dictionary<(string Path, Type Type), string> _problems = new();
 
+    /// <summary>
+    /// Builds the readers of <paramref name="types"/> before their first file, as reading an empty
+    /// object does, and keeps them for every store: meant for a worker thread while the program
+    /// starts, since building a reader (by reflection, its field accessors emitted and compiled)
+    /// costs far more than reading a small file with it. A type that cannot be read so is left to
+    /// its first real read to report.
+    /// </summary>
+    public static void PrepareReaders(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+        {
+            try
+            {
+                JsonSerializer.Deserialize("{}", type, JsonOptions);
+            }
+            catch (Exception)
+            {
+                // the real read says what is wrong, in its own words and at its own time; a
+                // warm-up on a worker thread must never end the program
+            }
+        }
+    }
+
     /// <summary>Folder that holds the JSON assets; by default "Resources" next to the program.</summary>
     public string RootFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 

@@ -72,6 +72,32 @@ public class ResourceTests
         Assert.Contains(nameof(SpeedTable), warning.Message);
     }
 
+    public abstract class AbstractTable
+    {
+        public float defaultSpeed;
+    }
+
+    public sealed class TableWithoutEmptyConstructor(float speed)
+    {
+        public float Speed { get; } = speed;
+    }
+
+    [Fact]
+    public void ReadersPreparedAheadSkipTypesThatCannotBeReadAndFilesReadAsBefore()
+    {
+        // a type no reader can be made for is its first real read's to report, not the warm-up's
+        ResourceStore.PrepareReaders([typeof(AbstractTable), typeof(TableWithoutEmptyConstructor), typeof(IDisposable), typeof(SpeedTable)]);
+
+        using var h = new Harness();
+        var root = Path.Combine(h.DataDirectory, "res");
+        Directory.CreateDirectory(Path.Combine(root, "Data"));
+        File.WriteAllText(Path.Combine(root, "Data", "Speeds.json"), """{ "defaultSpeed": 2.5, "steps": [3] }""");
+        h.World.Resources.RootFolder = root;
+        var table = Resources.Load<SpeedTable>("Data/Speeds");
+        Assert.Equal((2.5f, 3f), (table!.defaultSpeed, Assert.Single(table.steps)));
+        Assert.Empty(h.Logs.Entries);
+    }
+
     [Theory]
     [InlineData("Data/Broken", "{ \"defaultSpeed\": ", "malformed")]
     [InlineData("Data/Missing", null, "not found")]
