@@ -30,7 +30,14 @@ public static class StartupWarmUp
     public static void Begin()
     {
         // a background thread: a run that ends first does not wait for it
-        var worker = new Thread(() => ResourceStore.PrepareReaders(DataTypes)) { IsBackground = true, Name = "Start-up warm-up" };
+        var worker = new Thread(Prepare) { IsBackground = true, Name = "Start-up warm-up" };
         worker.Start();
+    }
+
+    private static void Prepare()
+    {
+        ResourceStore.PrepareReaders(DataTypes);
+        // on the trace, the main thread's marks after this one no longer wait for the readers
+        StartupTrace.Mark("warm-up done (worker)");
     }
 }
