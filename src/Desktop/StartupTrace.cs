@@ -5,8 +5,10 @@ namespace Desktop;
 
 /// <summary>
 /// Where a start spends its time: with <c>BRIMDASH_TRACE_STARTUP=1</c> in the environment, each
-/// mark is one line on stderr, <c>startup-trace: MS LABEL</c>, the milliseconds since the process
-/// was created. Without it a mark costs one branch; the run's output is never touched.
+/// mark is one line on stderr, <c>startup-trace: MS LABEL (…)</c>, the milliseconds since the
+/// process was created (to within the tick the system dates processes by, 10 ms on Linux), then
+/// the methods the marking thread had the JIT compile so far and their time, and the collections.
+/// Without it a mark costs one branch; the run's output is never touched.
 /// </summary>
 public static class StartupTrace
 {
@@ -15,14 +17,18 @@ public static class StartupTrace
     /// <summary>The process's creation in the Stopwatch's clock, so the runtime's own start counts too.</summary>
     private static readonly long ProcessStart = On ? ProcessStartTimestamp() : 0;
 
-    public static bool IsOn => On;
-
     public static void Mark(string label)
     {
         if (On)
         {
             var milliseconds = Stopwatch.GetElapsedTime(ProcessStart).TotalMilliseconds;
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup-trace: {milliseconds:0.0} {label} (jit {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0.0} ms, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {GC.GetTotalPauseDuration().TotalMilliseconds:0.0} ms, heap {GC.GetTotalMemory(false) / 1048576} MB, allocated {GC.GetTotalAllocatedBytes() / 1048576} MB)"));
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
+            var paused = GC.GetTotalPauseDuration().TotalMilliseconds;
+            var allocated = GC.GetTotalAllocatedBytes() / 1048576;
+            Console.Error.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"startup-trace: {milliseconds:0.0} {label} (jit {compiled} methods {compiling:0.0} ms, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, paused {paused:0.0} ms, allocated {allocated} MB)"));
         }
     }
 
