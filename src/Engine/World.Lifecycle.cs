@@ -46,6 +46,24 @@ public sealed partial class World
         _deferredBatch.Clear();
     }
 
+    /// <summary>
+    /// Gets ready for <paramref name="count"/> rigid bodies that join during play and go again
+    /// (loose pieces knocked away): their components made ahead and the physics' lists sized, so
+    /// their coming and going allocates nothing in the middle of a race. Called as a level is built.
+    /// </summary>
+    public void ReserveBodies(int count)
+    {
+        Pool.Reserve(typeof(Physics.Rigidbody), count);
+        GetSystem<Physics.PhysicsSystem>().Reserve(count);
+    }
+
+    /// <summary>Room for <paramref name="count"/> more destructions asked for ahead (a delay given), and for all of them falling due in one frame.</summary>
+    public void ReserveTimedDestroys(int count)
+    {
+        _delayedDestroys.EnsureCapacity(_delayedDestroys.Count + count);
+        _destroyQueue.EnsureCapacity(_destroyQueue.Count + count);
+    }
+
     internal void RequestDestroy(EngineObject obj, float delaySeconds)
     {
         if (delaySeconds > 0f)

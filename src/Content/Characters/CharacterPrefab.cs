@@ -105,6 +105,8 @@ public static class CharacterPrefab
     /// <summary>Every tool model hangs at rest in the right hand, switched off, posed for each animation its tool plays.</summary>
     private static void BuildTools(Transform root, CharacterRig rig, ToolsContainer container, CharacterLook look)
     {
+        // the bones the poses hang models from, and how many models each may hold at once
+        var hangers = new Dictionary<Transform, int>();
         foreach (var kit in ToolKits.All)
         {
             var tool = kit.Build(rig.HandRight);
@@ -118,8 +120,14 @@ public static class CharacterPrefab
             var positioning = tool.AddComponent<ToolPositionBehaviour>();
             positioning.behaviourType = kit.Kind;
             positioning.toolPositionData = new List<ToolPositionData?>(kit.Poses.Length);
+            var bones = new HashSet<Transform>();
             foreach (var pose in kit.Poses)
             {
+                if (root.FindDeep(pose.Bone) is { } bone && bones.Add(bone))
+                {
+                    hangers[bone] = hangers.GetValueOrDefault(bone) + 1;
+                }
+
                 positioning.toolPositionData.Add(new ToolPositionData
                 {
                     animationType = pose.Kind,
@@ -135,6 +143,13 @@ public static class CharacterPrefab
             tool.SetActive(false);
             // each model goes in the racer's slot its area kind names
             AreaKinds.For(kit.Kind).Hold!(container, tool.Transform);
+        }
+
+        // room on each bone for every model a pose may hang there: a model first takes such a pose
+        // in the middle of a race, and a bone's list of children must not grow then
+        foreach (var (bone, models) in hangers)
+        {
+            bone.EnsureChildCapacity(bone.ChildCount + models);
         }
     }
 }

@@ -39,6 +39,7 @@ public static class CourseBuilder
     public static void Build(Scene scene, CourseLayout layout)
     {
         var kit = new SceneryKit();
+        Engine.Tweening.Tweens.Prepare();
         ToolContacts.SetUpLayers();
         CleaningLayers.SetUp();
         var finishZ = layout.FinishZ;
@@ -88,6 +89,12 @@ public static class CourseBuilder
     private static void BuildCourse(SceneryKit kit, CourseLayout layout)
     {
         var course = new SceneObject("Course");
+        BuildAreas(course, kit, layout);
+        DebrisPiece.ReserveLaunches(course.Transform);
+    }
+
+    private static void BuildAreas(SceneObject course, SceneryKit kit, CourseLayout layout)
+    {
         var areas = layout.Areas;
         for (var i = 0; i < areas.Count; i++)
         {
