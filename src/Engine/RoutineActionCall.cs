@@ -3,9 +3,23 @@ namespace Engine;
 /// <summary>A timed call of a handler without parameters.</summary>
 internal sealed class RoutineActionCall : RoutineCall
 {
-    private static readonly Stack<RoutineActionCall> Free = new();
+    /// <summary>Calls made before any is asked for: timed calls falling due together in a race (an area left, a window wiped) find them waiting.</summary>
+    private const int ReadyCalls = 32;
+
+    private static readonly Stack<RoutineActionCall> Free = MakeReady();
 
     private Action? _action;
+
+    private static Stack<RoutineActionCall> MakeReady()
+    {
+        var free = new Stack<RoutineActionCall>(ReadyCalls);
+        for (var i = 0; i < ReadyCalls; i++)
+        {
+            free.Push(new RoutineActionCall());
+        }
+
+        return free;
+    }
 
     public static RoutineActionCall For(Action action)
     {

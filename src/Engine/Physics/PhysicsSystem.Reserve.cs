@@ -44,6 +44,8 @@ public sealed partial class PhysicsSystem
         _candidates.EnsureCapacity(bodies);
         _movedTransforms.EnsureCapacity(_movedTransforms.Count + bodies);
         _reattach.EnsureCapacity(_reattach.Count + bodies);
+        _collidersOnMoved.EnsureCapacity(_collidersOnMoved.Count + bodies);
+        _shapeDirty.EnsureCapacity(_shapeDirty.Count + bodies);
         _moved.EnsureCapacity(_moved.Count + bodies);
         _statics.ReserveFreed(bodies);
         for (var i = _touchPool.Count; i < bodies; i++)

@@ -25,6 +25,8 @@ public class WindowAreaExitCleaner : Behaviour
     {
         _makeClip = MakeClip;
         _switchOff = SwitchOff;
+        // the list the wipe's timed call goes in, too
+        PrepareRoutines();
     }
 
     /// <summary><see cref="MakeClip"/> as a handler, made once, to schedule without allocating.</summary>
