@@ -57,6 +57,19 @@ public sealed partial class World
         GetSystem<Physics.PhysicsSystem>().Reserve(count);
     }
 
+    /// <summary>
+    /// Room in the per-frame update lists for as many behaviours again as they hold now, and at
+    /// least <paramref name="least"/> more: behaviours switched on during play (a racer's next tool
+    /// while its last one is still listed, a feedback, scenery coming into view) then grow none.
+    /// Called as a level is built.
+    /// </summary>
+    public void ReserveUpdaters(int least)
+    {
+        _fixedUpdaters.Reserve(Math.Max(_fixedUpdaters.Count, least));
+        _updaters.Reserve(Math.Max(_updaters.Count, least));
+        _lateUpdaters.Reserve(Math.Max(_lateUpdaters.Count, least));
+    }
+
     /// <summary>Room for <paramref name="count"/> more destructions asked for ahead (a delay given), and for all of them falling due in one frame.</summary>
     public void ReserveTimedDestroys(int count)
     {

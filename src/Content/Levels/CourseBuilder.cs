@@ -66,7 +66,11 @@ public static class CourseBuilder
         new SceneObject("Game State Manager").AddComponent<GameStateManager>();
         new SceneObject("Input Manager").AddComponent<InputManager>();
         new SceneObject("Camera Manager").AddComponent<CameraManager>();
+        World.Current.ReserveUpdaters(UpdatersComingDuringPlay);
     }
+
+    /// <summary>Behaviours a race may switch on beyond those of the built level, at the least: see <see cref="World.ReserveUpdaters"/>.</summary>
+    private const int UpdatersComingDuringPlay = 256;
 
     /// <summary>
     /// The random numbers of one area, from the course's seed and the area's place: dressing one
