@@ -59,6 +59,8 @@ internal sealed class ComponentPool
                 // level is built), not at its first reuse in the middle of play: making and first
                 // running one compiles code; a loose instance serves, as the constructor only sets fields
                 RenewerFor(type)((Component)Activator.CreateInstance(type, nonPublic: true)!);
+                // and its hooks are looked up, which its first addition would do
+                World.LearnHooksOf(type);
             }
         }
 

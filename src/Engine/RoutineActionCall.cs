@@ -21,6 +21,9 @@ internal sealed class RoutineActionCall : RoutineCall
         return free;
     }
 
+    /// <summary>Calls waiting; reading it makes them, as a world is made, rather than at a race's first timed call.</summary>
+    public static int Waiting => Free.Count;
+
     public static RoutineActionCall For(Action action)
     {
         var call = Free.Count > 0 ? Free.Pop() : new RoutineActionCall();

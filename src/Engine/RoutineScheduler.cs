@@ -27,6 +27,8 @@ public sealed class RoutineScheduler
         {
             _freeCalls.Push(Coroutine.ForCallsLater());
         }
+
+        _ = RoutineActionCall.Waiting;
     }
 
     public int Count => _running.Count;

@@ -122,6 +122,10 @@ public sealed partial class World
             Register(behaviour);
         }
 
+        // whether the type is reused is looked up (by reflection) as its first instance is added,
+        // not when the first one is destroyed, in the middle of a race
+        ComponentPool.IsPooled(component.GetType());
+
         if (!component.SceneObject.ActiveInHierarchy)
         {
             return;
@@ -404,8 +408,7 @@ public sealed partial class World
         var type = behaviour.GetType();
         if (!HookCache.TryGetValue(type, out var mask))
         {
-            mask = FindHooks(type);
-            HookCache[type] = mask;
+            mask = LearnHooks(type);
         }
 
         if (behaviour._enabledActive)
@@ -457,6 +460,25 @@ public sealed partial class World
         {
             _lateUpdaters.Remove(behaviour);
         }
+    }
+
+    /// <summary>
+    /// Looks up once per type the per-frame hooks and the contact hooks it overrides (both by
+    /// reflection), as its first instance is added: a type made ahead to be added in the middle of
+    /// play (a reused tool) is looked up when the spare is made.
+    /// </summary>
+    internal static void LearnHooksOf(Type type) => LearnHooks(type);
+
+    private static HookMask LearnHooks(Type type)
+    {
+        if (!HookCache.TryGetValue(type, out var mask))
+        {
+            mask = FindHooks(type);
+            HookCache[type] = mask;
+            Physics.TriggerHooks.Learn(type);
+        }
+
+        return mask;
     }
 
     private static HookMask FindHooks(Type type)

@@ -27,10 +27,15 @@ internal static class AreaEventSubscribers
             return;
         }
 
-        var index = handlers.LastIndexOf(handler);
-        if (index >= 0)
+        // compared as delegates: the list's own search would make its type's equality comparer the
+        // first time, which is a tool switch in the middle of a race
+        for (var i = handlers.Count - 1; i >= 0; i--)
         {
-            handlers.RemoveAt(index);
+            if (handlers[i] == handler)
+            {
+                handlers.RemoveAt(i);
+                return;
+            }
         }
     }
 

@@ -48,10 +48,15 @@ public class CharacterAnimationHandler : Behaviour
 
         remove
         {
-            var index = value is null ? -1 : _spongeOnGlassFail.LastIndexOf(value);
-            if (index >= 0)
+            // the last equal handler (same target and method), compared as delegates: a list's own
+            // search would make its type's equality comparer the first time, in the middle of a race
+            for (var i = _spongeOnGlassFail.Count - 1; i >= 0 && value is not null; i--)
             {
-                _spongeOnGlassFail.RemoveAt(index);
+                if (_spongeOnGlassFail[i] == value)
+                {
+                    _spongeOnGlassFail.RemoveAt(i);
+                    return;
+                }
             }
         }
     }

@@ -40,6 +40,8 @@ public static class CourseBuilder
     {
         var kit = new SceneryKit();
         Engine.Tweening.Tweens.Prepare();
+        // the host of the delayed calls lives across levels; made now, not by a race's first call (a window wiped)
+        _ = FunctionDelayerInstance.Instance;
         ToolContacts.SetUpLayers();
         CleaningLayers.SetUp();
         var finishZ = layout.FinishZ;

@@ -48,12 +48,17 @@ public sealed partial class PhysicsSystem
         _shapeDirty.EnsureCapacity(_shapeDirty.Count + bodies);
         _moved.EnsureCapacity(_moved.Count + bodies);
         _statics.ReserveFreed(bodies);
-        for (var i = _touchPool.Count; i < bodies; i++)
+        // a block for every body collider there may be at once, the racers' own included, and room
+        // in the pools for all of them coming back
+        var blocks = colliders + PrewarmedBlocks;
+        _touchPool.EnsureCapacity(blocks);
+        _nearPool.EnsureCapacity(blocks);
+        for (var i = _touchPool.Count; i < blocks; i++)
         {
             _touchPool.Push(new StaticTouch[TouchBlock]);
         }
 
-        for (var i = _nearPool.Count; i < bodies; i++)
+        for (var i = _nearPool.Count; i < blocks; i++)
         {
             _nearPool.Push(new int[NearBlock]);
         }
