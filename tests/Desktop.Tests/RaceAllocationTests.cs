@@ -12,8 +12,8 @@ namespace Desktop.Tests;
 /// <remarks>
 /// The frames left out are the racers' start (the frame after the tap, in which each racer's
 /// state machine takes up its running state) and the finish with the win and its end screen.
-/// Each race is a fresh session on a level just built; the first one runs the code once, so the
-/// counted race measures play, not the runtime compiling it.
+/// Each race is a fresh session on a level just built; the same race run once before runs the
+/// code once, so the counted race measures play, not the runtime compiling it.
 /// </remarks>
 public sealed class RaceAllocationTests
 {
@@ -24,7 +24,9 @@ public sealed class RaceAllocationTests
     [InlineData(17)]
     public void Past_the_racers_start_nothing_is_allocated_up_to_the_finish_tool_switches_and_area_entries_included(int level)
     {
-        Race(level, seed: 1);
+        // the same race once before: whatever a process does once (a type's first lookup, a static
+        // table's first growth) is paid there, whatever the tests before this one left behind
+        Race(level, seed: 2);
 
         var race = Race(level, seed: 2);
 
