@@ -94,7 +94,21 @@ public sealed class AreaReport
         }
     }
 
-    private void OnSelected(BehaviourType kind) => Log.Info(ToolLogPrefix + kind);
+    private void OnSelected(BehaviourType kind) => Log.Info(ToolLines.TryGetValue(kind, out var line) ? line : ToolLogPrefix + kind);
+
+    // every choice's line written out once: a tool switch in the middle of a race builds no text
+    private static readonly Dictionary<BehaviourType, string> ToolLines = MakeToolLines();
+
+    private static Dictionary<BehaviourType, string> MakeToolLines()
+    {
+        var lines = new Dictionary<BehaviourType, string>();
+        foreach (var kind in Enum.GetValues<BehaviourType>())
+        {
+            lines[kind] = ToolLogPrefix + kind;
+        }
+
+        return lines;
+    }
 
     private void OnEntered(BehaviourType kind)
     {

@@ -78,6 +78,12 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// Makes now the list this behaviour keeps its running routines and timed calls in, which the
+    /// first of them would make: for a behaviour whose first routine comes in the middle of play.
+    /// </summary>
+    protected void PrepareRoutines() => _routines ??= new List<Coroutine>(2);
+
     /// <summary>Starts a routine owned by this behaviour; it runs its first part at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine)
     {

@@ -26,6 +26,9 @@ internal sealed class ComponentPool
     private readonly Dictionary<Type, Stack<Component>> _kept = new();
     private readonly List<Component> _candidates = new();
 
+    // types that many instances of come and go at once (the bodies of loose pieces): how many wait at most
+    private readonly Dictionary<Type, int> _limits = new();
+
     /// <summary>Instances kept for reuse, all types together (for tests and diagnostics).</summary>
     public int KeptCount
     {
@@ -56,6 +59,8 @@ internal sealed class ComponentPool
                 // level is built), not at its first reuse in the middle of play: making and first
                 // running one compiles code; a loose instance serves, as the constructor only sets fields
                 RenewerFor(type)((Component)Activator.CreateInstance(type, nonPublic: true)!);
+                // and its hooks are looked up, which its first addition would do
+                World.LearnHooksOf(type);
             }
         }
 
@@ -109,6 +114,31 @@ internal sealed class ComponentPool
         }
     }
 
+    /// <summary>
+    /// Makes instances of a reused type wait until <paramref name="count"/> do, and keeps up to
+    /// that many from then on; a smaller count than before changes nothing.
+    /// </summary>
+    public void Reserve(Type type, int count)
+    {
+        if (!IsPooled(type) || !typeof(Component).IsAssignableFrom(type))
+        {
+            return;
+        }
+
+        var limit = Math.Max(LimitFor(type), count);
+        _limits[type] = limit;
+        var stack = StackFor(type);
+        stack.EnsureCapacity(limit);
+        // every one of them may be destroyed in the same frame and wait there as a candidate
+        _candidates.EnsureCapacity(limit);
+        while (stack.Count < limit)
+        {
+            stack.Push((Component)Activator.CreateInstance(type, nonPublic: true)!);
+        }
+    }
+
+    private int LimitFor(Type type) => _limits.TryGetValue(type, out var limit) ? limit : KeptPerType;
+
     /// <summary>A component that was destroyed on its own: it may be kept once the frame is over.</summary>
     public void NoteDestroyed(Component component)
     {
@@ -133,7 +163,7 @@ internal sealed class ComponentPool
             }
 
             var stack = StackFor(component.GetType());
-            if (stack.Count >= KeptPerType)
+            if (stack.Count >= LimitFor(component.GetType()))
             {
                 continue;
             }

@@ -47,6 +47,9 @@ public sealed class Coroutine
     /// <summary>The enumerator that runs now: the innermost nested one, else the routine itself.</summary>
     internal IEnumerator Top => _nested is { Count: > 0 } ? _nested.Peek() : _root!;
 
+    /// <summary>A handle for timed calls, made ahead and kept free until one is started.</summary>
+    internal static Coroutine ForCallsLater() => new();
+
     /// <summary>A timed call's handle, taken from <paramref name="free"/> when one is there.</summary>
     internal static Coroutine ForCall(Stack<Coroutine> free, Behaviour owner, RoutineCall call)
     {

@@ -14,10 +14,22 @@ namespace Engine;
 public sealed class RoutineScheduler
 {
     private readonly World _world;
-    private readonly List<Coroutine> _running = new();
-    private readonly Stack<Coroutine> _freeCalls = new();
+    // handles for the timed calls of a race made with the world, so the first calls to fall due
+    // together in the middle of play (an area left, a window wiped, a tool switched) make none
+    private const int ReadyCalls = 32;
+    private readonly List<Coroutine> _running = new(2 * ReadyCalls);
+    private readonly Stack<Coroutine> _freeCalls = new(ReadyCalls);
 
-    internal RoutineScheduler(World world) => _world = world;
+    internal RoutineScheduler(World world)
+    {
+        _world = world;
+        for (var i = 0; i < ReadyCalls; i++)
+        {
+            _freeCalls.Push(Coroutine.ForCallsLater());
+        }
+
+        _ = RoutineActionCall.Waiting;
+    }
 
     public int Count => _running.Count;
 

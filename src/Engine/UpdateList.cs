@@ -15,6 +15,9 @@ internal sealed class UpdateList
 
     public int Count => _items.Count;
 
+    /// <summary>Room for <paramref name="more"/> behaviours beyond those listed now.</summary>
+    public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
+
     /// <summary>Moves on every insert and removal.</summary>
     public int Version { get; private set; }
 

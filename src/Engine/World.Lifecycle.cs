@@ -46,6 +46,37 @@ public sealed partial class World
         _deferredBatch.Clear();
     }
 
+    /// <summary>
+    /// Gets ready for <paramref name="count"/> rigid bodies that join during play and go again
+    /// (loose pieces knocked away): their components made ahead and the physics' lists sized, so
+    /// their coming and going allocates nothing in the middle of a race. Called as a level is built.
+    /// </summary>
+    public void ReserveBodies(int count)
+    {
+        Pool.Reserve(typeof(Physics.Rigidbody), count);
+        GetSystem<Physics.PhysicsSystem>().Reserve(count);
+    }
+
+    /// <summary>
+    /// Room in the per-frame update lists for as many behaviours again as they hold now, and at
+    /// least <paramref name="least"/> more: behaviours switched on during play (a racer's next tool
+    /// while its last one is still listed, a feedback, scenery coming into view) then grow none.
+    /// Called as a level is built.
+    /// </summary>
+    public void ReserveUpdaters(int least)
+    {
+        _fixedUpdaters.Reserve(Math.Max(_fixedUpdaters.Count, least));
+        _updaters.Reserve(Math.Max(_updaters.Count, least));
+        _lateUpdaters.Reserve(Math.Max(_lateUpdaters.Count, least));
+    }
+
+    /// <summary>Room for <paramref name="count"/> more destructions asked for ahead (a delay given), and for all of them falling due in one frame.</summary>
+    public void ReserveTimedDestroys(int count)
+    {
+        _delayedDestroys.EnsureCapacity(_delayedDestroys.Count + count);
+        _destroyQueue.EnsureCapacity(_destroyQueue.Count + count);
+    }
+
     internal void RequestDestroy(EngineObject obj, float delaySeconds)
     {
         if (delaySeconds > 0f)
@@ -90,6 +121,10 @@ public sealed partial class World
         {
             Register(behaviour);
         }
+
+        // whether the type is reused is looked up (by reflection) as its first instance is added,
+        // not when the first one is destroyed, in the middle of a race
+        ComponentPool.IsPooled(component.GetType());
 
         if (!component.SceneObject.ActiveInHierarchy)
         {
@@ -373,8 +408,7 @@ public sealed partial class World
         var type = behaviour.GetType();
         if (!HookCache.TryGetValue(type, out var mask))
         {
-            mask = FindHooks(type);
-            HookCache[type] = mask;
+            mask = LearnHooks(type);
         }
 
         if (behaviour._enabledActive)
@@ -426,6 +460,25 @@ public sealed partial class World
         {
             _lateUpdaters.Remove(behaviour);
         }
+    }
+
+    /// <summary>
+    /// Looks up once per type the per-frame hooks and the contact hooks it overrides (both by
+    /// reflection), as its first instance is added: a type made ahead to be added in the middle of
+    /// play (a reused tool) is looked up when the spare is made.
+    /// </summary>
+    internal static void LearnHooksOf(Type type) => LearnHooks(type);
+
+    private static HookMask LearnHooks(Type type)
+    {
+        if (!HookCache.TryGetValue(type, out var mask))
+        {
+            mask = FindHooks(type);
+            HookCache[type] = mask;
+            Physics.TriggerHooks.Learn(type);
+        }
+
+        return mask;
     }
 
     private static HookMask FindHooks(Type type)

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Brimdash;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Brimdash;
 /// every tool switch then builds no new delegate chain, as a field-like event's does on each change.
 /// </summary>
 /// <remarks>
-/// Raising works on a snapshot, as a delegate chain does: a handler added or removed while the
+/// Raising works on a snapshot, as a delegate chain does (taken into an array the owner keeps): a handler added or removed while the
 /// event runs takes effect from the next raise, and a handler that throws stops the ones after it.
 /// The list is a field of its owner, so copying a character copies it like any other list.
 /// </remarks>
@@ -29,14 +27,23 @@ internal static class AreaEventSubscribers
             return;
         }
 
-        var index = handlers.LastIndexOf(handler);
-        if (index >= 0)
+        // compared as delegates: the list's own search would make its type's equality comparer the
+        // first time, which is a tool switch in the middle of a race
+        for (var i = handlers.Count - 1; i >= 0; i--)
         {
-            handlers.RemoveAt(index);
+            if (handlers[i] == handler)
+            {
+                handlers.RemoveAt(i);
+                return;
+            }
         }
     }
 
-    public static void Raise(List<CharacterAreaHandler.AreaEvents> handlers, BehaviourType behaviourType)
+    /// <summary>
+    /// Calls every handler on a snapshot taken into <paramref name="spare"/>, the owner's own
+    /// array: a raise inside a raise of the same event takes a new one, as the spare is in use.
+    /// </summary>
+    public static void Raise(List<CharacterAreaHandler.AreaEvents> handlers, ref CharacterAreaHandler.AreaEvents[]? spare, BehaviourType behaviourType)
     {
         var count = handlers.Count;
         if (count == 0)
@@ -44,8 +51,8 @@ internal static class AreaEventSubscribers
             return;
         }
 
-        var pool = ArrayPool<CharacterAreaHandler.AreaEvents>.Shared;
-        var snapshot = pool.Rent(count);
+        var snapshot = spare is not null && spare.Length >= count ? spare : new CharacterAreaHandler.AreaEvents[Math.Max(count, handlers.Capacity)];
+        spare = null;
         handlers.CopyTo(snapshot);
         try
         {
@@ -57,7 +64,7 @@ internal static class AreaEventSubscribers
         finally
         {
             Array.Clear(snapshot, 0, count);
-            pool.Return(snapshot);
+            spare = snapshot;
         }
     }
 }

@@ -32,6 +32,7 @@ public class CharacterAnimationHandler : Behaviour
     // a plain list, not a delegate chain: the sponge taken up again joins while the one it
     // replaces is still listening, and a chain of two would be built anew each time
     private readonly List<CharacterAnimationEvents> _spongeOnGlassFail = new(2);
+    private CharacterAnimationEvents[]? _spongeSnapshot = new CharacterAnimationEvents[2];
 
     /// <summary>Raised when the sponge-on-glass fail clip reaches its event point.</summary>
     /// <remarks>Raised over a snapshot, as a delegate chain is: a handler added or removed meanwhile counts from the next raise.</remarks>
@@ -47,10 +48,15 @@ public class CharacterAnimationHandler : Behaviour
 
         remove
         {
-            var index = value is null ? -1 : _spongeOnGlassFail.LastIndexOf(value);
-            if (index >= 0)
+            // the last equal handler (same target and method), compared as delegates: a list's own
+            // search would make its type's equality comparer the first time, in the middle of a race
+            for (var i = _spongeOnGlassFail.Count - 1; i >= 0 && value is not null; i--)
             {
-                _spongeOnGlassFail.RemoveAt(index);
+                if (_spongeOnGlassFail[i] == value)
+                {
+                    _spongeOnGlassFail.RemoveAt(i);
+                    return;
+                }
             }
         }
     }
@@ -140,8 +146,10 @@ public class CharacterAnimationHandler : Behaviour
             return;
         }
 
-        var pool = System.Buffers.ArrayPool<CharacterAnimationEvents>.Shared;
-        var snapshot = pool.Rent(count);
+        // a snapshot in an array this handler keeps (a raise inside a raise takes a new one):
+        // the first fail of a race makes nothing, where a shared pool's first use makes the pool
+        var snapshot = _spongeSnapshot is { } spare && spare.Length >= count ? spare : new CharacterAnimationEvents[Math.Max(count, _spongeOnGlassFail.Capacity)];
+        _spongeSnapshot = null;
         _spongeOnGlassFail.CopyTo(snapshot);
         try
         {
@@ -153,7 +161,7 @@ public class CharacterAnimationHandler : Behaviour
         finally
         {
             Array.Clear(snapshot, 0, count);
-            pool.Return(snapshot);
+            _spongeSnapshot = snapshot;
         }
     }
 

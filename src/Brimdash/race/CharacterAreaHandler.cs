@@ -34,8 +34,14 @@ public class CharacterAreaHandler : Behaviour
     public delegate void FinishEvent();
 
     // plain lists, not delegate chains: see AreaEventSubscribers
-    private readonly List<AreaEvents> _enteredArea = new(4);
-    private readonly List<AreaEvents> _exitArea = new(4);
+    // room for the racer's own listeners (its tool, its rival's state, the race report, the
+    // interface) from the start, and the arrays each raise copies them into, so neither a tool
+    // switch nor an area entry in the middle of a race grows or makes one
+    private const int ExpectedListeners = 8;
+    private readonly List<AreaEvents> _enteredArea = new(ExpectedListeners);
+    private readonly List<AreaEvents> _exitArea = new(ExpectedListeners);
+    private AreaEvents[]? _enteredSnapshot = new AreaEvents[ExpectedListeners];
+    private AreaEvents[]? _exitSnapshot = new AreaEvents[ExpectedListeners];
 
     /// <summary>An area was entered; raised after the current area, its kind and entry time are set.</summary>
     public event AreaEvents? EnteredArea
@@ -85,14 +91,14 @@ public class CharacterAreaHandler : Behaviour
         enterAreaTime = Time.Elapsed;
         currentArea = area;
         areaBehaviour = area.areaType;
-        AreaEventSubscribers.Raise(_enteredArea, areaBehaviour);
+        AreaEventSubscribers.Raise(_enteredArea, ref _enteredSnapshot, areaBehaviour);
 
         // a listener may have rewritten the kind; the leave pairs with what it left behind
         PreviousAreaBehaviour = areaBehaviour;
     }
 
     /// <summary>Start-up step: announces the authored starting kind to whoever listens already.</summary>
-    protected override void Start() => AreaEventSubscribers.Raise(_enteredArea, areaBehaviour);
+    protected override void Start() => AreaEventSubscribers.Raise(_enteredArea, ref _enteredSnapshot, areaBehaviour);
 
     /// <summary>After a physics step, for each collider that started touching the character.</summary>
     protected override void OnTriggerEnter(Collider other) => TriggerEntered(other);
@@ -110,7 +116,7 @@ public class CharacterAreaHandler : Behaviour
             return;
         }
 
-        AreaEventSubscribers.Raise(_exitArea, PreviousAreaBehaviour);
+        AreaEventSubscribers.Raise(_exitArea, ref _exitSnapshot, PreviousAreaBehaviour);
         areaBehaviour = BehaviourType.Casual;
         currentArea = null;
     }

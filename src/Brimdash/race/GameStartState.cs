@@ -12,7 +12,12 @@ public class GameStartState : GameStateBase
 {
     private InputManager? _inputManager;
 
-    public override void OnEnter() => _inputManager = InputManager.Instance;
+    /// <summary>The level is up and waits for its start: its animators, switched off ones too, get ready for play.</summary>
+    public override void OnEnter()
+    {
+        _inputManager = InputManager.Instance;
+        Engine.Animation.AnimatorPreparation.PrepareLoadedScenes();
+    }
 
     public override void OnExit()
     {

@@ -25,22 +25,40 @@ public class ToolPositionBehaviour : Behaviour
     /// </summary>
     public const int ReadySnaps = 4;
 
-    private ToolPositionData? _defaultToolTransform;
+    // made with the model, filled the first time it is positioned: a model is first shown in the
+    // middle of a race, at the racer's first switch to its tool
+    private readonly ToolPositionData _restPose = new();
+    private bool _restCaptured;
 
     // a rotation tween ends exactly on its own target; the snaps are kept because poses change
     // on area contacts, which must not allocate. A snap is free again once its tween has ended in
-    // any way, completed or killed, so one whose tween was killed is not lost
-    private readonly List<RotationSnap> _snaps = new(ReadySnaps);
+    // any way, completed or killed, so one whose tween was killed is not lost. They are made with
+    // the model as the racer is built, not when it is first active, which is in the middle of play
+    private readonly List<RotationSnap> _snaps = MakeSnaps();
 
-    private ToolPositionData DefaultToolTransform => _defaultToolTransform ??= CaptureRestPose();
-
-    /// <summary>When the model is first active: the snaps poses will need, made ahead of play.</summary>
-    protected override void Awake()
+    private ToolPositionData DefaultToolTransform
     {
-        while (_snaps.Count < ReadySnaps)
+        get
         {
-            _snaps.Add(new RotationSnap());
+            if (!_restCaptured)
+            {
+                CaptureRestPose(_restPose);
+                _restCaptured = true;
+            }
+
+            return _restPose;
         }
+    }
+
+    private static List<RotationSnap> MakeSnaps()
+    {
+        var snaps = new List<RotationSnap>(ReadySnaps);
+        while (snaps.Count < ReadySnaps)
+        {
+            snaps.Add(new RotationSnap());
+        }
+
+        return snaps;
     }
 
     /// <summary>Moves the model into its pose for <paramref name="behaviourAnimationType"/> (or its rest pose) over <paramref name="time"/> seconds.</summary>
@@ -63,16 +81,13 @@ public class ToolPositionBehaviour : Behaviour
         SetTransformOfTool(DefaultToolTransform, time);
     }
 
-    private ToolPositionData CaptureRestPose()
+    private void CaptureRestPose(ToolPositionData pose)
     {
         var transform = Transform;
-        return new ToolPositionData
-        {
-            targetLocalPosition = transform.LocalPosition,
-            targetLocalRotation = transform.LocalEulerAngles,
-            targetLocalScale = transform.LocalScale,
-            targetParent = transform.Parent,
-        };
+        pose.targetLocalPosition = transform.LocalPosition;
+        pose.targetLocalRotation = transform.LocalEulerAngles;
+        pose.targetLocalScale = transform.LocalScale;
+        pose.targetParent = transform.Parent;
     }
 
     private void SetTransformOfTool(ToolPositionData positioningDatum, float animTime)

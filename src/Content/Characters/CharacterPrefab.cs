@@ -59,7 +59,7 @@ public static class CharacterPrefab
         animation.animators.Add(faceAnimator);
 
         var tools = root.AddComponent<ToolsContainer>();
-        BuildTools(root.Transform, rig, tools, look);
+        var hangers = BuildTools(root.Transform, rig, tools, look);
         root.AddComponent<CharacterToolPositioner>();
 
         var effects = root.AddComponent<CharacterEffectsHandler>();
@@ -99,12 +99,23 @@ public static class CharacterPrefab
         controller.areaHandler = areas;
         controller.toolContainer = tools;
         root.AddComponent<CasualUseBehaviour>();
+
+        // room on each bone, once everything else hangs there, for every model a pose may hang
+        // on it: a model first takes such a pose in the middle of a race, and a bone's list of
+        // children must not grow then
+        foreach (var (bone, models) in hangers)
+        {
+            bone.EnsureChildCapacity(bone.ChildCount + models);
+        }
+
         return root;
     }
 
     /// <summary>Every tool model hangs at rest in the right hand, switched off, posed for each animation its tool plays.</summary>
-    private static void BuildTools(Transform root, CharacterRig rig, ToolsContainer container, CharacterLook look)
+    /// <returns>The bones the poses hang models from, and how many models each may hold.</returns>
+    private static Dictionary<Transform, int> BuildTools(Transform root, CharacterRig rig, ToolsContainer container, CharacterLook look)
     {
+        var hangers = new Dictionary<Transform, int>();
         foreach (var kit in ToolKits.All)
         {
             var tool = kit.Build(rig.HandRight);
@@ -118,8 +129,14 @@ public static class CharacterPrefab
             var positioning = tool.AddComponent<ToolPositionBehaviour>();
             positioning.behaviourType = kit.Kind;
             positioning.toolPositionData = new List<ToolPositionData?>(kit.Poses.Length);
+            var bones = new HashSet<Transform>();
             foreach (var pose in kit.Poses)
             {
+                if (root.FindDeep(pose.Bone) is { } bone && bones.Add(bone))
+                {
+                    hangers[bone] = hangers.GetValueOrDefault(bone) + 1;
+                }
+
                 positioning.toolPositionData.Add(new ToolPositionData
                 {
                     animationType = pose.Kind,
@@ -136,5 +153,7 @@ public static class CharacterPrefab
             // each model goes in the racer's slot its area kind names
             AreaKinds.For(kit.Kind).Hold!(container, tool.Transform);
         }
+
+        return hangers;
     }
 }

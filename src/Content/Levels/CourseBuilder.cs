@@ -39,6 +39,9 @@ public static class CourseBuilder
     public static void Build(Scene scene, CourseLayout layout)
     {
         var kit = new SceneryKit();
+        Engine.Tweening.Tweens.Prepare();
+        // the host of the delayed calls lives across levels; made now, not by a race's first call (a window wiped)
+        _ = FunctionDelayerInstance.Instance;
         ToolContacts.SetUpLayers();
         CleaningLayers.SetUp();
         var finishZ = layout.FinishZ;
@@ -65,7 +68,11 @@ public static class CourseBuilder
         new SceneObject("Game State Manager").AddComponent<GameStateManager>();
         new SceneObject("Input Manager").AddComponent<InputManager>();
         new SceneObject("Camera Manager").AddComponent<CameraManager>();
+        World.Current.ReserveUpdaters(UpdatersComingDuringPlay);
     }
+
+    /// <summary>Behaviours a race may switch on beyond those of the built level, at the least: see <see cref="World.ReserveUpdaters"/>.</summary>
+    private const int UpdatersComingDuringPlay = 256;
 
     /// <summary>
     /// The random numbers of one area, from the course's seed and the area's place: dressing one
@@ -88,6 +95,12 @@ public static class CourseBuilder
     private static void BuildCourse(SceneryKit kit, CourseLayout layout)
     {
         var course = new SceneObject("Course");
+        BuildAreas(course, kit, layout);
+        DebrisPiece.ReserveLaunches(course.Transform);
+    }
+
+    private static void BuildAreas(SceneObject course, SceneryKit kit, CourseLayout layout)
+    {
         var areas = layout.Areas;
         for (var i = 0; i < areas.Count; i++)
         {

@@ -71,6 +71,10 @@ public static class ToolContacts
         var collect = scoop.AddComponent<LaundryInteractBehaviour>();
         collect.collect = true;
         collect.basket = basket;
+
+        // the room the basket wants for its pieces, made with the racer: the basket is first
+        // active in the middle of a race
+        model.EnsureChildCapacity(model.ChildCount + Brimdash.Cleaning.Laundry.Basket.ExpectedPieces);
     }
 
     private static CapsuleCollider Wall(SceneObject parent, Vector3 centre, int direction, float length)
@@ -102,6 +106,10 @@ public static class ToolContacts
             point.Transform.LocalPosition = points[i];
             net.distributedPoints.Add(point.Transform);
         }
+
+        // the room the net wants for its catch, made with the racer: the net is first active in
+        // the middle of a race
+        bag.Transform.EnsureChildCapacity(bag.Transform.ChildCount + PoolNetBehaviour.ExpectedPieces);
     }
 
     // any tool but the basket knocks laundry over; the sphere round the hands reaches the floor

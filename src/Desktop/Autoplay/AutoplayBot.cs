@@ -108,6 +108,9 @@ public sealed class AutoplayBot : IInputSource
 
                 if (Time.UnscaledElapsed - _readySince >= ThinkSeconds)
                 {
+                    // the player and the areas are read before the tap, so the race's first
+                    // frames read nothing; the buttons, which the tap brings up, when first needed
+                    _plan ??= ToolPlan.Find();
                     state.SetMousePosition(TapPoint);
                     state.PressMouse(0);
                     _phase = Phase.Pressed;

@@ -22,7 +22,6 @@ internal sealed class ToolPlan
         AreaHandler = player.GetComponent<CharacterAreaHandler>()!;
         EngineObject.FindObjectsOfType(_areas);
         _areas.Sort((a, b) => Start(a).CompareTo(Start(b)));
-        EngineObject.FindObjectsOfType(_buttons);
     }
 
     public SceneObject Player { get; }
@@ -38,13 +37,30 @@ internal sealed class ToolPlan
 
     public IReadOnlyList<Area> Areas => _areas;
 
-    public IReadOnlyList<ToolButton> Buttons => _buttons;
+    /// <summary>The tool buttons, looked for when first asked for: they come up with the tap that starts the race, after the plan is made.</summary>
+    public IReadOnlyList<ToolButton> Buttons
+    {
+        get
+        {
+            FindButtons();
+            return _buttons;
+        }
+    }
 
     /// <summary>The plan for the level's player (tagged "Player"), or null while there is none.</summary>
     public static ToolPlan? Find()
     {
         var player = SceneObject.FindWithTag("Player");
         return player?.GetComponent<CharacterControlBehaviour>() is null ? null : new ToolPlan(player);
+    }
+
+    // into the list made with the plan, so the race's first look for them allocates nothing
+    private void FindButtons()
+    {
+        if (_buttons.Count == 0)
+        {
+            EngineObject.FindObjectsOfType(_buttons);
+        }
     }
 
     /// <summary>Where an area's volume begins along the run.</summary>
@@ -56,6 +72,7 @@ internal sealed class ToolPlan
     /// <summary>The button for a tool kind, or null when the level offers no such tool.</summary>
     public ToolButton? ButtonFor(BehaviourType kind)
     {
+        FindButtons();
         for (var i = 0; i < _buttons.Count; i++)
         {
             if (_buttons[i].toolType == kind)

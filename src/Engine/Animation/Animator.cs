@@ -113,6 +113,22 @@ public sealed class Animator : Component
         _stateBones = [];
     }
 
+    /// <summary>
+    /// Finds the bones and the event receivers of every clip of the graph now, as its first step
+    /// would: for an animator that starts switched off and is first switched on in the middle of
+    /// play (a feedback's pop, a fan coming into view), so that first step finds them ready.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_controller is null)
+        {
+            return;
+        }
+
+        PrepareBones();
+        PrepareReceivers();
+    }
+
     internal void Step(float deltaTime)
     {
         if (_controller is null)

@@ -3,7 +3,9 @@ namespace Engine.Animation;
 /// <summary>Steps every enabled, active animator once per frame, after the tweens.</summary>
 public sealed class AnimatorSystem : EngineSystem
 {
-    private readonly List<Animator?> _animators = new();
+    // room for a level's animators (racers' bodies and faces, fans, the interface's clips) from the
+    // start: one switched on in the middle of a race, by a feedback or a fan coming into view, grows nothing
+    private readonly List<Animator?> _animators = new(256);
     private bool _holes;
 
     public override FramePhase Phase => FramePhase.AfterRoutines;

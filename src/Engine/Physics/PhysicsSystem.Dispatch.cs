@@ -3,7 +3,8 @@ namespace Engine.Physics;
 // Handing the contacts of a step to the behaviours that listen for them.
 public sealed partial class PhysicsSystem
 {
-    private readonly List<Behaviour> _hookTargets = new();
+    // room for the hooks of one object from the start: the first contact of a race grows nothing
+    private readonly List<Behaviour> _hookTargets = new(8);
 
     private void Dispatch()
     {

@@ -32,6 +32,9 @@ internal sealed class StaticIndex
 
     public int Count { get; private set; }
 
+    /// <summary>Room for <paramref name="count"/> more colliders to leave without growing the list of freed places.</summary>
+    public void ReserveFreed(int count) => _free.EnsureCapacity(_free.Count + count);
+
     /// <summary>
     /// Moves whenever the order in which a query hands back the colliders already indexed may
     /// have changed (a removal from the loose list, a rebuild); a newcomer or a moved collider

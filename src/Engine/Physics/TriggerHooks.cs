@@ -60,6 +60,15 @@ internal static class TriggerHooks
         return mask;
     }
 
+    /// <summary>Looks up a behaviour type's contact hooks now, as its first instance is added, not when its object first meets something.</summary>
+    public static void Learn(Type type)
+    {
+        if (typeof(Behaviour).IsAssignableFrom(type))
+        {
+            ForType(type);
+        }
+    }
+
     private static int ForType(Type type)
     {
         lock (ByType)

@@ -153,6 +153,15 @@ public sealed class Mesh
         Bounds = (min, max);
     }
 
+    /// <summary>Makes now what <see cref="RecalculateNormals"/> works in, for a mesh first recalculated in the middle of play.</summary>
+    public void PrepareNormalRecalculation()
+    {
+        if (_normalScratch.Length != _vertices.Length)
+        {
+            _normalScratch = new Vector3[_vertices.Length];
+        }
+    }
+
     /// <summary>Area-weighted vertex normals from the triangles.</summary>
     /// <remarks>
     /// When the vertex count is unchanged the normals are compared with the old ones, and only
@@ -161,10 +170,7 @@ public sealed class Mesh
     public void RecalculateNormals()
     {
         var reuse = _normals.Length == _vertices.Length;
-        if (_normalScratch.Length != _vertices.Length)
-        {
-            _normalScratch = new Vector3[_vertices.Length];
-        }
+        PrepareNormalRecalculation();
 
         var normals = _normalScratch;
         Array.Clear(normals);

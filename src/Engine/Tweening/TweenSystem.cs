@@ -10,9 +10,22 @@ namespace Engine.Tweening;
 /// </remarks>
 public sealed class TweenSystem : EngineSystem
 {
-    private readonly List<TweenState> _active = new(64);
-    private readonly Stack<TweenState> _pool = new(64);
+    private const int Prepared = 64;
+    private readonly List<TweenState> _active = new(Prepared);
+    private readonly Stack<TweenState> _pool = new(Prepared);
     private double _lastRealElapsed = double.NaN;
+
+    /// <summary>
+    /// Makes the tweens ahead: a race's interface and racers start dozens in the frames of a tool
+    /// switch or the win, and the first of each would otherwise be made in the middle of play.
+    /// </summary>
+    public TweenSystem()
+    {
+        for (var i = 0; i < Prepared; i++)
+        {
+            _pool.Push(new TweenState());
+        }
+    }
 
     public override FramePhase Phase => FramePhase.AfterRoutines;
 

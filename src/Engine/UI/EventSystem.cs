@@ -10,11 +10,14 @@ namespace Engine.UI;
 /// </remarks>
 public sealed class EventSystem : Component
 {
+    // room for a whole race screen's graphics from the start: the list is built again when a
+    // screen comes up, and the gameplay screen comes up with the tap that starts the race
+    private const int ExpectedGraphics = 512;
     private readonly List<Canvas> _canvases = new(4);
-    private readonly List<Graphic> _graphics = new(64);
+    private readonly List<Graphic> _graphics = new(ExpectedGraphics);
 
     // every canvas's graphics, topmost first; built again only when the interface changed
-    private readonly List<Graphic> _topDown = new(64);
+    private readonly List<Graphic> _topDown = new(ExpectedGraphics);
     private int _builtAtLayout;
     private int _builtAtHierarchy;
     private bool _built;

@@ -13,11 +13,26 @@ public abstract class DebrisPiece : Behaviour
     /// <summary>Seconds a launched piece flies before it is destroyed.</summary>
     public const float Lifetime = 5f;
 
+    /// <summary>What a launch asks to destroy later: the collider, the body and the piece.</summary>
+    private const int TimedDestroysPerLaunch = 3;
+
     protected Rigidbody? _rigidbody;
     protected Collider? _collider;
 
     /// <summary>Whether a tool has launched the piece.</summary>
     public bool IsLaunched => _rigidbody is not null;
+
+    /// <summary>
+    /// As a level is built: the world gets ready for every piece under <paramref name="root"/> to
+    /// fly at once, so a tool cutting through a lawn or a hedge makes no body and grows no list
+    /// in the middle of the race.
+    /// </summary>
+    public static void ReserveLaunches(Transform root)
+    {
+        var count = root.SceneObject.GetComponentsInChildren<DebrisPiece>(includeInactive: true).Count;
+        World.Current.ReserveBodies(count);
+        World.Current.ReserveTimedDestroys(count * TimedDestroysPerLaunch);
+    }
 
     /// <summary>When the piece first becomes active: its collider.</summary>
     protected override void Awake() => _collider = GetComponent<Collider>();

@@ -1,4 +1,3 @@
-using CoreFramework;
 using Engine;
 using Engine.Scenes;
 
@@ -53,16 +52,9 @@ public class ActiveObjectBasedOnPosition : Behaviour
             SceneManager.SetActiveScene(active);
         }
 
+        // the activator's routine starts now and waits for its first check, so nothing of it is
+        // made when that check comes, in the middle of a race
         _objectActivator = host.AddComponent<ObjectActivator>();
-        var activator = _objectActivator;
-        FunctionDelayUtility.CallDelayed(
-            () =>
-            {
-                if (IsAlive(activator))
-                {
-                    activator.StartActivate(this);
-                }
-            },
-            FirstCheckDelay);
+        _objectActivator.StartActivate(this, FirstCheckDelay);
     }
 }

@@ -18,7 +18,8 @@ public abstract class NearColliderParticleFilter : Behaviour
     /// <summary>Where to look; the component's own transform when empty.</summary>
     public Transform? checkTransform;
 
-    private readonly List<Collider> _near = new();
+    // room for what lies around a spray or a sink from the start: the first crowded frame is mid-race
+    private readonly List<Collider> _near = new(32);
     private ParticleSystem? _particleSystem;
 
     /// <summary>Whether a collider found near the check point switches the emission on.</summary>

@@ -12,15 +12,25 @@ public class ObjectActivator : Behaviour
     private ActiveObjectBasedOnPosition? _objectToActivate;
     private WaitForSeconds? _wait;
 
-    /// <summary>Remembers the watched component and starts checking.</summary>
-    public void StartActivate(ActiveObjectBasedOnPosition objectToActivate)
+    /// <summary>Remembers the watched component and starts checking, the first time after <paramref name="firstDelay"/> seconds.</summary>
+    /// <remarks>
+    /// The routine, its first wait and the wait between checks are all made here, as the level
+    /// starts up: the first check comes in the middle of a race.
+    /// </remarks>
+    public void StartActivate(ActiveObjectBasedOnPosition objectToActivate, float firstDelay = 0f)
     {
         _objectToActivate = objectToActivate;
-        StartCoroutine(Check());
+        _wait = new WaitForSeconds(objectToActivate.CheckInterval);
+        StartCoroutine(Check(firstDelay > 0f ? new WaitForSeconds(firstDelay) : null));
     }
 
-    private IEnumerator Check()
+    private IEnumerator Check(WaitForSeconds? firstWait)
     {
+        if (firstWait is not null)
+        {
+            yield return firstWait;
+        }
+
         while (true)
         {
             var watched = _objectToActivate;

@@ -129,5 +129,10 @@ public class MeshDeformer : Behaviour
         }
 
         finishVertices = new bool[_vertices.Count];
+        if (recalculateNormals)
+        {
+            // the first press comes in the middle of a race
+            _mesh.PrepareNormalRecalculation();
+        }
     }
 }

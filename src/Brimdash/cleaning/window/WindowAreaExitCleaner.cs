@@ -17,11 +17,20 @@ public class WindowAreaExitCleaner : Behaviour
 
     public TextureDeformOnTriggerStay? textureDeformerOnTriggerStay;
 
-    private Action? _makeClip;
-    private Action? _switchOff;
+    // made with the cleaner as the level is built: the first exit is in the middle of a race
+    private readonly Action _makeClip;
+    private readonly Action _switchOff;
+
+    public WindowAreaExitCleaner()
+    {
+        _makeClip = MakeClip;
+        _switchOff = SwitchOff;
+        // the list the wipe's timed call goes in, too
+        PrepareRoutines();
+    }
 
     /// <summary><see cref="MakeClip"/> as a handler, made once, to schedule without allocating.</summary>
-    public Action MakeClipHandler => _makeClip ??= MakeClip;
+    public Action MakeClipHandler => _makeClip;
 
     public void MakeClip()
     {
@@ -32,7 +41,7 @@ public class WindowAreaExitCleaner : Behaviour
         }
 
         textureDeformerOnTriggerStay.SceneObject.SetActive(true);
-        CallAfter(WipeSeconds, _switchOff ??= SwitchOff);
+        CallAfter(WipeSeconds, _switchOff);
     }
 
     private void SwitchOff() => textureDeformerOnTriggerStay?.SceneObject.SetActive(false);

@@ -21,6 +21,7 @@ public class WindowAreaExitTrigger : Behaviour
 
         if (other.GetComponent<WindowAreaExitCleaner>() is { } cleaner)
         {
+            // the cleaner's own handler: a method group here would make a delegate at every exit
             FunctionDelayUtility.CallDelayed(cleaner.MakeClipHandler, 0f);
         }
     }

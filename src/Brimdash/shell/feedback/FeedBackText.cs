@@ -77,9 +77,16 @@ public class FeedBackText : Behaviour
         return fade;
     }
 
-    /// <summary>Start-up step: registers with the manager when there is one (none is made).</summary>
+    /// <summary>
+    /// Start-up step: registers with the manager when there is one (none is made), and makes the
+    /// fade and the handle the first display runs on, which comes in the middle of a race.
+    /// </summary>
     protected override void Start()
     {
+        _fade ??= new FadeRoutine(this);
+        // a run that ends at once leaves a finished handle of this widget for the first display
+        _lastRoutine ??= StartCoroutine(NothingToShow());
+
         if (!FeedBackManager.IsNull)
         {
             FeedBackManager.Instance.Subscribe(this);
@@ -93,6 +100,11 @@ public class FeedBackText : Behaviour
         {
             FeedBackManager.Instance.Unsubscribe(this);
         }
+    }
+
+    private static IEnumerator NothingToShow()
+    {
+        yield break;
     }
 
     private void PlayAnim(float speedRatio)

@@ -16,12 +16,15 @@ public class FeedbackWithAnim : FeedBackText
     /// <summary>Seconds of game time the text stays shown.</summary>
     public float animTime = 2f;
 
-    private PopRoutine? _pop;
+    // made with the widget: the first pop comes in the middle of a race
+    private readonly PopRoutine _pop;
+
+    public FeedbackWithAnim() => _pop = new PopRoutine(this);
 
     /// <summary>Shows the text and plays its animation; the pace is the animation's own, so the ratio is not used.</summary>
     protected override IEnumerator MakeAnimRoutine(float speedRatio)
     {
-        var pop = _pop ??= new PopRoutine(this);
+        var pop = _pop;
         pop.Rewind();
         return pop;
     }
