@@ -22,6 +22,14 @@ public sealed class Transform : Component
     private Vector3 _eulerSource;
     private bool _fromEuler;
     private bool _rotationPending;
+    // a bone posed by an animation track: the track and its time are kept, and the track is only
+    // sampled when something reads the pose (see PoseFromTracks)
+    private Func<float, Vector3>? _rotationTrack;
+    private float _rotationTrackTime;
+    private bool _eulerPending;
+    private Func<float, Vector3>? _positionTrack;
+    private float _positionTrackTime;
+    private bool _positionPending;
     private Vector3 _localScale = Vector3.One;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -140,10 +148,10 @@ public sealed class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get => ResolvedLocalPosition;
         set
         {
-            _localPosition = value;
+            StoreLocalPosition(value);
             MarkDirty();
         }
     }
@@ -185,7 +193,7 @@ public sealed class Transform : Component
 
         set
         {
-            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            StoreLocalPosition(_parent is null ? value : _parent.InverseTransformPoint(value));
             MarkDirty();
         }
     }
@@ -243,12 +251,12 @@ public sealed class Transform : Component
     /// <remarks>An unchanged pose marks nothing dirty, so the subtree's cached world poses stay valid.</remarks>
     internal bool SetLocalPositionIfChanged(Vector3 position)
     {
-        if (position == _localPosition)
+        if (position == ResolvedLocalPosition)
         {
             return false;
         }
 
-        _localPosition = position;
+        StoreLocalPosition(position);
         MarkDirty();
         return true;
     }
@@ -279,20 +287,61 @@ public sealed class Transform : Component
     /// </remarks>
     internal void SetLocalEulerLazily(Vector3 degrees)
     {
-        if (_fromEuler && degrees == _eulerSource)
+        if (_fromEuler && !_eulerPending && degrees == _eulerSource)
         {
             return;
         }
 
         _eulerSource = degrees;
+        _rotationTrack = null;
+        _eulerPending = false;
         _fromEuler = true;
         _rotationPending = true;
         MarkDirty();
     }
 
+    /// <summary>
+    /// Poses the local rotation as Euler degrees that a track gives at a time, but samples the
+    /// track only when something reads the rotation or a world pose below it.
+    /// </summary>
+    /// <remarks>
+    /// Most of what the animators pose is read by nobody in a frame: a headless race reads only the
+    /// bones that carry contact volumes, and the window only what it draws. The track is a pure
+    /// function of the time, so a late read gets the very value an eager one would have. The same
+    /// track at the same time (a clip that has ended and holds its pose) marks nothing dirty.
+    /// </remarks>
+    internal void SetLocalEulerFromTrack(Func<float, Vector3> track, float time)
+    {
+        if (_fromEuler && ReferenceEquals(_rotationTrack, track) && time == _rotationTrackTime)
+        {
+            return;
+        }
+
+        _rotationTrack = track;
+        _rotationTrackTime = time;
+        _eulerPending = true;
+        _fromEuler = true;
+        _rotationPending = true;
+        MarkDirty();
+    }
+
+    /// <summary>Poses the local position as a track gives it at a time, sampled only when read (see <see cref="SetLocalEulerFromTrack"/>).</summary>
+    internal void SetLocalPositionFromTrack(Func<float, Vector3> track, float time)
+    {
+        if (ReferenceEquals(_positionTrack, track) && time == _positionTrackTime)
+        {
+            return;
+        }
+
+        _positionTrack = track;
+        _positionTrackTime = time;
+        _positionPending = true;
+        MarkDirty();
+    }
+
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        _localPosition = position;
+        StoreLocalPosition(position);
         StoreLocalRotation(Quaternion.Normalize(rotation));
         MarkDirty();
     }
@@ -413,7 +462,7 @@ public sealed class Transform : Component
 
         if (keepWorldPose)
         {
-            _localPosition = parent is null ? worldPos : parent.InverseTransformPoint(worldPos);
+            StoreLocalPosition(parent is null ? worldPos : parent.InverseTransformPoint(worldPos));
             StoreLocalRotation(parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot));
             _localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
         }
@@ -478,7 +527,7 @@ public sealed class Transform : Component
 
     internal void CopyLocalPose(Transform other)
     {
-        _localPosition = other._localPosition;
+        StoreLocalPosition(other.ResolvedLocalPosition);
         StoreLocalRotation(other.ResolvedLocalRotation);
         _localScale = other._localScale;
         MarkDirty();
@@ -534,6 +583,12 @@ public sealed class Transform : Component
         {
             if (_rotationPending)
             {
+                if (_eulerPending)
+                {
+                    _eulerSource = _rotationTrack!(_rotationTrackTime);
+                    _eulerPending = false;
+                }
+
                 // the same operations as the LocalEulerAngles setter, so the bits are the same
                 _localRotation = Quaternion.Normalize(Mathf.Euler(_eulerSource));
                 _rotationPending = false;
@@ -543,11 +598,34 @@ public sealed class Transform : Component
         }
     }
 
+    private Vector3 ResolvedLocalPosition
+    {
+        get
+        {
+            if (_positionPending)
+            {
+                _localPosition = _positionTrack!(_positionTrackTime);
+                _positionPending = false;
+            }
+
+            return _localPosition;
+        }
+    }
+
     private void StoreLocalRotation(Quaternion rotation)
     {
         _localRotation = rotation;
+        _rotationTrack = null;
+        _eulerPending = false;
         _fromEuler = false;
         _rotationPending = false;
+    }
+
+    private void StoreLocalPosition(Vector3 position)
+    {
+        _localPosition = position;
+        _positionTrack = null;
+        _positionPending = false;
     }
 
     private void Refresh()
@@ -558,10 +636,11 @@ public sealed class Transform : Component
         }
 
         var localRotation = ResolvedLocalRotation;
+        var localPosition = ResolvedLocalPosition;
 
         if (_parent is null)
         {
-            _worldPosition = _localPosition;
+            _worldPosition = localPosition;
             _worldRotation = localRotation;
             _worldScale = _localScale;
             _cleanVersion = _ownVersion;
@@ -571,7 +650,7 @@ public sealed class Transform : Component
             _parent.Refresh();
             _worldRotation = Quaternion.Normalize(_parent._worldRotation * localRotation);
             _worldScale = _parent._worldScale * _localScale;
-            _worldPosition = _parent._worldPosition + Vector3.Transform(_localPosition * _parent._worldScale, _parent._worldRotation);
+            _worldPosition = _parent._worldPosition + Vector3.Transform(localPosition * _parent._worldScale, _parent._worldRotation);
             _cleanVersion = unchecked(_parent._cleanVersion + _ownVersion);
         }
 

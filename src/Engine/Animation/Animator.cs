@@ -376,22 +376,38 @@ public sealed class Animator : Component
             }
 
             var track = tracks[i];
-            var value = track.ValueAt(_time);
-            // a track that holds still writes nothing, so the bone's subtree keeps its cached world poses
-            if (track.IsPosition)
-            {
-                bone.SetLocalPositionIfChanged(blending ? Vector3.Lerp(_blendPositions[i], value, weight) : value);
-                continue;
-            }
-
             if (blending)
             {
-                bone.SetLocalRotationIfChanged(Quaternion.Slerp(_blendRotations[i], Mathf.Euler(value), weight));
+                var value = track.ValueAt(_time);
+                if (track.IsPosition)
+                {
+                    bone.SetLocalPositionIfChanged(Vector3.Lerp(_blendPositions[i], value, weight));
+                }
+                else
+                {
+                    bone.SetLocalRotationIfChanged(Quaternion.Slerp(_blendRotations[i], Mathf.Euler(value), weight));
+                }
+            }
+            else if (track.IsHeld)
+            {
+                // a bone held still writes nothing, so its subtree keeps its cached world poses
+                if (track.IsPosition)
+                {
+                    bone.SetLocalPositionIfChanged(track.Held);
+                }
+                else
+                {
+                    bone.SetLocalEulerLazily(track.Held);
+                }
+            }
+            else if (track.IsPosition)
+            {
+                // sampled only if something reads the bone: in a frame most bones nobody does
+                bone.SetLocalPositionFromTrack(track.ValueAt, _time);
             }
             else
             {
-                // turned into a quaternion only if something reads the bone: most bones nobody does
-                bone.SetLocalEulerLazily(value);
+                bone.SetLocalEulerFromTrack(track.ValueAt, _time);
             }
         }
     }

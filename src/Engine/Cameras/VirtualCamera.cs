@@ -56,7 +56,29 @@ public sealed class VirtualCamera : Component
         return Noise;
     }
 
-    internal CameraPose Pose { get; private set; }
+    // what the object shows before the noise shakes it, kept by UpdatePose
+    private CameraPose _steadyPose;
+    private CameraPose _pose;
+    private bool _shakePending;
+
+    /// <summary>The (shaken) view of this frame.</summary>
+    /// <remarks>
+    /// The noise is worked out when the view is first asked for: the brain asks only for the live
+    /// camera and the one it blends from, and a level holds a view for every kind of area.
+    /// </remarks>
+    internal CameraPose Pose
+    {
+        get
+        {
+            if (_shakePending)
+            {
+                _shakePending = false;
+                _pose = Shake(_steadyPose);
+            }
+
+            return _pose;
+        }
+    }
 
     internal override void EngineEnable()
     {
@@ -97,16 +119,21 @@ public sealed class VirtualCamera : Component
             }
         }
 
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        if (Noise is not null)
+        Noise?.Advance(deltaTime);
+        _steadyPose = new CameraPose(transform.Position, transform.Rotation, FieldOfView);
+        _shakePending = true;
+    }
+
+    private CameraPose Shake(CameraPose steady)
+    {
+        if (Noise is null)
         {
-            Noise.Advance(deltaTime);
-            Noise.Sample(out var shift, out var turn);
-            position += Vector3.Transform(shift, rotation);
-            rotation = Quaternion.Normalize(rotation * Mathf.Euler(turn));
+            return steady;
         }
 
-        Pose = new CameraPose(position, rotation, FieldOfView);
+        Noise.Sample(out var shift, out var turn);
+        var position = steady.Position + Vector3.Transform(shift, steady.Rotation);
+        var rotation = Quaternion.Normalize(steady.Rotation * Mathf.Euler(turn));
+        return steady with { Position = position, Rotation = rotation };
     }
 }
