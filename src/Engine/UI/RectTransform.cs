@@ -15,6 +15,11 @@ namespace Engine.UI;
 /// </remarks>
 public sealed class RectTransform : Component
 {
+    private SceneObject? _lookedUpParent;
+    private int _lookedUpVersion;
+    private RectTransform? _innerParent;
+    private Canvas? _parentCanvas;
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -72,13 +77,32 @@ public sealed class RectTransform : Component
         SizeDelta = Vector2.Zero;
     }
 
+    // the parent's layout when the parent is a plain element (not a canvas), looked up again only
+    // when the parent or its components change: every pointer test and every tag resolves whole
+    // chains of these many times a frame
+    private RectTransform? InnerParent(SceneObject parent)
+    {
+        if (!ReferenceEquals(parent, _lookedUpParent) || parent.ComponentsVersion != _lookedUpVersion
+            || (_innerParent is not null && !EngineObject.IsAlive(_innerParent))
+            || (_parentCanvas is not null && !EngineObject.IsAlive(_parentCanvas)))
+        {
+            var rect = parent.GetComponent<RectTransform>();
+            _parentCanvas = rect is null ? null : parent.GetComponent<Canvas>();
+            _innerParent = _parentCanvas is null ? rect : null;
+            _lookedUpParent = parent;
+            _lookedUpVersion = parent.ComponentsVersion;
+        }
+
+        return _innerParent;
+    }
+
     /// <summary>This rectangle (parent space) and the map from this node's space to screen pixels: p ↦ offset + scale·p.</summary>
     private void Resolve(out ScreenRect rect, out Vector2 offset, out Vector2 scale)
     {
         ScreenRect parentRect;
         var parentObj = Transform.Parent?.SceneObject;
-        var parentRt = parentObj?.GetComponent<RectTransform>();
-        if (parentRt is not null && parentObj!.GetComponent<Canvas>() is null)
+        var parentRt = parentObj is null ? null : InnerParent(parentObj);
+        if (parentRt is not null)
         {
             parentRt.Resolve(out parentRect, out offset, out scale);
         }
