@@ -30,6 +30,8 @@ public sealed class Transform : Component
     private Func<float, Vector3>? _positionTrack;
     private float _positionTrackTime;
     private bool _positionPending;
+    // a pose placed by a system on the first read (see PlaceLater)
+    private IDeferredPlacement? _placement;
     private Vector3 _localScale = Vector3.One;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -502,6 +504,36 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Marks the node moved now and leaves its new local pose to <paramref name="placement"/>, which
+    /// places it when the pose is first read or written, replacing any placement still waiting.
+    /// </summary>
+    /// <remarks>
+    /// For a root whose pose a system sets every frame and hardly anyone reads: the virtual cameras
+    /// of a level's views, only one of which is shown. The placement must set the whole pose it
+    /// replaces, and take its inputs when it is handed over.
+    /// </remarks>
+    internal void PlaceLater(IDeferredPlacement placement)
+    {
+        _placement = placement;
+        MarkDirty();
+    }
+
+    /// <summary>What a deferred placement sets: the local position and rotation, as the setters store them.</summary>
+    internal void PlaceNow(Vector3 localPosition, Quaternion localRotation)
+    {
+        _placement = null;
+        StoreLocalPosition(localPosition);
+        StoreLocalRotation(Quaternion.Normalize(localRotation));
+    }
+
+    private void ApplyPlacement()
+    {
+        var placement = _placement!;
+        _placement = null;
+        placement.Place(this);
+    }
+
     /// <summary>The physics index took this node's move report: the world pose is brought up to date, so the next move of an ancestor reaches it and reports again.</summary>
     internal void TakeMoveReport()
     {
@@ -581,6 +613,11 @@ public sealed class Transform : Component
     {
         get
         {
+            if (_placement is not null)
+            {
+                ApplyPlacement();
+            }
+
             if (_rotationPending)
             {
                 if (_eulerPending)
@@ -602,6 +639,11 @@ public sealed class Transform : Component
     {
         get
         {
+            if (_placement is not null)
+            {
+                ApplyPlacement();
+            }
+
             if (_positionPending)
             {
                 _localPosition = _positionTrack!(_positionTrackTime);
@@ -614,6 +656,12 @@ public sealed class Transform : Component
 
     private void StoreLocalRotation(Quaternion rotation)
     {
+        if (_placement is not null)
+        {
+            // the part of the pose not written now is the placed one
+            ApplyPlacement();
+        }
+
         _localRotation = rotation;
         _rotationTrack = null;
         _eulerPending = false;
@@ -623,6 +671,11 @@ public sealed class Transform : Component
 
     private void StoreLocalPosition(Vector3 position)
     {
+        if (_placement is not null)
+        {
+            ApplyPlacement();
+        }
+
         _localPosition = position;
         _positionTrack = null;
         _positionPending = false;

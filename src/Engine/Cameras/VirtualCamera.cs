@@ -11,7 +11,7 @@ namespace Engine.Cameras;
 /// <see cref="FollowOffset"/> and turns it towards <see cref="LookAt"/>; without them it shows
 /// its object's pose as placed. Its noise shakes only what the brain shows, never the object.
 /// </remarks>
-public sealed class VirtualCamera : Component
+public sealed class VirtualCamera : Component, IDeferredPlacement
 {
     private int _priority = 10;
     internal int _systemIndex = -1;
@@ -56,10 +56,14 @@ public sealed class VirtualCamera : Component
         return Noise;
     }
 
-    // what the object shows before the noise shakes it, kept by UpdatePose
-    private CameraPose _steadyPose;
+    // the view of this frame, worked out when first asked for (see Pose)
     private CameraPose _pose;
-    private bool _shakePending;
+    private bool _posePending;
+    private float _poseFieldOfView;
+
+    // where UpdatePose put the object and what it aimed at, for a placement left to the first read
+    private Vector3 _placedAt;
+    private Vector3 _aim;
 
     /// <summary>The (shaken) view of this frame.</summary>
     /// <remarks>
@@ -70,10 +74,10 @@ public sealed class VirtualCamera : Component
     {
         get
         {
-            if (_shakePending)
+            if (_posePending)
             {
-                _shakePending = false;
-                _pose = Shake(_steadyPose);
+                _posePending = false;
+                _pose = Shake(new CameraPose(Transform.Position, Transform.Rotation, _poseFieldOfView));
             }
 
             return _pose;
@@ -102,9 +106,31 @@ public sealed class VirtualCamera : Component
     }
 
     /// <summary>Places the object and works out the (shaken) view for this frame.</summary>
+    /// <remarks>
+    /// A root camera that follows and aims at objects outside itself only takes their positions
+    /// now: its object is turned when something reads its pose, the view when the brain shows it.
+    /// A level has a camera for every kind of area and shows one.
+    /// </remarks>
     internal void UpdatePose(float deltaTime)
     {
         var transform = Transform;
+        Noise?.Advance(deltaTime);
+        _poseFieldOfView = FieldOfView;
+        _posePending = true;
+        if (transform.Parent is null && EngineObject.IsAlive(Follow) && EngineObject.IsAlive(LookAt)
+            && !Follow!.IsChildOf(transform) && !LookAt!.IsChildOf(transform))
+        {
+            var at = Follow.Position + FollowOffset;
+            var aim = LookAt.Position - at;
+            if (aim.LengthSquared() > 1e-10f)
+            {
+                _placedAt = at;
+                _aim = aim;
+                transform.PlaceLater(this);
+                return;
+            }
+        }
+
         if (Follow is not null && EngineObject.IsAlive(Follow))
         {
             transform.Position = Follow.Position + FollowOffset;
@@ -118,11 +144,9 @@ public sealed class VirtualCamera : Component
                 transform.Rotation = Mathf.LookRotation(direction, Vector3.UnitY);
             }
         }
-
-        Noise?.Advance(deltaTime);
-        _steadyPose = new CameraPose(transform.Position, transform.Rotation, FieldOfView);
-        _shakePending = true;
     }
+
+    void IDeferredPlacement.Place(Transform transform) => transform.PlaceNow(_placedAt, Mathf.LookRotation(_aim, Vector3.UnitY));
 
     private CameraPose Shake(CameraPose steady)
     {
