@@ -22,13 +22,10 @@ public sealed class Transform : Component
     private Vector3 _eulerSource;
     private bool _fromEuler;
     private bool _rotationPending;
-    // a bone posed by an animation track: the track and its time are kept, and the track is only
-    // sampled when something reads the pose (see PoseFromTracks)
-    private Func<float, Vector3>? _rotationTrack;
-    private float _rotationTrackTime;
+    // a bone posed by an animation track keeps the track and its time, and samples the track only
+    // when something reads the pose (see SetLocalEulerFromTrack); the pending flags say it waits
+    private PoseTracks? _tracks;
     private bool _eulerPending;
-    private Func<float, Vector3>? _positionTrack;
-    private float _positionTrackTime;
     private bool _positionPending;
     // a pose placed by a system on the first read (see PlaceLater)
     private IDeferredPlacement? _placement;
@@ -251,14 +248,16 @@ public sealed class Transform : Component
 
     /// <summary>Sets the local position unless it already has that value; true when it changed.</summary>
     /// <remarks>An unchanged pose marks nothing dirty, so the subtree's cached world poses stay valid.</remarks>
-    internal bool SetLocalPositionIfChanged(Vector3 position)
+    internal bool SetLocalPositionIfChanged(Vector3 position, Animation.TrackClock? clock = null)
     {
         if (position == ResolvedLocalPosition)
         {
+            BindPosition(clock);
             return false;
         }
 
         StoreLocalPosition(position);
+        BindPosition(clock);
         MarkDirty();
         return true;
     }
@@ -287,15 +286,20 @@ public sealed class Transform : Component
     /// the rotation an immediate write would have given it, so what reads it sees never depends on
     /// when it reads. The same angles as last time change nothing and mark nothing dirty.
     /// </remarks>
-    internal void SetLocalEulerLazily(Vector3 degrees)
+    internal void SetLocalEulerLazily(Vector3 degrees, Animation.TrackClock? clock = null)
     {
+        BindRotation(clock);
         if (_fromEuler && !_eulerPending && degrees == _eulerSource)
         {
             return;
         }
 
         _eulerSource = degrees;
-        _rotationTrack = null;
+        if (_tracks is not null)
+        {
+            _tracks.Rotation = null;
+        }
+
         _eulerPending = false;
         _fromEuler = true;
         _rotationPending = true;
@@ -312,15 +316,23 @@ public sealed class Transform : Component
     /// function of the time, so a late read gets the very value an eager one would have. The same
     /// track at the same time (a clip that has ended and holds its pose) marks nothing dirty.
     /// </remarks>
-    internal void SetLocalEulerFromTrack(Func<float, Vector3> track, float time)
+    internal void SetLocalEulerFromTrack(Func<float, Vector3> track, float time, Animation.TrackClock? clock = null)
     {
-        if (_fromEuler && ReferenceEquals(_rotationTrack, track) && time == _rotationTrackTime)
+        BindRotation(clock);
+        var tracks = _tracks ??= new PoseTracks();
+        if (_fromEuler && ReferenceEquals(tracks.Rotation, track) && time == tracks.RotationTime)
         {
+            if (clock is not null && !_eulerPending)
+            {
+                // a sampled bone is no longer waiting: the clock may not move on without visiting it
+                clock.Touched = true;
+            }
+
             return;
         }
 
-        _rotationTrack = track;
-        _rotationTrackTime = time;
+        tracks.Rotation = track;
+        tracks.RotationTime = time;
         _eulerPending = true;
         _fromEuler = true;
         _rotationPending = true;
@@ -328,15 +340,22 @@ public sealed class Transform : Component
     }
 
     /// <summary>Poses the local position as a track gives it at a time, sampled only when read (see <see cref="SetLocalEulerFromTrack"/>).</summary>
-    internal void SetLocalPositionFromTrack(Func<float, Vector3> track, float time)
+    internal void SetLocalPositionFromTrack(Func<float, Vector3> track, float time, Animation.TrackClock? clock = null)
     {
-        if (ReferenceEquals(_positionTrack, track) && time == _positionTrackTime)
+        BindPosition(clock);
+        var tracks = _tracks ??= new PoseTracks();
+        if (ReferenceEquals(tracks.Position, track) && time == tracks.PositionTime)
         {
+            if (clock is not null && !_positionPending)
+            {
+                clock.Touched = true;
+            }
+
             return;
         }
 
-        _positionTrack = track;
-        _positionTrackTime = time;
+        tracks.Position = track;
+        tracks.PositionTime = time;
         _positionPending = true;
         MarkDirty();
     }
@@ -622,7 +641,18 @@ public sealed class Transform : Component
             {
                 if (_eulerPending)
                 {
-                    _eulerSource = _rotationTrack!(_rotationTrackTime);
+                    var tracks = _tracks!;
+                    if (tracks.RotationClock is { } clock)
+                    {
+                        if (clock.Pass == tracks.RotationPass)
+                        {
+                            tracks.RotationTime = clock.Time;
+                        }
+
+                        clock.Touched = true;
+                    }
+
+                    _eulerSource = tracks.Rotation!(tracks.RotationTime);
                     _eulerPending = false;
                 }
 
@@ -646,7 +676,18 @@ public sealed class Transform : Component
 
             if (_positionPending)
             {
-                _localPosition = _positionTrack!(_positionTrackTime);
+                var tracks = _tracks!;
+                if (tracks.PositionClock is { } clock)
+                {
+                    if (clock.Pass == tracks.PositionPass)
+                    {
+                        tracks.PositionTime = clock.Time;
+                    }
+
+                    clock.Touched = true;
+                }
+
+                _localPosition = tracks.Position!(tracks.PositionTime);
                 _positionPending = false;
             }
 
@@ -663,11 +704,65 @@ public sealed class Transform : Component
         }
 
         _localRotation = rotation;
-        _rotationTrack = null;
+        if (_tracks is not null)
+        {
+            _tracks.Rotation = null;
+        }
+
         _eulerPending = false;
         _fromEuler = false;
         _rotationPending = false;
+        BindRotation(null);
     }
+
+    // the animator posing the rotation now, with its current pass; one that loses the bone to a
+    // write or another animator must visit its bones again
+    private void BindRotation(Animation.TrackClock? clock)
+    {
+        var tracks = _tracks;
+        if (tracks is null)
+        {
+            if (clock is null)
+            {
+                return;
+            }
+
+            tracks = _tracks = new PoseTracks();
+        }
+
+        if (tracks.RotationClock is not null && !ReferenceEquals(tracks.RotationClock, clock))
+        {
+            tracks.RotationClock.Touched = true;
+        }
+
+        tracks.RotationClock = clock;
+        tracks.RotationPass = clock?.Pass ?? 0;
+    }
+
+    private void BindPosition(Animation.TrackClock? clock)
+    {
+        var tracks = _tracks;
+        if (tracks is null)
+        {
+            if (clock is null)
+            {
+                return;
+            }
+
+            tracks = _tracks = new PoseTracks();
+        }
+
+        if (tracks.PositionClock is not null && !ReferenceEquals(tracks.PositionClock, clock))
+        {
+            tracks.PositionClock.Touched = true;
+        }
+
+        tracks.PositionClock = clock;
+        tracks.PositionPass = clock?.Pass ?? 0;
+    }
+
+    /// <summary>Makes room for the tracks an animator will hand this bone, before the first frame it poses it.</summary>
+    internal void PrepareForTracks() => _tracks ??= new PoseTracks();
 
     private void StoreLocalPosition(Vector3 position)
     {
@@ -677,8 +772,13 @@ public sealed class Transform : Component
         }
 
         _localPosition = position;
-        _positionTrack = null;
+        if (_tracks is not null)
+        {
+            _tracks.Position = null;
+        }
+
         _positionPending = false;
+        BindPosition(null);
     }
 
     private void Refresh()

@@ -327,6 +327,14 @@ public class AnimatorTests
         Assert.Equal(1, armSamples);
         _ = hand.Rotation;
         Assert.Equal(2, armSamples);
+
+        // a pose written by hand is posed over on the next frame, unread frames or not
+        h.Step(5);
+        leg.Transform.LocalPosition = new Vector3(9f, 9f, 9f);
+        h.Step();
+        Assert.Equal(new Vector3(animator.StateTime, 0f, 0f), leg.Transform.LocalPosition);
+        h.Step(5);
+        Assert.Equal(new Vector3(animator.StateTime, 0f, 0f), leg.Transform.LocalPosition);
     }
 
     [Fact]
