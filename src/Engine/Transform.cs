@@ -22,6 +22,13 @@ public sealed class Transform : Component
     private Vector3 _eulerSource;
     private bool _fromEuler;
     private bool _rotationPending;
+    // a bone posed by an animation track keeps the track and its time, and samples the track only
+    // when something reads the pose (see SetLocalEulerFromTrack); the pending flags say it waits
+    private PoseTracks? _tracks;
+    private bool _eulerPending;
+    private bool _positionPending;
+    // a pose placed by a system on the first read (see PlaceLater)
+    private IDeferredPlacement? _placement;
     private Vector3 _localScale = Vector3.One;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -140,10 +147,10 @@ public sealed class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get => ResolvedLocalPosition;
         set
         {
-            _localPosition = value;
+            StoreLocalPosition(value);
             MarkDirty();
         }
     }
@@ -185,7 +192,7 @@ public sealed class Transform : Component
 
         set
         {
-            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            StoreLocalPosition(_parent is null ? value : _parent.InverseTransformPoint(value));
             MarkDirty();
         }
     }
@@ -241,14 +248,16 @@ public sealed class Transform : Component
 
     /// <summary>Sets the local position unless it already has that value; true when it changed.</summary>
     /// <remarks>An unchanged pose marks nothing dirty, so the subtree's cached world poses stay valid.</remarks>
-    internal bool SetLocalPositionIfChanged(Vector3 position)
+    internal bool SetLocalPositionIfChanged(Vector3 position, Animation.TrackClock? clock = null)
     {
-        if (position == _localPosition)
+        if (position == ResolvedLocalPosition)
         {
+            BindPosition(clock);
             return false;
         }
 
-        _localPosition = position;
+        StoreLocalPosition(position);
+        BindPosition(clock);
         MarkDirty();
         return true;
     }
@@ -277,22 +286,83 @@ public sealed class Transform : Component
     /// the rotation an immediate write would have given it, so what reads it sees never depends on
     /// when it reads. The same angles as last time change nothing and mark nothing dirty.
     /// </remarks>
-    internal void SetLocalEulerLazily(Vector3 degrees)
+    internal void SetLocalEulerLazily(Vector3 degrees, Animation.TrackClock? clock = null)
     {
-        if (_fromEuler && degrees == _eulerSource)
+        BindRotation(clock);
+        if (_fromEuler && !_eulerPending && degrees == _eulerSource)
         {
             return;
         }
 
         _eulerSource = degrees;
+        if (_tracks is not null)
+        {
+            _tracks.Rotation = null;
+        }
+
+        _eulerPending = false;
         _fromEuler = true;
         _rotationPending = true;
         MarkDirty();
     }
 
+    /// <summary>
+    /// Poses the local rotation as Euler degrees that a track gives at a time, but samples the
+    /// track only when something reads the rotation or a world pose below it.
+    /// </summary>
+    /// <remarks>
+    /// Most of what the animators pose is read by nobody in a frame: a headless race reads only the
+    /// bones that carry contact volumes, and the window only what it draws. The track is a pure
+    /// function of the time, so a late read gets the very value an eager one would have. The same
+    /// track at the same time (a clip that has ended and holds its pose) marks nothing dirty.
+    /// </remarks>
+    internal void SetLocalEulerFromTrack(Func<float, Vector3> track, float time, Animation.TrackClock? clock = null)
+    {
+        BindRotation(clock);
+        var tracks = _tracks ??= new PoseTracks();
+        if (_fromEuler && ReferenceEquals(tracks.Rotation, track) && time == tracks.RotationTime)
+        {
+            if (clock is not null && !_eulerPending)
+            {
+                // a sampled bone is no longer waiting: the clock may not move on without visiting it
+                clock.Touched = true;
+            }
+
+            return;
+        }
+
+        tracks.Rotation = track;
+        tracks.RotationTime = time;
+        _eulerPending = true;
+        _fromEuler = true;
+        _rotationPending = true;
+        MarkDirty();
+    }
+
+    /// <summary>Poses the local position as a track gives it at a time, sampled only when read (see <see cref="SetLocalEulerFromTrack"/>).</summary>
+    internal void SetLocalPositionFromTrack(Func<float, Vector3> track, float time, Animation.TrackClock? clock = null)
+    {
+        BindPosition(clock);
+        var tracks = _tracks ??= new PoseTracks();
+        if (ReferenceEquals(tracks.Position, track) && time == tracks.PositionTime)
+        {
+            if (clock is not null && !_positionPending)
+            {
+                clock.Touched = true;
+            }
+
+            return;
+        }
+
+        tracks.Position = track;
+        tracks.PositionTime = time;
+        _positionPending = true;
+        MarkDirty();
+    }
+
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        _localPosition = position;
+        StoreLocalPosition(position);
         StoreLocalRotation(Quaternion.Normalize(rotation));
         MarkDirty();
     }
@@ -413,7 +483,7 @@ public sealed class Transform : Component
 
         if (keepWorldPose)
         {
-            _localPosition = parent is null ? worldPos : parent.InverseTransformPoint(worldPos);
+            StoreLocalPosition(parent is null ? worldPos : parent.InverseTransformPoint(worldPos));
             StoreLocalRotation(parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot));
             _localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
         }
@@ -453,6 +523,36 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Marks the node moved now and leaves its new local pose to <paramref name="placement"/>, which
+    /// places it when the pose is first read or written, replacing any placement still waiting.
+    /// </summary>
+    /// <remarks>
+    /// For a root whose pose a system sets every frame and hardly anyone reads: the virtual cameras
+    /// of a level's views, only one of which is shown. The placement must set the whole pose it
+    /// replaces, and take its inputs when it is handed over.
+    /// </remarks>
+    internal void PlaceLater(IDeferredPlacement placement)
+    {
+        _placement = placement;
+        MarkDirty();
+    }
+
+    /// <summary>What a deferred placement sets: the local position and rotation, as the setters store them.</summary>
+    internal void PlaceNow(Vector3 localPosition, Quaternion localRotation)
+    {
+        _placement = null;
+        StoreLocalPosition(localPosition);
+        StoreLocalRotation(Quaternion.Normalize(localRotation));
+    }
+
+    private void ApplyPlacement()
+    {
+        var placement = _placement!;
+        _placement = null;
+        placement.Place(this);
+    }
+
     /// <summary>The physics index took this node's move report: the world pose is brought up to date, so the next move of an ancestor reaches it and reports again.</summary>
     internal void TakeMoveReport()
     {
@@ -478,7 +578,7 @@ public sealed class Transform : Component
 
     internal void CopyLocalPose(Transform other)
     {
-        _localPosition = other._localPosition;
+        StoreLocalPosition(other.ResolvedLocalPosition);
         StoreLocalRotation(other.ResolvedLocalRotation);
         _localScale = other._localScale;
         MarkDirty();
@@ -532,8 +632,30 @@ public sealed class Transform : Component
     {
         get
         {
+            if (_placement is not null)
+            {
+                ApplyPlacement();
+            }
+
             if (_rotationPending)
             {
+                if (_eulerPending)
+                {
+                    var tracks = _tracks!;
+                    if (tracks.RotationClock is { } clock)
+                    {
+                        if (clock.Pass == tracks.RotationPass)
+                        {
+                            tracks.RotationTime = clock.Time;
+                        }
+
+                        clock.Touched = true;
+                    }
+
+                    _eulerSource = tracks.Rotation!(tracks.RotationTime);
+                    _eulerPending = false;
+                }
+
                 // the same operations as the LocalEulerAngles setter, so the bits are the same
                 _localRotation = Quaternion.Normalize(Mathf.Euler(_eulerSource));
                 _rotationPending = false;
@@ -543,11 +665,120 @@ public sealed class Transform : Component
         }
     }
 
+    private Vector3 ResolvedLocalPosition
+    {
+        get
+        {
+            if (_placement is not null)
+            {
+                ApplyPlacement();
+            }
+
+            if (_positionPending)
+            {
+                var tracks = _tracks!;
+                if (tracks.PositionClock is { } clock)
+                {
+                    if (clock.Pass == tracks.PositionPass)
+                    {
+                        tracks.PositionTime = clock.Time;
+                    }
+
+                    clock.Touched = true;
+                }
+
+                _localPosition = tracks.Position!(tracks.PositionTime);
+                _positionPending = false;
+            }
+
+            return _localPosition;
+        }
+    }
+
     private void StoreLocalRotation(Quaternion rotation)
     {
+        if (_placement is not null)
+        {
+            // the part of the pose not written now is the placed one
+            ApplyPlacement();
+        }
+
         _localRotation = rotation;
+        if (_tracks is not null)
+        {
+            _tracks.Rotation = null;
+        }
+
+        _eulerPending = false;
         _fromEuler = false;
         _rotationPending = false;
+        BindRotation(null);
+    }
+
+    // the animator posing the rotation now, with its current pass; one that loses the bone to a
+    // write or another animator must visit its bones again
+    private void BindRotation(Animation.TrackClock? clock)
+    {
+        var tracks = _tracks;
+        if (tracks is null)
+        {
+            if (clock is null)
+            {
+                return;
+            }
+
+            tracks = _tracks = new PoseTracks();
+        }
+
+        if (tracks.RotationClock is not null && !ReferenceEquals(tracks.RotationClock, clock))
+        {
+            tracks.RotationClock.Touched = true;
+        }
+
+        tracks.RotationClock = clock;
+        tracks.RotationPass = clock?.Pass ?? 0;
+    }
+
+    private void BindPosition(Animation.TrackClock? clock)
+    {
+        var tracks = _tracks;
+        if (tracks is null)
+        {
+            if (clock is null)
+            {
+                return;
+            }
+
+            tracks = _tracks = new PoseTracks();
+        }
+
+        if (tracks.PositionClock is not null && !ReferenceEquals(tracks.PositionClock, clock))
+        {
+            tracks.PositionClock.Touched = true;
+        }
+
+        tracks.PositionClock = clock;
+        tracks.PositionPass = clock?.Pass ?? 0;
+    }
+
+    /// <summary>Makes room for the tracks an animator will hand this bone, before the first frame it poses it.</summary>
+    internal void PrepareForTracks() => _tracks ??= new PoseTracks();
+
+    private void StoreLocalPosition(Vector3 position)
+    {
+        if (_placement is not null)
+        {
+            ApplyPlacement();
+        }
+
+        _localPosition = position;
+        if (_tracks is not null)
+        {
+            _tracks.Position = null;
+        }
+
+        _positionPending = false;
+        BindPosition(null);
     }
 
     private void Refresh()
@@ -558,10 +789,11 @@ public sealed class Transform : Component
         }
 
         var localRotation = ResolvedLocalRotation;
+        var localPosition = ResolvedLocalPosition;
 
         if (_parent is null)
         {
-            _worldPosition = _localPosition;
+            _worldPosition = localPosition;
             _worldRotation = localRotation;
             _worldScale = _localScale;
             _cleanVersion = _ownVersion;
@@ -571,7 +803,7 @@ public sealed class Transform : Component
             _parent.Refresh();
             _worldRotation = Quaternion.Normalize(_parent._worldRotation * localRotation);
             _worldScale = _parent._worldScale * _localScale;
-            _worldPosition = _parent._worldPosition + Vector3.Transform(_localPosition * _parent._worldScale, _parent._worldRotation);
+            _worldPosition = _parent._worldPosition + Vector3.Transform(localPosition * _parent._worldScale, _parent._worldRotation);
             _cleanVersion = unchecked(_parent._cleanVersion + _ownVersion);
         }
 

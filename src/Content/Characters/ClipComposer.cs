@@ -74,7 +74,7 @@ public sealed class ClipComposer
         {
             if (!Has(joint, false, mirror))
             {
-                clip.RotateBone(joint, _ => Vector3.Zero);
+                clip.RotateBone(joint, Vector3.Zero);
             }
         }
 
@@ -82,7 +82,7 @@ public sealed class ClipComposer
         {
             if (!Has(bone, true, mirror))
             {
-                clip.MoveBone(bone, _ => rest);
+                clip.MoveBone(bone, rest);
             }
         }
 

@@ -100,7 +100,7 @@ public static class FeedbackTexts
     private static AnimatorController PopController()
     {
         var controller = new AnimatorController();
-        var rest = controller.AddState("Rest", new AnimationClip("Praise Rest", 1f).MoveBone(TextPopPose.ChannelName, static _ => Vector3.Zero));
+        var rest = controller.AddState("Rest", new AnimationClip("Praise Rest", 1f).MoveBone(TextPopPose.ChannelName, Vector3.Zero));
         var pop = controller.AddState(PopState, PopClip);
         controller.DefaultState = rest;
         controller.AddAnyStateTransition(pop, FeedbackWithAnim.PlayAnimTrigger, blendSeconds: 0f, canTransitionToSelf: true);

@@ -162,7 +162,7 @@ public static class WinPanel
             var delay = i * 0.08f;
             var lift = 120f + (40f * (i % 3));
             fly.MoveBone(channel.Name, t => FlightPose(t, delay, lift));
-            rest.MoveBone(channel.Name, static _ => new Vector3(-1f, 0f, 0f));
+            rest.MoveBone(channel.Name, new Vector3(-1f, 0f, 0f));
         }
 
         var controller = new AnimatorController();

@@ -55,6 +55,20 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>Holds a bone's local rotation at fixed Euler degrees for the whole clip.</summary>
+    public AnimationClip RotateBone(string bone, Vector3 euler)
+    {
+        _tracks.Add(new ClipTrack(bone, IsPosition: false, _ => euler, IsHeld: true, Held: euler));
+        return this;
+    }
+
+    /// <summary>Holds a bone's local position for the whole clip.</summary>
+    public AnimationClip MoveBone(string bone, Vector3 position)
+    {
+        _tracks.Add(new ClipTrack(bone, IsPosition: true, _ => position, IsHeld: true, Held: position));
+        return this;
+    }
+
     /// <summary>Calls the method named <paramref name="methodName"/> each time a pass reaches <paramref name="time"/>.</summary>
     public AnimationClip AddEvent(float time, string methodName)
     {

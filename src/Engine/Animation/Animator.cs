@@ -39,6 +39,9 @@ public sealed class Animator : Component
     private float _blendElapsed;
     private Quaternion[] _blendRotations = new Quaternion[8];
     private Vector3[] _blendPositions = new Vector3[8];
+    private TrackClock _clock = new();
+    // the state whose bones the last pass handed their tracks (-1: none, or the pass blended)
+    private int _clockState = -1;
     internal int _systemIndex = -1;
 
     /// <summary>The state graph; setting it starts again from its default state.</summary>
@@ -111,6 +114,8 @@ public sealed class Animator : Component
         _blendPositions = new Vector3[source._blendPositions.Length];
         _state = null;
         _stateBones = [];
+        _clock = new TrackClock();
+        _clockState = -1;
     }
 
     /// <summary>
@@ -382,6 +387,18 @@ public sealed class Animator : Component
 
         var tracks = clip.Tracks;
         var blending = _blendSeconds > 0f && _blendElapsed < _blendSeconds;
+        if (!blending && _clockState == _stateVersion && !_clock.Touched)
+        {
+            // every bone still waits with the track of this state and nothing has touched one: the
+            // new time is all they need, and a bone read later samples its track at it
+            _clock.Time = _time;
+            return;
+        }
+
+        _clock.Pass++;
+        _clock.Time = _time;
+        _clock.Touched = false;
+        _clockState = blending ? -1 : _stateVersion;
         var weight = blending ? Mathf.SmoothStep01(_blendElapsed / _blendSeconds) : 1f;
         for (var i = 0; i < tracks.Count; i++)
         {
@@ -392,22 +409,38 @@ public sealed class Animator : Component
             }
 
             var track = tracks[i];
-            var value = track.ValueAt(_time);
-            // a track that holds still writes nothing, so the bone's subtree keeps its cached world poses
-            if (track.IsPosition)
-            {
-                bone.SetLocalPositionIfChanged(blending ? Vector3.Lerp(_blendPositions[i], value, weight) : value);
-                continue;
-            }
-
             if (blending)
             {
-                bone.SetLocalRotationIfChanged(Quaternion.Slerp(_blendRotations[i], Mathf.Euler(value), weight));
+                var value = track.ValueAt(_time);
+                if (track.IsPosition)
+                {
+                    bone.SetLocalPositionIfChanged(Vector3.Lerp(_blendPositions[i], value, weight));
+                }
+                else
+                {
+                    bone.SetLocalRotationIfChanged(Quaternion.Slerp(_blendRotations[i], Mathf.Euler(value), weight));
+                }
+            }
+            else if (track.IsHeld)
+            {
+                // a bone held still writes nothing, so its subtree keeps its cached world poses
+                if (track.IsPosition)
+                {
+                    bone.SetLocalPositionIfChanged(track.Held, _clock);
+                }
+                else
+                {
+                    bone.SetLocalEulerLazily(track.Held, _clock);
+                }
+            }
+            else if (track.IsPosition)
+            {
+                // sampled only if something reads the bone: in a frame most bones nobody does
+                bone.SetLocalPositionFromTrack(track.ValueAt, _time, _clock);
             }
             else
             {
-                // turned into a quaternion only if something reads the bone: most bones nobody does
-                bone.SetLocalEulerLazily(value);
+                bone.SetLocalEulerFromTrack(track.ValueAt, _time, _clock);
             }
         }
     }
@@ -435,6 +468,7 @@ public sealed class Animator : Component
             {
                 bones[i] = FindBone(tracks[i].Bone);
                 complete &= bones[i] is not null;
+                bones[i]?.PrepareForTracks();
             }
 
             if (complete)
@@ -490,6 +524,8 @@ public sealed class Animator : Component
             {
                 Log.Warning($"Clip '{clip.Name}' poses a bone \"{name}\" that '{Name}' does not have.");
             }
+
+            bones[i]?.PrepareForTracks();
         }
 
         _bones[clip] = bones;

@@ -11,7 +11,7 @@ namespace Engine.Cameras;
 /// <see cref="FollowOffset"/> and turns it towards <see cref="LookAt"/>; without them it shows
 /// its object's pose as placed. Its noise shakes only what the brain shows, never the object.
 /// </remarks>
-public sealed class VirtualCamera : Component
+public sealed class VirtualCamera : Component, IDeferredPlacement
 {
     private int _priority = 10;
     internal int _systemIndex = -1;
@@ -56,7 +56,33 @@ public sealed class VirtualCamera : Component
         return Noise;
     }
 
-    internal CameraPose Pose { get; private set; }
+    // the view of this frame, worked out when first asked for (see Pose)
+    private CameraPose _pose;
+    private bool _posePending;
+    private float _poseFieldOfView;
+
+    // where UpdatePose put the object and what it aimed at, for a placement left to the first read
+    private Vector3 _placedAt;
+    private Vector3 _aim;
+
+    /// <summary>The (shaken) view of this frame.</summary>
+    /// <remarks>
+    /// The noise is worked out when the view is first asked for: the brain asks only for the live
+    /// camera and the one it blends from, and a level holds a view for every kind of area.
+    /// </remarks>
+    internal CameraPose Pose
+    {
+        get
+        {
+            if (_posePending)
+            {
+                _posePending = false;
+                _pose = Shake(new CameraPose(Transform.Position, Transform.Rotation, _poseFieldOfView));
+            }
+
+            return _pose;
+        }
+    }
 
     internal override void EngineEnable()
     {
@@ -80,9 +106,31 @@ public sealed class VirtualCamera : Component
     }
 
     /// <summary>Places the object and works out the (shaken) view for this frame.</summary>
+    /// <remarks>
+    /// A root camera that follows and aims at objects outside itself only takes their positions
+    /// now: its object is turned when something reads its pose, the view when the brain shows it.
+    /// A level has a camera for every kind of area and shows one.
+    /// </remarks>
     internal void UpdatePose(float deltaTime)
     {
         var transform = Transform;
+        Noise?.Advance(deltaTime);
+        _poseFieldOfView = FieldOfView;
+        _posePending = true;
+        if (transform.Parent is null && EngineObject.IsAlive(Follow) && EngineObject.IsAlive(LookAt)
+            && !Follow!.IsChildOf(transform) && !LookAt!.IsChildOf(transform))
+        {
+            var at = Follow.Position + FollowOffset;
+            var aim = LookAt.Position - at;
+            if (aim.LengthSquared() > 1e-10f)
+            {
+                _placedAt = at;
+                _aim = aim;
+                transform.PlaceLater(this);
+                return;
+            }
+        }
+
         if (Follow is not null && EngineObject.IsAlive(Follow))
         {
             transform.Position = Follow.Position + FollowOffset;
@@ -96,17 +144,20 @@ public sealed class VirtualCamera : Component
                 transform.Rotation = Mathf.LookRotation(direction, Vector3.UnitY);
             }
         }
+    }
 
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        if (Noise is not null)
+    void IDeferredPlacement.Place(Transform transform) => transform.PlaceNow(_placedAt, Mathf.LookRotation(_aim, Vector3.UnitY));
+
+    private CameraPose Shake(CameraPose steady)
+    {
+        if (Noise is null)
         {
-            Noise.Advance(deltaTime);
-            Noise.Sample(out var shift, out var turn);
-            position += Vector3.Transform(shift, rotation);
-            rotation = Quaternion.Normalize(rotation * Mathf.Euler(turn));
+            return steady;
         }
 
-        Pose = new CameraPose(position, rotation, FieldOfView);
+        Noise.Sample(out var shift, out var turn);
+        var position = steady.Position + Vector3.Transform(shift, steady.Rotation);
+        var rotation = Quaternion.Normalize(steady.Rotation * Mathf.Euler(turn));
+        return steady with { Position = position, Rotation = rotation };
     }
 }

@@ -18,10 +18,29 @@ public class ParticleSystem : Component
     private bool _playing;
     private float _time;
     private float _emitDebt;
+    // the colours over lifetime lag the ages until someone reads the particles
+    private bool _colorsStale;
+    private ParticleGradient _staleGradient;
+    private Color _staleStart;
     internal int _systemIndex = -1;
 
     /// <summary>The live particles, for the renderer.</summary>
-    public ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _alive);
+    /// <remarks>
+    /// Their colours over lifetime are worked out here, from the ages the last step left: only
+    /// what draws the particles needs them, and a headless run never does.
+    /// </remarks>
+    public ReadOnlySpan<Particle> LiveParticles
+    {
+        get
+        {
+            if (_colorsStale)
+            {
+                RefreshColors();
+            }
+
+            return _particles.AsSpan(0, _alive);
+        }
+    }
 
     public int ParticleCount => _alive;
 
@@ -157,14 +176,18 @@ public class ParticleSystem : Component
 
     internal void Simulate(float deltaTime, RandomSource random)
     {
+        if (_colorsStale && ColorOverLifetime is null)
+        {
+            // the gradient went: the colours stay as the last step with it left them
+            RefreshColors();
+        }
+
         if (_playing)
         {
             EmitOverTime(deltaTime, random);
         }
 
         var gravity = new Vector3(0f, -Gravity * GravityModifier * deltaTime, 0f);
-        var gradient = ColorOverLifetime;
-        var start = StartColor;
         var i = 0;
         while (i < _alive)
         {
@@ -178,12 +201,28 @@ public class ParticleSystem : Component
 
             p.Velocity += gravity;
             p.Position += p.Velocity * deltaTime;
-            if (gradient is { } g)
-            {
-                p.Color = start * g.Evaluate(p.Age / p.Lifetime);
-            }
-
             i++;
+        }
+
+        if (ColorOverLifetime is { } gradient)
+        {
+            // the settings of this step, as an eager update would have used them
+            _staleGradient = gradient;
+            _staleStart = StartColor;
+            _colorsStale = true;
+        }
+    }
+
+    // what the step did to every colour before the colours waited for a reader
+    private void RefreshColors()
+    {
+        _colorsStale = false;
+        var g = _staleGradient;
+        var start = _staleStart;
+        for (var i = 0; i < _alive; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Color = start * g.Evaluate(p.Age / p.Lifetime);
         }
     }
 

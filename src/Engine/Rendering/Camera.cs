@@ -12,6 +12,9 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
+    private float _tangentFieldOfView = float.NaN;
+    private float _tangent;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -107,7 +110,21 @@ public sealed class Camera : Component
     /// <summary>Half the width and height of the view at a depth.</summary>
     private (float HalfWidth, float HalfHeight) HalfExtentsAt(float depth)
     {
-        var halfHeight = Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
+        var halfHeight = Orthographic ? OrthographicSize : depth * HalfFieldTangent();
         return (halfHeight * Aspect, halfHeight);
+    }
+
+    // the name tags and the interface turn points through the camera many times a frame, at the
+    // one field of view the camera brain gave it
+    private float HalfFieldTangent()
+    {
+        var fieldOfView = FieldOfView;
+        if (fieldOfView != _tangentFieldOfView)
+        {
+            _tangent = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+            _tangentFieldOfView = fieldOfView;
+        }
+
+        return _tangent;
     }
 }

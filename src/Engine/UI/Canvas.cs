@@ -16,6 +16,11 @@ public sealed class Canvas : Component
     public const float DefaultReferenceHeight = 1920f;
 
     private int _sortOrder;
+    private int _scaledWidth = -1;
+    private int _scaledHeight = -1;
+    private Vector2 _scaledReference;
+    private float _scaledMatch = float.NaN;
+    private float _scaleFactor = 1f;
 
     public Vector2 ReferenceResolution { get; set; } = new(DefaultReferenceWidth, DefaultReferenceHeight);
 
@@ -36,13 +41,24 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
+    /// <remarks>Kept for the screen size and settings it was worked out for: every element's layout asks for it, many times a frame.</remarks>
     public float ScaleFactor
     {
         get
         {
-            var w = MathF.Log2(Screen.Width / ReferenceResolution.X);
-            var h = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, w + ((h - w) * Mathf.Clamp01(MatchWidthOrHeight)));
+            var width = Screen.Width;
+            var height = Screen.Height;
+            var reference = ReferenceResolution;
+            var match = MatchWidthOrHeight;
+            if (width != _scaledWidth || height != _scaledHeight || reference != _scaledReference || match != _scaledMatch)
+            {
+                var w = MathF.Log2(width / reference.X);
+                var h = MathF.Log2(height / reference.Y);
+                _scaleFactor = MathF.Pow(2f, w + ((h - w) * Mathf.Clamp01(match)));
+                (_scaledWidth, _scaledHeight, _scaledReference, _scaledMatch) = (width, height, reference, match);
+            }
+
+            return _scaleFactor;
         }
     }
 

@@ -33,10 +33,12 @@ public sealed class EventSystem : Component
     public Graphic? Raycast(Vector2 screenPoint)
     {
         EnsureTopDown();
+        // nothing moves during the test: elements that share parents resolve those once
+        var pass = RectTransform.BeginPass();
         for (var i = 0; i < _topDown.Count; i++)
         {
             var graphic = _topDown[i];
-            if (graphic.RaycastTarget && graphic.ScreenRect.Contains(screenPoint))
+            if (graphic.RaycastTarget && graphic.RectTransform.GetScreenRect(pass).Contains(screenPoint))
             {
                 return graphic;
             }

@@ -15,6 +15,17 @@ namespace Engine.UI;
 /// </remarks>
 public sealed class RectTransform : Component
 {
+    private SceneObject? _lookedUpParent;
+    private int _lookedUpVersion;
+    private RectTransform? _innerParent;
+    private Canvas? _parentCanvas;
+
+    private static int _lastPass;
+    private int _resolvedPass;
+    private ScreenRect _resolvedRect;
+    private Vector2 _resolvedOffset;
+    private Vector2 _resolvedScale;
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -40,15 +51,24 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Resolve(out var rect, out _, out _);
+            Resolve(out var rect, out _, out _, 0);
             return rect;
         }
     }
 
     /// <summary>The element's rectangle in screen pixels, after scales and the canvas scale.</summary>
-    public ScreenRect GetScreenRect()
+    public ScreenRect GetScreenRect() => GetScreenRect(0);
+
+    /// <summary>
+    /// Starts a pass of many layout questions with nothing changing in between (a pointer test
+    /// over every element): within it, each element shared by several chains resolves once.
+    /// </summary>
+    internal static int BeginPass() => ++_lastPass == 0 ? ++_lastPass : _lastPass;
+
+    /// <summary>The screen rectangle, with the elements resolved earlier in the same pass (0: none) taken as they were.</summary>
+    internal ScreenRect GetScreenRect(int pass)
     {
-        Resolve(out var rect, out var offset, out var scale);
+        Resolve(out var rect, out var offset, out var scale, pass);
         return new ScreenRect(offset.X + (scale.X * rect.X), offset.Y + (scale.Y * rect.Y), scale.X * rect.Width, scale.Y * rect.Height);
     }
 
@@ -72,15 +92,49 @@ public sealed class RectTransform : Component
         SizeDelta = Vector2.Zero;
     }
 
+    // the parent's layout when the parent is a plain element (not a canvas), looked up again only
+    // when the parent or its components change: every pointer test and every tag resolves whole
+    // chains of these many times a frame
+    private RectTransform? InnerParent(SceneObject parent)
+    {
+        if (!ReferenceEquals(parent, _lookedUpParent) || parent.ComponentsVersion != _lookedUpVersion
+            || (_innerParent is not null && !EngineObject.IsAlive(_innerParent))
+            || (_parentCanvas is not null && !EngineObject.IsAlive(_parentCanvas)))
+        {
+            var rect = parent.GetComponent<RectTransform>();
+            _parentCanvas = rect is null ? null : parent.GetComponent<Canvas>();
+            _innerParent = _parentCanvas is null ? rect : null;
+            _lookedUpParent = parent;
+            _lookedUpVersion = parent.ComponentsVersion;
+        }
+
+        return _innerParent;
+    }
+
     /// <summary>This rectangle (parent space) and the map from this node's space to screen pixels: p ↦ offset + scale·p.</summary>
-    private void Resolve(out ScreenRect rect, out Vector2 offset, out Vector2 scale)
+    private void Resolve(out ScreenRect rect, out Vector2 offset, out Vector2 scale, int pass)
+    {
+        if (pass != 0 && pass == _resolvedPass)
+        {
+            (rect, offset, scale) = (_resolvedRect, _resolvedOffset, _resolvedScale);
+            return;
+        }
+
+        ResolveNow(out rect, out offset, out scale, pass);
+        if (pass != 0)
+        {
+            (_resolvedPass, _resolvedRect, _resolvedOffset, _resolvedScale) = (pass, rect, offset, scale);
+        }
+    }
+
+    private void ResolveNow(out ScreenRect rect, out Vector2 offset, out Vector2 scale, int pass)
     {
         ScreenRect parentRect;
         var parentObj = Transform.Parent?.SceneObject;
-        var parentRt = parentObj?.GetComponent<RectTransform>();
-        if (parentRt is not null && parentObj!.GetComponent<Canvas>() is null)
+        var parentRt = parentObj is null ? null : InnerParent(parentObj);
+        if (parentRt is not null)
         {
-            parentRt.Resolve(out parentRect, out offset, out scale);
+            parentRt.Resolve(out parentRect, out offset, out scale, pass);
         }
         else
         {

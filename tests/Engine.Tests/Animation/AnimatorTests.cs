@@ -283,6 +283,61 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_track_is_sampled_only_when_its_bone_is_read_and_gives_that_frames_pose()
+    {
+        using var h = new Harness();
+        var root = new SceneObject("Character");
+        var arm = new SceneObject("Arm", root.Transform);
+        var hand = new SceneObject("Hand", arm.Transform).Transform;
+        hand.LocalPosition = new Vector3(0f, 1f, 0f);
+        var leg = new SceneObject("Leg", root.Transform);
+        var armSamples = 0;
+        var legSamples = 0;
+        var clip = new AnimationClip("swing", 2f)
+            .RotateBone("Arm", t =>
+            {
+                armSamples++;
+                return new Vector3(0f, 0f, 45f * t);
+            })
+            .MoveBone("Leg", t =>
+            {
+                legSamples++;
+                return new Vector3(t, 0f, 0f);
+            });
+        var controller = new AnimatorController();
+        controller.AddState("Swing", clip);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+
+        h.Step(30);
+        Assert.Equal(0, armSamples);
+        Assert.Equal(0, legSamples);
+
+        // what a read sees is the pose of the frame it reads in, as if every frame had been posed
+        var t = animator.StateTime;
+        var expected = new Vector3(0f, 0f, 0f) + Vector3.Transform(new Vector3(0f, 1f, 0f), Quaternion.Normalize(Mathf.Euler(new Vector3(0f, 0f, 45f * t))));
+        Assert.True(Vector3.Distance(expected, hand.Position) < 1e-5f);
+        Assert.Equal(1, armSamples);
+        Assert.Equal(new Vector3(t, 0f, 0f), leg.Transform.LocalPosition);
+        Assert.Equal(1, legSamples);
+
+        // read again in the same frame: nothing is sampled twice; a later frame samples once more
+        _ = hand.Position;
+        h.Step();
+        Assert.Equal(1, armSamples);
+        _ = hand.Rotation;
+        Assert.Equal(2, armSamples);
+
+        // a pose written by hand is posed over on the next frame, unread frames or not
+        h.Step(5);
+        leg.Transform.LocalPosition = new Vector3(9f, 9f, 9f);
+        h.Step();
+        Assert.Equal(new Vector3(animator.StateTime, 0f, 0f), leg.Transform.LocalPosition);
+        h.Step(5);
+        Assert.Equal(new Vector3(animator.StateTime, 0f, 0f), leg.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void A_bone_held_still_marks_nothing_while_a_moving_one_moves_its_subtree()
     {
         using var h = new Harness();
@@ -293,8 +348,8 @@ public class AnimatorTests
         var swingTip = new SceneObject("SwingTip", swing.Transform).Transform;
         swingTip.LocalPosition = new Vector3(0f, 1f, 0f);
         var clip = new AnimationClip("wave", 1f)
-            .RotateBone("Still", _ => new Vector3(10f, 20f, 30f))
-            .MoveBone("Still", _ => new Vector3(0f, 0.5f, 0f))
+            .RotateBone("Still", new Vector3(10f, 20f, 30f))
+            .MoveBone("Still", new Vector3(0f, 0.5f, 0f))
             .RotateBone("Swing", t => new Vector3(0f, 0f, 90f * t));
         var controller = new AnimatorController();
         controller.AddState("Wave", clip);

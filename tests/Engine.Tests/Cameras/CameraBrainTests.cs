@@ -168,6 +168,37 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void A_camera_not_shown_still_places_its_object_where_its_targets_were_that_frame()
+    {
+        using var h = new Harness();
+        MainCamera(blend: 0f);
+        var runner = new SceneObject("Runner").Transform;
+        var target = new SceneObject("Target").Transform;
+        Virtual("Shown", Vector3.Zero, 20);
+        var hidden = Virtual("Hidden", Vector3.Zero, 10);
+        hidden.Follow = runner;
+        hidden.FollowOffset = new Vector3(0f, 3f, -5f);
+        hidden.LookAt = target;
+        runner.Position = new Vector3(2f, 0f, 10f);
+        target.Position = new Vector3(2f, 0f, 20f);
+        h.Step();
+
+        // the targets move on after the frame: the camera's object shows that frame's placement
+        runner.Position = new Vector3(50f, 0f, 0f);
+        target.Position = new Vector3(-50f, 0f, 0f);
+        var placed = hidden.Transform;
+        Assert.Equal(new Vector3(2f, 3f, 5f), placed.Position);
+        var expected = Mathf.LookRotation(new Vector3(2f, 0f, 20f) - new Vector3(2f, 3f, 5f), Vector3.UnitY);
+        Assert.Equal(Quaternion.Normalize(expected), placed.Rotation);
+
+        // a position written over a placement keeps the placed rotation
+        h.Step();
+        placed.Position = Vector3.Zero;
+        Assert.Equal(Vector3.Zero, placed.Position);
+        Assert.Equal(Quaternion.Normalize(Mathf.LookRotation(new Vector3(-50f, 0f, 0f) - new Vector3(50f, 3f, -5f), Vector3.UnitY)), placed.Rotation);
+    }
+
+    [Fact]
     public void Noise_gain_0_leaves_the_view_still_and_a_positive_gain_moves_it()
     {
         using var h = new Harness();

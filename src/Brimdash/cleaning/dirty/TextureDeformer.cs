@@ -10,6 +10,9 @@ namespace Brimdash;
 /// </remarks>
 public sealed class TextureDeformer
 {
+    // discs up to this radius keep their rows' reaches on the stack
+    private const int MaxTabledSize = 128;
+
     private bool _refusedSizeReported;
 
     /// <summary>The current point of the stamping walk, in pixels; after a call, the target point.</summary>
@@ -45,6 +48,16 @@ public sealed class TextureDeformer
         var target = new Vector2(pixelUV.X * tex.Width, pixelUV.Y * tex.Height);
         PrevPixels = target + Vector2.One;
         var radiusSquared = (float)size * size;
+        // every stamp of the walk is the same disc: its rows' reaches are worked out once
+        Span<int> reaches = size <= MaxTabledSize ? stackalloc int[(2 * size) + 1] : default;
+        if (!reaches.IsEmpty)
+        {
+            for (var i = -size; i <= size; i++)
+            {
+                reaches[i + size] = Reach(i, radiusSquared);
+            }
+        }
+
         while (Vector2.DistanceSquared(PrevPixels, target) >= 1e-10f)
         {
             var cx = (int)PrevPixels.X;
@@ -58,7 +71,7 @@ public sealed class TextureDeformer
                     continue;
                 }
 
-                var reach = Reach(i, radiusSquared);
+                var reach = reaches.IsEmpty ? Reach(i, radiusSquared) : reaches[i + size];
                 var x0 = Math.Max(cx - reach, 0);
                 var x1 = cx + Math.Min(reach, size - 1);
                 tex.FillRow(x0, y, x1 - x0 + 1, newColor);
