@@ -241,8 +241,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         return m;
     }
 
-    /// <summary>The 3D view of what <see cref="Prepare"/> gathered, into the frame's picture.</summary>
-    public void Draw(Camera camera, ImmediateBatch immediate)
+    /// <summary>The 3D view of what <see cref="Prepare"/> gathered, into the frame's picture, with the sky behind the opaque surfaces.</summary>
+    public void Draw(Camera camera, ImmediateBatch immediate, SkyBackdrop sky)
     {
         var ct = camera.Transform;
         var glCamera = new Rl.Camera3D
@@ -260,10 +260,12 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         }
 
         Rl.Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        // entering 3D flushes the batch (the sky): count it first
+        // entering 3D flushes the batch: count it first
         immediate.Flush(ref Counts);
         Rl.Raylib.BeginMode3D(glCamera);
         DrawOpaque();
+        // what is left uncovered is the sky's; the blended passes go over it
+        sky.Draw(immediate, ref Counts);
         DrawBlobs();
         DrawTransparent();
         DrawParticles();
