@@ -7,7 +7,7 @@ namespace Desktop.Rendering;
 /// How many worker threads Mesa's software rasteriser (llvmpipe) starts: by itself, one per
 /// processor the process may run on, each woken and waited for at every hand-over of the
 /// frame's drawing. Past eight the frame came out no shorter here (540×960, the sandbox race)
-/// while the processor time it took kept growing with the hand-overs, about a sixth more at
+/// while the processor time it took kept growing with the hand-overs, about a fifth more at
 /// fifteen than at eight; so the game asks for at most eight, before the window's context reads
 /// the setting, unless the player has set it. A machine with a graphics card never reads it.
 /// </summary>
