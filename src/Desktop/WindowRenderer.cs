@@ -13,6 +13,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     private readonly UiDrawer _ui;
     private readonly ImmediateBatch _immediate = new();
     private readonly EdgeSmoothing _smoothing = new();
+    private readonly SkyBackdrop _sky = new();
     private string? _capturePath;
 
     /// <param name="shadows">
@@ -73,6 +74,10 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         Rl.Raylib.ClearBackground(Rl.Color.SkyBlue);
         Rl.Raylib.DrawRectangleGradientV(0, 0, 1, 1, Rl.Color.SkyBlue, Rl.Color.White);
         _scene.WarmUpView(_immediate, ref counts);
+        Rl.Raylib.BeginMode3D(new Rl.Camera3D { Position = System.Numerics.Vector3.UnitZ, Up = System.Numerics.Vector3.UnitY, FovY = 45f, Projection = Rl.CameraProjection.Perspective });
+        _sky.Set(width, height, 1, Rl.Color.SkyBlue, Rl.Color.SkyBlue);
+        _sky.Draw(_immediate, ref counts);
+        Rl.Raylib.EndMode3D();
         _smoothing.End(_immediate, ref counts, submit: false);
         _ui.WarmUp(_immediate, ref counts);
         _immediate.Flush(ref counts);
@@ -96,11 +101,14 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         Rl.Raylib.ClearBackground(ColorConvert.ToRaylib(sky));
         // a deeper blue overhead fading into the fog colour at the horizon
         var zenith = new Color(sky.R * 0.62f, sky.G * 0.78f, MathF.Min(1f, sky.B * 1.02f));
-        var horizon = camera is null ? height / 2 : HorizonRow(camera, height);
-        Rl.Raylib.DrawRectangleGradientV(0, 0, width, horizon, ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(sky));
         if (camera is not null)
         {
-            _scene.Draw(camera, _immediate);
+            _sky.Set(width, height, HorizonRow(camera, height), ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(sky));
+            _scene.Draw(camera, _immediate, _sky);
+        }
+        else
+        {
+            Rl.Raylib.DrawRectangleGradientV(0, 0, width, height / 2, ColorConvert.ToRaylib(zenith), ColorConvert.ToRaylib(sky));
         }
 
         var counts = _scene.Counts;
@@ -177,6 +185,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         _ui.Dispose();
         _scene.Dispose();
         _smoothing.Dispose();
+        _sky.Dispose();
         _immediate.Dispose();
         _textures.Dispose();
     }

@@ -248,6 +248,8 @@ public static class WindowRunner
         }
 
         Rl.Raylib.SetConfigFlags(flags);
+        // read by a software rasteriser as the window's context is made
+        Rendering.RasteriserThreads.LimitUnlessSet();
         Rl.Raylib.InitWindow(width, height, "Brimdash");
         // the window holds its own connection now: the server keeps a client throughout
         XServerProbe.Release(held);

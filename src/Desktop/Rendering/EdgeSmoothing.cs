@@ -53,9 +53,13 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         var height = _target.Texture.Height;
         Rl.Raylib.SetShaderValue(_shader, _texelSize, new Vector2(1f / width, 1f / height), Rl.ShaderUniformDataType.Vec2);
         Rl.Raylib.BeginShaderMode(_shader);
+        // the copy is opaque and covers the window: blending it over what the window held would
+        // read every pixel back for nothing
+        Rl.Rlgl.DisableColorBlend();
         // render textures are stored bottom-up: a negative source height turns the copy upright
         Rl.Raylib.DrawTextureRec(_target.Texture, new Rl.Rectangle(0f, 0f, width, -height), Vector2.Zero, Rl.Color.White);
         immediate.Flush(ref counts);
+        Rl.Rlgl.EnableColorBlend();
         Rl.Raylib.EndShaderMode();
         if (submit)
         {

@@ -15,6 +15,7 @@ internal sealed unsafe partial class SceneDrawer
         _opaque.Begin(_placementsInScene);
         _casters.Begin(_placementsInScene);
         _keptCasters.Begin(_placementsInScene);
+        _movingTexels = default;
         EnsureRoom(_blobsInScene, _particlesInScene);
         _placementsInScene = 0;
         _blobsInScene = 0;
@@ -138,6 +139,7 @@ internal sealed unsafe partial class SceneDrawer
         if (casts)
         {
             AddCaster(_casters, renderer, mesh, gl, texels, sunDepth);
+            NoteMovingTexels(world, gpu);
         }
 
         if (!seen)
@@ -188,6 +190,15 @@ internal sealed unsafe partial class SceneDrawer
             var key = new BatchKey(gpu, material.MainTexture, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y), Shadow: receipt);
             _opaque.Add(key, depth, InstanceLook.Pack(gl, material, renderer.ReceiveShadows));
         }
+    }
+
+    /// <summary>Widens the frame's moving texels to hold a caster drawn over the kept map's copy: its bounding sphere as the sun sees it.</summary>
+    private void NoteMovingTexels(in Matrix4x4 world, GpuMesh gpu)
+    {
+        var centre = Vector3.Transform(ColorConvert.ToGl(Vector3.Transform(gpu.BoundsCentre, world)), _fit.GlToMap);
+        // a lighter stand-in may stick out of its original's bounds a little
+        var radius = gpu.BoundsRadius * MaxScale(world) * 1.1f / _fit.TexelSize;
+        _movingTexels = _movingTexels.Union(TexelRect.AroundCircle(centre.X, centre.Y, radius, _fit.Size));
     }
 
     /// <summary>The largest stretch a placement gives any axis: a bound's radius grows by it.</summary>

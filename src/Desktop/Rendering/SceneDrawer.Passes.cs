@@ -21,7 +21,7 @@ internal sealed unsafe partial class SceneDrawer
             _cache.Redrawn();
         }
 
-        _shadowMap!.Begin(glToClip, fromKept: _keeping);
+        _shadowMap!.Begin(glToClip, fromKept: _keeping, _movingTexels);
         DrawCasters(_casters);
         _shadowMap.End(width, height);
     }

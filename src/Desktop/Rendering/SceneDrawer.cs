@@ -58,6 +58,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly ShadowMap? _shadowMap;
     private bool _shadowsThisFrame;
     private ShadowFit _fit;
+    // the texels of the frame's map the moving casters cover
+    private TexelRect _movingTexels;
     private ViewFrustum _sunView;
     // the camera's view as far as shadows reach: a caster must be able to throw its shadow into it
     private ViewFrustum _shadowedView;
@@ -195,7 +197,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             _shadowMap.End(width, height);
         }
 
-        _shadowMap.Begin(Matrix4x4.Identity, fromKept: _shadowMap.CanKeep);
+        _shadowMap.Begin(Matrix4x4.Identity, fromKept: _shadowMap.CanKeep, new TexelRect(0, 0, _shadowMap.Size, _shadowMap.Size));
         _shadowMap.Draw(_groundQuad, &speck, 1, twoSided: false);
         _shadowMap.Draw(_groundQuad, &speck, 1, twoSided: true);
         _shadowMap.End(width, height);
@@ -241,8 +243,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         return m;
     }
 
-    /// <summary>The 3D view of what <see cref="Prepare"/> gathered, into the frame's picture.</summary>
-    public void Draw(Camera camera, ImmediateBatch immediate)
+    /// <summary>The 3D view of what <see cref="Prepare"/> gathered, into the frame's picture, with the sky behind the opaque surfaces.</summary>
+    public void Draw(Camera camera, ImmediateBatch immediate, SkyBackdrop sky)
     {
         var ct = camera.Transform;
         var glCamera = new Rl.Camera3D
@@ -260,10 +262,12 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         }
 
         Rl.Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        // entering 3D flushes the batch (the sky): count it first
+        // entering 3D flushes the batch: count it first
         immediate.Flush(ref Counts);
         Rl.Raylib.BeginMode3D(glCamera);
         DrawOpaque();
+        // what is left uncovered is the sky's; the blended passes go over it
+        sky.Draw(immediate, ref Counts);
         DrawBlobs();
         DrawTransparent();
         DrawParticles();

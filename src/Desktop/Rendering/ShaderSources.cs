@@ -10,7 +10,8 @@ internal static class ShaderSources
 {
     // both lit vertex shaders pass the way to the eye (exact when interpolated, being linear in
     // the position) and the fog's share, which changes slowly enough across a triangle to be
-    // worked out at its corners rather than at every pixel
+    // worked out at its corners rather than at every pixel; the colour is one per placement, so
+    // it goes unblended (flat) rather than interpolated at every pixel for the same value
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -31,7 +32,7 @@ internal static class ShaderSources
         out vec3 fragToEye;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         out vec3 fragShadow;
         out float fragFog;
         flat out float fragGloss;
@@ -75,7 +76,7 @@ internal static class ShaderSources
         out vec3 fragToEye;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         out vec3 fragShadow;
         out float fragFog;
         flat out float fragGloss;
@@ -130,7 +131,7 @@ internal static class ShaderSources
         in vec3 fragToEye;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         in vec3 fragShadow;
         in float fragFog;
         flat in float fragGloss;

@@ -33,6 +33,12 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly uint[] _framebuffers = new uint[2];
     private readonly uint[] _depths = new uint[2];
     private int _current;
+    // which drawing of the kept map each frame's map was last copied from (-1: none), and the
+    // texels the moving casters drew over it then: while the kept map stays as it was, only
+    // those need its copy again
+    private readonly int[] _copiedFrom = [-1, -1];
+    private readonly TexelRect[] _drawnOver = new TexelRect[2];
+    private int _keptDrawing;
     private readonly uint _keptFramebuffer;
     private readonly uint _keptDepth;
     private readonly delegate* unmanaged<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void> _copyImage;
@@ -99,6 +105,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void BeginKept(in Matrix4x4 glToClip)
     {
         Unbind();
+        _keptDrawing++;
         Rl.Rlgl.EnableFramebuffer(_keptFramebuffer);
         Rl.Rlgl.Viewport(0, 0, Size, Size);
         Rl.Rlgl.ClearScreenBuffers();
@@ -108,16 +115,34 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>
     /// Starts drawing depth into the frame's map from the light's view (<paramref name="glToClip"/>:
     /// the renderer's world space to clip space): from the kept map's copy when
-    /// <paramref name="fromKept"/> says so, else from nothing.
+    /// <paramref name="fromKept"/> says so, else from nothing. <paramref name="willDraw"/> holds
+    /// every texel the frame's casters will draw over the copy.
     /// </summary>
-    public void Begin(in Matrix4x4 glToClip, bool fromKept)
+    public void Begin(in Matrix4x4 glToClip, bool fromKept, in TexelRect willDraw)
     {
         // the map must not be bound for reading while it is drawn into
         Unbind();
         _current = 1 - _current;
         if (fromKept)
         {
-            _copyImage(_keptDepth, GlTexture2D, 0, 0, 0, 0, _depths[_current], GlTexture2D, 0, 0, 0, 0, Size, Size, 1);
+            // a copy of the whole map is megabytes of memory on the drawing thread every frame;
+            // a map that already holds this drawing of the kept one differs from it only where
+            // the moving casters drew last time
+            if (_copiedFrom[_current] != _keptDrawing)
+            {
+                Copy(new TexelRect(0, 0, Size, Size));
+            }
+            else if (!_drawnOver[_current].IsEmpty)
+            {
+                Copy(_drawnOver[_current]);
+            }
+
+            _copiedFrom[_current] = _keptDrawing;
+            _drawnOver[_current] = willDraw;
+        }
+        else
+        {
+            _copiedFrom[_current] = -1;
         }
 
         Rl.Rlgl.EnableFramebuffer(_framebuffers[_current]);
@@ -129,6 +154,9 @@ internal sealed unsafe class ShadowMap : IDisposable
 
         BeginDepthPass(glToClip);
     }
+
+    private void Copy(in TexelRect rect) =>
+        _copyImage(_keptDepth, GlTexture2D, 0, rect.X, rect.Y, 0, _depths[_current], GlTexture2D, 0, rect.X, rect.Y, 0, rect.Width, rect.Height, 1);
 
     private void BeginDepthPass(in Matrix4x4 glToClip)
     {

@@ -78,6 +78,44 @@ public sealed class ShadowWindowTests
         Rl.Raylib.UnloadImage(settled);
     }
 
+    [WindowFact]
+    public void A_caster_that_never_keeps_still_leaves_no_shadow_behind_in_the_maps_taken_in_turn()
+    {
+        using var window = TestWindow.Open(Width, Height);
+        var world = World.CreateCurrent();
+        using var renderer = new WindowRenderer(shadows: true);
+        world.Renderer = renderer;
+        world.SetScreenSize(Width, Height);
+        var camera = Build();
+        var caster = SceneObjectNamed("Caster");
+        Vector2 Pixel(float x, float z)
+        {
+            var p = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
+            return new Vector2(p.X, Height - p.Y);
+        }
+
+        // the ground goes into the kept map while the caster sways and stays out of it
+        for (var i = 0; i < 60; i++)
+        {
+            caster.Transform.Position = new Vector3(-1.5f, BoxHeight * 0.5f, (i % 2) * 0.05f);
+            world.Tick(1f / 60f);
+        }
+
+        // then 2 m a frame: the frame's map was last drawn two frames ago, with the caster at -1
+        caster.Transform.Position = new Vector3(-1.5f, BoxHeight * 0.5f, -1f);
+        world.Tick(1f / 60f);
+        caster.Transform.Position = new Vector3(-1.5f, BoxHeight * 0.5f, 1f);
+        world.Tick(1f / 60f);
+        caster.Transform.Position = new Vector3(-1.5f, BoxHeight * 0.5f, 3f);
+        var image = Capture(world, renderer, window.File("run.png"), frames: 1);
+
+        var open = Shade(image, Pixel(0f, -1.9f));
+        Assert.True(Shade(image, Pixel(-1.5f, 2.1f)) < open * 0.75f, "no shadow where the caster stands");
+        Assert.InRange(Shade(image, Pixel(-1.5f, -1.9f)), open * 0.95f, open * 1.05f);
+        Assert.InRange(Shade(image, Pixel(-1.5f, 0.1f)), open * 0.95f, open * 1.05f);
+        Rl.Raylib.UnloadImage(image);
+    }
+
     /// <summary>Steps <paramref name="frames"/> frames and reads back the last.</summary>
     private static Rl.Image Capture(World world, WindowRenderer renderer, string file, int frames)
     {
