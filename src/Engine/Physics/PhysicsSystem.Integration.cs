@@ -5,19 +5,13 @@ namespace Engine.Physics;
 // Moving the bodies: gravity, drag and spin, then pushing them out of the solids they sank into.
 public sealed partial class PhysicsSystem
 {
-    private readonly List<Collider> _solidBodyColliders = new();
+    // whether the solids' kept bounds hold through this step (see GatherSolids)
+    private bool _solidsKept;
 
     private void Integrate(float dt)
     {
         // only solids push a body out; the step runs no hooks, so the flags hold for all of it
-        _solidBodyColliders.Clear();
-        for (var i = 0; i < _bodyColliders.Count; i++)
-        {
-            if (!_bodyColliders[i].IsTrigger)
-            {
-                _solidBodyColliders.Add(_bodyColliders[i]);
-            }
-        }
+        _solidsKept = GatherSolids();
 
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
@@ -76,6 +70,7 @@ public sealed partial class PhysicsSystem
 
             rb.SetVelocityRaw(v);
             rb.SetAngularRaw(w);
+            KeepSolidsOf(rb);
             if (contact && v.LengthSquared() < 0.01f && w.LengthSquared() < 0.01f)
             {
                 rb._slowTime += dt;
@@ -131,14 +126,7 @@ public sealed partial class PhysicsSystem
                     moved |= Push(rb, t, c, s, ref pos, ref v);
                 }
 
-                for (var k = 0; k < _solidBodyColliders.Count; k++)
-                {
-                    var s = _solidBodyColliders[k];
-                    if (s._body != rb)
-                    {
-                        moved |= Push(rb, t, c, s, ref pos, ref v);
-                    }
-                }
+                moved |= _solidsKept ? PushFromMet(rb, t, c, ref pos, ref v) : PushFromAll(rb, t, c, ref pos, ref v);
             }
 
             contact |= moved;
@@ -149,6 +137,55 @@ public sealed partial class PhysicsSystem
         }
 
         return contact;
+    }
+
+    /// <summary>Out of the other bodies' solids whose kept bounds meet the collider's own, in the order of the solids.</summary>
+    private bool PushFromMet(Rigidbody rb, Transform t, Collider c, ref Vector3 pos, ref Vector3 v)
+    {
+        // a solid whose bounds miss the collider's cannot push it (Push would test the bounds first)
+        if (!c.RefreshShape())
+        {
+            return false;
+        }
+
+        var moved = false;
+        var bounds = _solidBounds;
+        var owners = _solidOwners;
+        for (var k = 0; k < _solidBodyColliders.Count; k++)
+        {
+            if (owners[k] == rb || !bounds[k].Overlaps(c._bounds))
+            {
+                continue;
+            }
+
+            if (Push(rb, t, c, _solidBodyColliders[k], ref pos, ref v))
+            {
+                moved = true;
+                // pushed: its bounds moved with it, and they are what the next solids are met with
+                if (!c.RefreshShape())
+                {
+                    break;
+                }
+            }
+        }
+
+        return moved;
+    }
+
+    /// <summary>Out of every other body's solid, each as it is at the moment.</summary>
+    private bool PushFromAll(Rigidbody rb, Transform t, Collider c, ref Vector3 pos, ref Vector3 v)
+    {
+        var moved = false;
+        for (var k = 0; k < _solidBodyColliders.Count; k++)
+        {
+            var s = _solidBodyColliders[k];
+            if (s._body != rb)
+            {
+                moved |= Push(rb, t, c, s, ref pos, ref v);
+            }
+        }
+
+        return moved;
     }
 
     private bool Push(Rigidbody rb, Transform t, Collider c, Collider s, ref Vector3 pos, ref Vector3 v)

@@ -81,6 +81,7 @@ public sealed partial class PhysicsSystem
         }
 
         rb._bodyRegistered = true;
+        _bodyLayout++;
         rb._index = _rigidbodies.Count;
         _rigidbodies.Add(rb);
         ReattachSubtree(rb.SceneObject);
@@ -94,6 +95,7 @@ public sealed partial class PhysicsSystem
         }
 
         rb._bodyRegistered = false;
+        _bodyLayout++;
         var last = _rigidbodies.Count - 1;
         var at = rb._index >= 0 && rb._index <= last && _rigidbodies[rb._index] == rb ? rb._index : _rigidbodies.IndexOf(rb);
         if (at >= 0)
@@ -110,6 +112,7 @@ public sealed partial class PhysicsSystem
     internal void RegisterController(CharacterController cc)
     {
         cc._bodyRegistered = true;
+        _bodyLayout++;
         ReattachSubtree(cc.SceneObject);
     }
 
@@ -121,6 +124,7 @@ public sealed partial class PhysicsSystem
         }
 
         cc._bodyRegistered = false;
+        _bodyLayout++;
         ReattachSubtree(cc.SceneObject);
     }
 
@@ -177,6 +181,7 @@ public sealed partial class PhysicsSystem
         if (c._body is not null)
         {
             // a collider that changed body is new to the contact search
+            _bodyLayout++;
             c._bodyIndex = _bodyColliders.Count;
             _bodyColliders.Add(c);
             if (_bodyStates.Length < _bodyColliders.Count)
@@ -216,6 +221,7 @@ public sealed partial class PhysicsSystem
 
         if (c._bodyIndex >= 0)
         {
+            _bodyLayout++;
             var last = _bodyColliders.Count - 1;
             var at = c._bodyIndex <= last && _bodyColliders[c._bodyIndex] == c ? c._bodyIndex : _bodyColliders.IndexOf(c);
             if (at >= 0)
