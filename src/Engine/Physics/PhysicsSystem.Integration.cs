@@ -56,6 +56,7 @@ public sealed partial class PhysicsSystem
 
             var contact = false;
             var part = motion / steps;
+            BeginReach(motion);
             for (var s = 0; s < steps; s++)
             {
                 pos += part;
@@ -118,15 +119,16 @@ public sealed partial class PhysicsSystem
                     continue;
                 }
 
-                _candidates.Clear();
-                _statics.Query(c._bounds, _candidates);
-                for (var k = 0; k < _candidates.Count; k++)
+                if (_solidsKept)
                 {
-                    var s = _statics.ColliderAt(_candidates[k]);
-                    moved |= Push(rb, t, c, s, ref pos, ref v);
+                    moved |= PushFromStaticsInReach(rb, t, c, ref pos, ref v);
+                    moved |= PushFromSolidsInReach(rb, t, c, ref pos, ref v);
                 }
-
-                moved |= _solidsKept ? PushFromMet(rb, t, c, ref pos, ref v) : PushFromAll(rb, t, c, ref pos, ref v);
+                else
+                {
+                    moved |= PushFromStatics(rb, t, c, ref pos, ref v);
+                    moved |= PushFromAllSolids(rb, t, c, ref pos, ref v);
+                }
             }
 
             contact |= moved;
@@ -137,55 +139,6 @@ public sealed partial class PhysicsSystem
         }
 
         return contact;
-    }
-
-    /// <summary>Out of the other bodies' solids whose kept bounds meet the collider's own, in the order of the solids.</summary>
-    private bool PushFromMet(Rigidbody rb, Transform t, Collider c, ref Vector3 pos, ref Vector3 v)
-    {
-        // a solid whose bounds miss the collider's cannot push it (Push would test the bounds first)
-        if (!c.RefreshShape())
-        {
-            return false;
-        }
-
-        var moved = false;
-        var bounds = _solidBounds;
-        var owners = _solidOwners;
-        for (var k = 0; k < _solidBodyColliders.Count; k++)
-        {
-            if (owners[k] == rb || !bounds[k].Overlaps(c._bounds))
-            {
-                continue;
-            }
-
-            if (Push(rb, t, c, _solidBodyColliders[k], ref pos, ref v))
-            {
-                moved = true;
-                // pushed: its bounds moved with it, and they are what the next solids are met with
-                if (!c.RefreshShape())
-                {
-                    break;
-                }
-            }
-        }
-
-        return moved;
-    }
-
-    /// <summary>Out of every other body's solid, each as it is at the moment.</summary>
-    private bool PushFromAll(Rigidbody rb, Transform t, Collider c, ref Vector3 pos, ref Vector3 v)
-    {
-        var moved = false;
-        for (var k = 0; k < _solidBodyColliders.Count; k++)
-        {
-            var s = _solidBodyColliders[k];
-            if (s._body != rb)
-            {
-                moved |= Push(rb, t, c, s, ref pos, ref v);
-            }
-        }
-
-        return moved;
     }
 
     private bool Push(Rigidbody rb, Transform t, Collider c, Collider s, ref Vector3 pos, ref Vector3 v)
