@@ -279,10 +279,18 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>An overlapping pair that counts: a stay when the contact goes on, else a new contact and its enter.</summary>
-    private void Touch(Collider a, Collider b)
+    private void Touch(Collider a, Collider b) => TouchAt(a, b, -1);
+
+    /// <summary>
+    /// As <see cref="Touch"/>, looking first at the place among the pairs where the contact was
+    /// seen before (a still collider's statics meet the same pairs step after step), and
+    /// answering where it is now.
+    /// </summary>
+    private int TouchAt(Collider a, Collider b, int seenAt)
     {
         var key = Key(a, b);
-        if (_pairIndex.TryGetValue(key, out var index))
+        var index = seenAt;
+        if (((uint)index < (uint)_pairCount && _pairs[index].Key == key) || _pairIndex.TryGetValue(key, out index))
         {
             ref var pair = ref _pairs[index];
             if (pair.Stamp != _stamp)
@@ -291,7 +299,7 @@ public sealed partial class PhysicsSystem
                 _events.Add(new ContactEvent(ContactKind.Stay, pair.A, pair.IdA, pair.B, pair.IdB));
             }
 
-            return;
+            return index;
         }
 
         if (_pairCount == _pairs.Length)
@@ -299,9 +307,11 @@ public sealed partial class PhysicsSystem
             Array.Resize(ref _pairs, _pairs.Length * 2);
         }
 
-        _pairs[_pairCount] = new ContactPair { A = a, B = b, IdA = a._id, IdB = b._id, Key = key, Stamp = _stamp };
-        _pairIndex[key] = _pairCount++;
+        index = _pairCount++;
+        _pairs[index] = new ContactPair { A = a, B = b, IdA = a._id, IdB = b._id, Key = key, Stamp = _stamp };
+        _pairIndex[key] = index;
         _events.Add(new ContactEvent(ContactKind.Enter, a, a._id, b, b._id));
+        return index;
     }
 
     private static ulong Key(Collider a, Collider b) =>

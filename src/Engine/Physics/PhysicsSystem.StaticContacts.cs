@@ -40,7 +40,8 @@ public sealed partial class PhysicsSystem
             var touches = state.Touches!;
             for (var k = 0; k < state.TouchCount; k++)
             {
-                Touch(a, touches[k].Collider);
+                ref var touch = ref touches[k];
+                touch.PairAt = TouchAt(a, touch.Collider, touch.PairAt);
             }
 
             return;
@@ -150,7 +151,7 @@ public sealed partial class PhysicsSystem
             return false;
         }
 
-        touches[state.TouchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp };
+        touches[state.TouchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp, PairAt = -1 };
         return true;
     }
 }
