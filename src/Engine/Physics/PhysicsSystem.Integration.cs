@@ -5,13 +5,14 @@ namespace Engine.Physics;
 // Moving the bodies: gravity, drag and spin, then pushing them out of the solids they sank into.
 public sealed partial class PhysicsSystem
 {
-    // whether the solids' kept bounds hold through this step (see GatherSolids)
+    // whether the solids were listed in this step, and whether their kept bounds hold through it
+    // (see GatherSolids); listed only once a body moves, so a world of sleeping pieces lists nothing
+    private bool _solidsGathered;
     private bool _solidsKept;
 
     private void Integrate(float dt)
     {
-        // only solids push a body out; the step runs no hooks, so the flags hold for all of it
-        _solidsKept = GatherSolids();
+        _solidsGathered = false;
 
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
@@ -106,6 +107,13 @@ public sealed partial class PhysicsSystem
     /// <summary>Pushes a body out of the solids it sank into, and takes the speed into them away.</summary>
     private bool Resolve(Rigidbody rb, ref Vector3 pos, ref Vector3 v)
     {
+        // only solids push a body out; the step runs no hooks, so the flags hold for all of it
+        if (!_solidsGathered)
+        {
+            _solidsGathered = true;
+            _solidsKept = GatherSolids();
+        }
+
         var contact = false;
         var t = rb.Transform;
         for (var iteration = 0; iteration < 4; iteration++)

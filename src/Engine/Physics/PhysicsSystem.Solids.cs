@@ -25,9 +25,9 @@ public sealed partial class PhysicsSystem
     private static readonly Aabb NoBounds = new(new(float.PositiveInfinity), new(float.NegativeInfinity));
 
     /// <summary>
-    /// Lists the solid body colliders and their bounds as they stand at the start of the step;
-    /// false when their kept bounds cannot be trusted through it (a body hangs under another,
-    /// which moves it along), and every solid must then be tested as it is at the moment.
+    /// Lists the solid body colliders and their bounds as they stand when the step's first moving
+    /// body looks for what it meets; false when their kept bounds cannot be trusted through it (a body hangs under
+    /// another, which moves it along), and every solid must then be tested as it is at the moment.
     /// </summary>
     /// <remarks>
     /// Only the body being integrated moves while the bodies are integrated (no hook runs in
@@ -35,6 +35,17 @@ public sealed partial class PhysicsSystem
     /// <see cref="KeepSolidsOf"/> then takes them again.
     /// </remarks>
     private bool GatherSolids()
+    {
+        BeginSolids();
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            ListSolid(i, _bodyColliders[i]);
+        }
+
+        return EndSolids();
+    }
+
+    private void BeginSolids()
     {
         _solidBodyColliders.Clear();
         var count = _bodyColliders.Count;
@@ -45,23 +56,26 @@ public sealed partial class PhysicsSystem
             Array.Resize(ref _solidBounds, size);
             Array.Resize(ref _solidOwners, size);
         }
+    }
 
-        for (var i = 0; i < count; i++)
+    /// <summary>The body collider at a place in the list: among the solids, with its bounds, unless it is a trigger.</summary>
+    private void ListSolid(int i, Collider c)
+    {
+        if (c.IsTrigger)
         {
-            var c = _bodyColliders[i];
-            if (c.IsTrigger)
-            {
-                _solidAt[i] = -1;
-                continue;
-            }
-
-            var at = _solidBodyColliders.Count;
-            _solidAt[i] = at;
-            _solidBodyColliders.Add(c);
-            _solidOwners[at] = c._body;
-            _solidBounds[at] = c.RefreshShape() ? c._bounds : NoBounds;
+            _solidAt[i] = -1;
+            return;
         }
 
+        var at = _solidBodyColliders.Count;
+        _solidAt[i] = at;
+        _solidBodyColliders.Add(c);
+        _solidOwners[at] = c._body;
+        _solidBounds[at] = c.RefreshShape() ? c._bounds : NoBounds;
+    }
+
+    private bool EndSolids()
+    {
         // the owners past the end would only keep removed bodies alive
         Array.Clear(_solidOwners, _solidBodyColliders.Count, _solidOwners.Length - _solidBodyColliders.Count);
         return !BodiesNested();
@@ -70,6 +84,11 @@ public sealed partial class PhysicsSystem
     /// <summary>A body was integrated: its solids' bounds are taken again where it came to rest.</summary>
     private void KeepSolidsOf(Rigidbody rb)
     {
+        if (!_solidsGathered)
+        {
+            return;
+        }
+
         var colliders = rb._colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
