@@ -12,7 +12,7 @@ public sealed partial class PhysicsSystem
 
     // a collider meeting more statics than a block holds is searched afresh every step instead
     private const int TouchBlock = 4;
-    private const int NearBlock = 32;
+    private const int NearBlock = 96;
     private const int PrewarmedBlocks = 128;
 
     /// <summary>A body's collider against the statics: the ones it met at the last step when it and they kept still, else the ones near it.</summary>
