@@ -10,8 +10,9 @@ public sealed partial class PhysicsSystem
     /// <summary>How far past its motion of the step a body's reach extends, for the pushes on its way.</summary>
     private const float ReachMargin = 0.25f;
 
-    private readonly List<int> _reachStatics = new();
-    private readonly List<int> _reachSolids = new();
+    // sized for a crowded reach at once, so that a piece in a pile does not grow them mid-race
+    private readonly List<int> _reachStatics = new(256);
+    private readonly List<int> _reachSolids = new(256);
     private Aabb _reach;
     private bool _reachKnown;
     private float _reachGrowth;

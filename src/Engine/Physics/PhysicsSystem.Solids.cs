@@ -5,7 +5,7 @@ namespace Engine.Physics;
 // every solid of the world to refresh and compare itself.
 public sealed partial class PhysicsSystem
 {
-    private readonly List<Collider> _solidBodyColliders = new();
+    private readonly List<Collider> _solidBodyColliders = new(256);
 
     // at a solid's place in _solidBodyColliders: its bounds (an empty box when its shape is not
     // valid, so it meets nothing) and its body
@@ -26,8 +26,9 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// Lists the solid body colliders and their bounds as they stand when the step's first moving
-    /// body looks for what it meets; false when their kept bounds cannot be trusted through it (a body hangs under
-    /// another, which moves it along), and every solid must then be tested as it is at the moment.
+    /// body looks for what it meets; false when their kept bounds cannot be trusted through the
+    /// step (a body hangs under another, which moves it along), and every solid must then be
+    /// tested as it is at the moment.
     /// </summary>
     /// <remarks>
     /// Only the body being integrated moves while the bodies are integrated (no hook runs in
