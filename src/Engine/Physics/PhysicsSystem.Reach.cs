@@ -53,18 +53,7 @@ public sealed partial class PhysicsSystem
         // a trigger pushes nothing, and most statics near a piece are triggers (resting pieces,
         // the areas' volumes)
         _reachStatics.Clear();
-        _statics.Query(_reach, _reachStatics);
-        var kept = 0;
-        for (var k = 0; k < _reachStatics.Count; k++)
-        {
-            var slot = _reachStatics[k];
-            if (!_statics.ColliderAt(slot).IsTrigger)
-            {
-                _reachStatics[kept++] = slot;
-            }
-        }
-
-        _reachStatics.RemoveRange(kept, _reachStatics.Count - kept);
+        _statics.QuerySolids(_reach, _reachStatics);
         _reachSolids.Clear();
         var owners = _solidOwners;
         var solids = _solidBounds;

@@ -15,6 +15,7 @@ public sealed partial class PhysicsSystem
         if (collider._staticSlot >= 0)
         {
             NoteStaticChange(_statics.BoxAt(collider._staticSlot));
+            _statics.SetSolid(collider._staticSlot, !collider.IsTrigger);
         }
 
         // a floor that stops being solid must not hold up sleeping bodies
