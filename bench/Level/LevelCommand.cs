@@ -8,52 +8,78 @@ namespace Bench.Level;
 /// <summary>
 /// The campaign's largest level raced headless by the good bot, as <c>--headless --autoplay good
 /// --level N</c> races it: the mean frame and the bytes it allocates, over the frames from the tap
-/// that starts the race to the win, in races after a first one that warms the code up.
+/// that starts the race to the win, in races run once the code has warmed up.
 /// </summary>
+/// <remarks>
+/// A round is the same four races, seeded 1 to 4. The runtime compiles the code on the race's path
+/// again, optimised, only after it has run a while, and a level racing on fresh objects every race
+/// keeps it compiling for many races: the rounds are repeated until one takes no less time than
+/// the one before it (within <see cref="Settled"/>), and the round after that is the one timed.
+/// Every timed frame counts, from the start tap to the win.
+/// </remarks>
 public sealed class LevelCommand : IBenchCommand
 {
     private const int Races = 4;
 
+    private const int MinWarmRounds = 2;
+
+    private const int MaxWarmRounds = 10;
+
+    /// <summary>How much faster than the round before a round may still be and count as settled.</summary>
+    private const double Settled = 0.03;
+
     public string Name => "level";
 
-    public string Description => "the campaign's largest level (most areas, then longest) raced headless by the good bot: level_frame_us, level_alloc_bytes, level_number; and the sandbox raced the same way, for scale: level_frame_us_sandbox";
+    public string Description => "the campaign's largest level (most areas, then longest) raced headless by the good bot, once warm: level_frame_us, level_alloc_bytes, level_number; and the sandbox raced the same way, for scale: level_frame_us_sandbox";
 
     public void Run(FigureWriter figures)
     {
         var level = LevelOrder.Largest();
-        long ticks = 0;
-        long bytes = 0;
-        long frames = 0;
-        for (var race = 0; race <= Races; race++)
-        {
-            var (raceTicks, raceBytes, raceFrames) = RaceOnce(level.Number, seed: race + 1);
-            // the first race pays for compiling the code on its path: it warms up, it is not timed
-            if (race > 0)
-            {
-                ticks += raceTicks;
-                bytes += raceBytes;
-                frames += raceFrames;
-            }
-        }
-
-        Console.WriteLine($"level: {level.Number} {level.Course.SceneName}, {level.Course.Areas.Count} areas, {frames} frames timed");
+        var warm = WarmUp(level.Number);
+        var (ticks, bytes, frames) = Round(level.Number);
+        Console.WriteLine($"level: {level.Number} {level.Course.SceneName}, {level.Course.Areas.Count} areas, {frames} frames timed after {warm} warm-up rounds of {Races} races");
         figures.Figure("level_number", level.Number, "");
         figures.Figure("level_frame_us", Stopwatch.GetElapsedTime(0, ticks).TotalMicroseconds / frames, "us");
         figures.Figure("level_alloc_bytes", bytes / (double)frames, "bytes");
 
         // the sandbox through the same races, to compare with the sandbox benchmark's own figure
-        (ticks, frames) = (0, 0);
-        for (var race = 0; race <= Races; race++)
+        warm = WarmUp(0);
+        (ticks, _, frames) = Round(0);
+        Console.WriteLine($"sandbox: {frames} frames timed after {warm} warm-up rounds");
+        figures.Figure("level_frame_us_sandbox", Stopwatch.GetElapsedTime(0, ticks).TotalMicroseconds / frames, "us");
+    }
+
+    /// <summary>Races rounds until a round is not faster than the one before it; how many it raced.</summary>
+    private static int WarmUp(int level)
+    {
+        var previous = double.MaxValue;
+        for (var round = 1; ; round++)
         {
-            var (raceTicks, _, raceFrames) = RaceOnce(0, seed: race + 1);
-            if (race > 0)
+            var (ticks, _, frames) = Round(level);
+            var perFrame = ticks / (double)frames;
+            if ((round >= MinWarmRounds && perFrame >= previous * (1 - Settled)) || round == MaxWarmRounds)
             {
-                ticks += raceTicks;
-                frames += raceFrames;
+                return round;
             }
+
+            previous = perFrame;
+        }
+    }
+
+    private static (long Ticks, long Bytes, long Frames) Round(int level)
+    {
+        long ticks = 0;
+        long bytes = 0;
+        long frames = 0;
+        for (var race = 0; race < Races; race++)
+        {
+            var (raceTicks, raceBytes, raceFrames) = RaceOnce(level, seed: race + 1);
+            ticks += raceTicks;
+            bytes += raceBytes;
+            frames += raceFrames;
         }
 
-        figures.Figure("level_frame_us_sandbox", Stopwatch.GetElapsedTime(0, ticks).TotalMicroseconds / frames, "us");
+        return (ticks, bytes, frames);
     }
 
     private static (long Ticks, long Bytes, long Frames) RaceOnce(int level, int seed)

@@ -42,7 +42,7 @@ internal static class Narrow
         }
 
         b.TryGetBox(out var box);
-        return Geometry.ObbObb(ab, box, out _, out _);
+        return BoxOverlap.Test(ab, box);
     }
 
     /// <summary>Does a sphere overlap a collider.</summary>

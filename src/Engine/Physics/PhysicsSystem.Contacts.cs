@@ -14,6 +14,8 @@ public sealed partial class PhysicsSystem
     // that re-sorting is nearly free; and the pairs whose bounds meet, by index, in order
     private Collider[] _sweep = new Collider[256];
     private float[] _sweepMinZ = new float[256];
+    private Aabb[] _sweepBounds = new Aabb[256];
+    private Component?[] _sweepBodies = new Component?[256];
     private int _sweepCount;
     private long[] _pairKeys = new long[256];
     private int _pairKeyCount;
@@ -149,36 +151,49 @@ public sealed partial class PhysicsSystem
         if (_sweepMinZ.Length < _sweep.Length)
         {
             _sweepMinZ = new float[_sweep.Length];
+            _sweepBounds = new Aabb[_sweep.Length];
+            _sweepBodies = new Component?[_sweep.Length];
         }
 
+        // the bounds and bodies move with the colliders, so the pair search below reads them side by side
         for (var k = 0; k < _sweepCount; k++)
         {
             var c = _sweep[k];
-            var z = c._bounds.Min.Z;
+            var bounds = c._bounds;
+            var body = c._body;
+            var z = bounds.Min.Z;
             var at = k;
             while (at > 0 && _sweepMinZ[at - 1] > z)
             {
                 _sweep[at] = _sweep[at - 1];
                 _sweepMinZ[at] = _sweepMinZ[at - 1];
+                _sweepBounds[at] = _sweepBounds[at - 1];
+                _sweepBodies[at] = _sweepBodies[at - 1];
                 at--;
             }
 
             _sweep[at] = c;
             _sweepMinZ[at] = z;
+            _sweepBounds[at] = bounds;
+            _sweepBodies[at] = body;
         }
 
+        Array.Clear(_sweepBodies, _sweepCount, _sweepBodies.Length - _sweepCount);
         _pairKeyCount = 0;
         for (var k = 0; k < _sweepCount; k++)
         {
-            var a = _sweep[k];
-            var maxZ = a._bounds.Max.Z;
+            ref readonly var boundsA = ref _sweepBounds[k];
+            var bodyA = _sweepBodies[k];
+            var maxZ = boundsA.Max.Z;
             for (var l = k + 1; l < _sweepCount && _sweepMinZ[l] <= maxZ; l++)
             {
-                var b = _sweep[l];
-                if (b._body == a._body || !a._bounds.Overlaps(b._bounds))
+                if (_sweepBodies[l] == bodyA || !boundsA.Overlaps(_sweepBounds[l]))
                 {
                     continue;
                 }
+
+                var a = _sweep[k];
+                var b = _sweep[l];
 
                 // the flags and layers as read for this step a moment ago
                 var i = a._bodyIndex;
@@ -264,10 +279,18 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>An overlapping pair that counts: a stay when the contact goes on, else a new contact and its enter.</summary>
-    private void Touch(Collider a, Collider b)
+    private void Touch(Collider a, Collider b) => TouchAt(a, b, -1);
+
+    /// <summary>
+    /// As <see cref="Touch"/>, looking first at the place among the pairs where the contact was
+    /// seen before (a still collider's statics meet the same pairs step after step), and
+    /// answering where it is now.
+    /// </summary>
+    private int TouchAt(Collider a, Collider b, int seenAt)
     {
         var key = Key(a, b);
-        if (_pairIndex.TryGetValue(key, out var index))
+        var index = seenAt;
+        if (((uint)index < (uint)_pairCount && _pairs[index].Key == key) || _pairIndex.TryGetValue(key, out index))
         {
             ref var pair = ref _pairs[index];
             if (pair.Stamp != _stamp)
@@ -276,7 +299,7 @@ public sealed partial class PhysicsSystem
                 _events.Add(new ContactEvent(ContactKind.Stay, pair.A, pair.IdA, pair.B, pair.IdB));
             }
 
-            return;
+            return index;
         }
 
         if (_pairCount == _pairs.Length)
@@ -284,9 +307,11 @@ public sealed partial class PhysicsSystem
             Array.Resize(ref _pairs, _pairs.Length * 2);
         }
 
-        _pairs[_pairCount] = new ContactPair { A = a, B = b, IdA = a._id, IdB = b._id, Key = key, Stamp = _stamp };
-        _pairIndex[key] = _pairCount++;
+        index = _pairCount++;
+        _pairs[index] = new ContactPair { A = a, B = b, IdA = a._id, IdB = b._id, Key = key, Stamp = _stamp };
+        _pairIndex[key] = index;
         _events.Add(new ContactEvent(ContactKind.Enter, a, a._id, b, b._id));
+        return index;
     }
 
     private static ulong Key(Collider a, Collider b) =>

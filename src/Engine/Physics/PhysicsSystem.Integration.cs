@@ -5,19 +5,14 @@ namespace Engine.Physics;
 // Moving the bodies: gravity, drag and spin, then pushing them out of the solids they sank into.
 public sealed partial class PhysicsSystem
 {
-    private readonly List<Collider> _solidBodyColliders = new();
+    // whether the solids were listed in this step, and whether their kept bounds hold through it
+    // (see GatherSolids); listed only once a body moves, so a world of sleeping pieces lists nothing
+    private bool _solidsGathered;
+    private bool _solidsKept;
 
     private void Integrate(float dt)
     {
-        // only solids push a body out; the step runs no hooks, so the flags hold for all of it
-        _solidBodyColliders.Clear();
-        for (var i = 0; i < _bodyColliders.Count; i++)
-        {
-            if (!_bodyColliders[i].IsTrigger)
-            {
-                _solidBodyColliders.Add(_bodyColliders[i]);
-            }
-        }
+        _solidsGathered = false;
 
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
@@ -62,6 +57,7 @@ public sealed partial class PhysicsSystem
 
             var contact = false;
             var part = motion / steps;
+            BeginReach(motion);
             for (var s = 0; s < steps; s++)
             {
                 pos += part;
@@ -76,6 +72,7 @@ public sealed partial class PhysicsSystem
 
             rb.SetVelocityRaw(v);
             rb.SetAngularRaw(w);
+            KeepSolidsOf(rb);
             if (contact && v.LengthSquared() < 0.01f && w.LengthSquared() < 0.01f)
             {
                 rb._slowTime += dt;
@@ -110,6 +107,13 @@ public sealed partial class PhysicsSystem
     /// <summary>Pushes a body out of the solids it sank into, and takes the speed into them away.</summary>
     private bool Resolve(Rigidbody rb, ref Vector3 pos, ref Vector3 v)
     {
+        // only solids push a body out; the step runs no hooks, so the flags hold for all of it
+        if (!_solidsGathered)
+        {
+            _solidsGathered = true;
+            _solidsKept = GatherSolids();
+        }
+
         var contact = false;
         var t = rb.Transform;
         for (var iteration = 0; iteration < 4; iteration++)
@@ -123,21 +127,15 @@ public sealed partial class PhysicsSystem
                     continue;
                 }
 
-                _candidates.Clear();
-                _statics.Query(c._bounds, _candidates);
-                for (var k = 0; k < _candidates.Count; k++)
+                if (_solidsKept)
                 {
-                    var s = _statics.ColliderAt(_candidates[k]);
-                    moved |= Push(rb, t, c, s, ref pos, ref v);
+                    moved |= PushFromStaticsInReach(rb, t, c, ref pos, ref v);
+                    moved |= PushFromSolidsInReach(rb, t, c, ref pos, ref v);
                 }
-
-                for (var k = 0; k < _solidBodyColliders.Count; k++)
+                else
                 {
-                    var s = _solidBodyColliders[k];
-                    if (s._body != rb)
-                    {
-                        moved |= Push(rb, t, c, s, ref pos, ref v);
-                    }
+                    moved |= PushFromStatics(rb, t, c, ref pos, ref v);
+                    moved |= PushFromAllSolids(rb, t, c, ref pos, ref v);
                 }
             }
 

@@ -15,6 +15,7 @@ public sealed partial class PhysicsSystem
         if (collider._staticSlot >= 0)
         {
             NoteStaticChange(_statics.BoxAt(collider._staticSlot));
+            _statics.SetSolid(collider._staticSlot, !collider.IsTrigger);
         }
 
         // a floor that stops being solid must not hold up sleeping bodies
@@ -81,6 +82,7 @@ public sealed partial class PhysicsSystem
         }
 
         rb._bodyRegistered = true;
+        _bodyLayout++;
         rb._index = _rigidbodies.Count;
         _rigidbodies.Add(rb);
         ReattachSubtree(rb.SceneObject);
@@ -94,6 +96,7 @@ public sealed partial class PhysicsSystem
         }
 
         rb._bodyRegistered = false;
+        _bodyLayout++;
         var last = _rigidbodies.Count - 1;
         var at = rb._index >= 0 && rb._index <= last && _rigidbodies[rb._index] == rb ? rb._index : _rigidbodies.IndexOf(rb);
         if (at >= 0)
@@ -110,6 +113,7 @@ public sealed partial class PhysicsSystem
     internal void RegisterController(CharacterController cc)
     {
         cc._bodyRegistered = true;
+        _bodyLayout++;
         ReattachSubtree(cc.SceneObject);
     }
 
@@ -121,6 +125,7 @@ public sealed partial class PhysicsSystem
         }
 
         cc._bodyRegistered = false;
+        _bodyLayout++;
         ReattachSubtree(cc.SceneObject);
     }
 
@@ -177,6 +182,7 @@ public sealed partial class PhysicsSystem
         if (c._body is not null)
         {
             // a collider that changed body is new to the contact search
+            _bodyLayout++;
             c._bodyIndex = _bodyColliders.Count;
             _bodyColliders.Add(c);
             if (_bodyStates.Length < _bodyColliders.Count)
@@ -216,6 +222,7 @@ public sealed partial class PhysicsSystem
 
         if (c._bodyIndex >= 0)
         {
+            _bodyLayout++;
             var last = _bodyColliders.Count - 1;
             var at = c._bodyIndex <= last && _bodyColliders[c._bodyIndex] == c ? c._bodyIndex : _bodyColliders.IndexOf(c);
             if (at >= 0)

@@ -12,7 +12,7 @@ public sealed partial class PhysicsSystem
 
     // a collider meeting more statics than a block holds is searched afresh every step instead
     private const int TouchBlock = 4;
-    private const int NearBlock = 32;
+    private const int NearBlock = 96;
     private const int PrewarmedBlocks = 128;
 
     /// <summary>A body's collider against the statics: the ones it met at the last step when it and they kept still, else the ones near it.</summary>
@@ -40,7 +40,8 @@ public sealed partial class PhysicsSystem
             var touches = state.Touches!;
             for (var k = 0; k < state.TouchCount; k++)
             {
-                Touch(a, touches[k].Collider);
+                ref var touch = ref touches[k];
+                touch.PairAt = TouchAt(a, touch.Collider, touch.PairAt);
             }
 
             return;
@@ -150,7 +151,7 @@ public sealed partial class PhysicsSystem
             return false;
         }
 
-        touches[state.TouchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp };
+        touches[state.TouchCount++] = new StaticTouch { Collider = s, Id = s._id, Version = s.CachedTransform.Version, ShapeStamp = s.ShapeStamp, PairAt = -1 };
         return true;
     }
 }

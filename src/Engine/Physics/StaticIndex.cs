@@ -56,7 +56,7 @@ internal sealed class StaticIndex
         }
 
         var transform = collider.CachedTransform;
-        _entries[slot] = new Entry { Collider = collider, Transform = transform, Version = transform.Version, ShapeStamp = shapeStamp, Box = box, InTree = false, LooseAt = _loose.Count, MovedStamp = _stamp };
+        _entries[slot] = new Entry { Collider = collider, Transform = transform, Version = transform.Version, ShapeStamp = shapeStamp, Box = box, InTree = false, LooseAt = _loose.Count, MovedStamp = _stamp, Solid = !collider.IsTrigger };
         _loose.Add(slot);
         Count++;
         return slot;
@@ -288,6 +288,12 @@ internal sealed class StaticIndex
     /// <summary>Adds the slots whose bounds overlap <paramref name="box"/> to <paramref name="results"/>.</summary>
     public void Query(in Aabb box, List<int> results) => Collect(new OverlapTest(box), results);
 
+    /// <summary>As <see cref="Query"/>, the solid colliders only (no triggers), in the same order.</summary>
+    public void QuerySolids(in Aabb box, List<int> results) => Collect(new SolidOverlapTest(box), results);
+
+    /// <summary>A collider became a trigger or stopped being one.</summary>
+    public void SetSolid(int slot, bool solid) => _entries[slot].Solid = solid;
+
     /// <summary>Adds the slots whose bounds a ray segment passes through.</summary>
     public void QueryRay(Vector3 origin, Vector3 dir, float maxT, List<int> results) =>
         Collect(new RayTest(origin, Geometry.SafeInverse(dir), maxT), results);
@@ -299,7 +305,8 @@ internal sealed class StaticIndex
     {
         for (var i = 0; i < _loose.Count; i++)
         {
-            if (test.Passes(_entries[_loose[i]].Box))
+            ref readonly var e = ref _entries[_loose[i]];
+            if (test.Passes(e.Box) && test.Takes(e))
             {
                 results.Add(_loose[i]);
             }
@@ -323,7 +330,7 @@ internal sealed class StaticIndex
             {
                 var slot = leafItems[i];
                 ref readonly var e = ref entries[slot];
-                if (e.InTree && test.Passes(e.Box))
+                if (e.InTree && test.Passes(e.Box) && test.Takes(e))
                 {
                     results.Add(slot);
                 }
@@ -336,6 +343,9 @@ internal sealed class StaticIndex
     private interface IBoundsTest
     {
         bool Passes(in Aabb bounds);
+
+        /// <summary>Whether an entry that passed on its bounds is taken.</summary>
+        bool Takes(in Entry entry);
     }
 
     private readonly struct OverlapTest(Aabb box) : IBoundsTest
@@ -343,11 +353,24 @@ internal sealed class StaticIndex
         private readonly Aabb _box = box;
 
         public bool Passes(in Aabb bounds) => bounds.Overlaps(_box);
+
+        public bool Takes(in Entry entry) => true;
+    }
+
+    private readonly struct SolidOverlapTest(Aabb box) : IBoundsTest
+    {
+        private readonly Aabb _box = box;
+
+        public bool Passes(in Aabb bounds) => bounds.Overlaps(_box);
+
+        public bool Takes(in Entry entry) => entry.Solid;
     }
 
     private readonly struct RayTest(Vector3 origin, Vector3 inverseDirection, float maxT) : IBoundsTest
     {
         public bool Passes(in Aabb bounds) => bounds.RayHit(origin, inverseDirection, maxT, out _);
+
+        public bool Takes(in Entry entry) => true;
     }
 
     private void RemoveLoose(int slot)
@@ -379,5 +402,8 @@ internal sealed class StaticIndex
         public bool InTree;
         public int LooseAt;
         public int MovedStamp;
+
+        // kept with the entry, so a search for what can push a body reads no collider
+        public bool Solid;
     }
 }

@@ -7,4 +7,7 @@ internal struct StaticTouch
     public int Id;
     public int Version;
     public int ShapeStamp;
+
+    /// <summary>Where their contact sat among the pairs when last seen, or -1: checked against the pair's key before use.</summary>
+    public int PairAt;
 }
