@@ -78,18 +78,20 @@ public sealed class NameTagLayout : Behaviour
         // a little under the set size: the perspective stretches a card moved toward an edge
         var maxWidth = MathF.Min(width, height) * MaxShareOfScreen * 0.95f;
         var count = Tags.Count;
+        // the camera stands still while the tags are laid out: read its view once for all of them
+        var view = camera.Projection;
         for (var i = 0; i < count; i++)
         {
             var tag = Tags[i];
             tag.Transform.LocalScale = tag._baseScale;
-            var at = camera.WorldToScreenPoint(tag.Transform.Position);
+            var at = view.WorldToScreenPoint(tag.Transform.Position);
             var depth = at.Z;
             var shown = depth > camera.NearClip + 0.2f;
             var scale = 1f;
             var size = Vector2.Zero;
             if (shown)
             {
-                var card = Extent(tag.Transform, camera);
+                var card = Extent(tag.Transform, view);
                 scale = card.X > maxWidth ? maxWidth / card.X : 1f;
                 size = card * scale;
             }
@@ -116,12 +118,12 @@ public sealed class NameTagLayout : Behaviour
         for (var i = 0; i < count; i++)
         {
             Clamp(ref _placed[i], width, height);
-            Apply(Tags[i], _placed[i], camera);
+            Apply(Tags[i], _placed[i], view);
         }
     }
 
     // the card's width and height on screen, from its four corners
-    private static Vector2 Extent(Transform tag, Camera camera)
+    private static Vector2 Extent(Transform tag, in ScreenProjection view)
     {
         var half = NameTagPrefab.Size * 0.5f;
         var min = new Vector2(float.MaxValue);
@@ -129,7 +131,7 @@ public sealed class NameTagLayout : Behaviour
         for (var corner = 0; corner < 4; corner++)
         {
             var local = new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, 0f);
-            var s = camera.WorldToScreenPoint(tag.TransformPoint(local));
+            var s = view.WorldToScreenPoint(tag.TransformPoint(local));
             var at = new Vector2(s.X, s.Y);
             min = Vector2.Min(min, at);
             max = Vector2.Max(max, at);
@@ -187,7 +189,7 @@ public sealed class NameTagLayout : Behaviour
         }
     }
 
-    private static void Apply(NameTagLayout tag, in Placed p, Camera camera)
+    private static void Apply(NameTagLayout tag, in Placed p, in ScreenProjection view)
     {
         tag.Shown = p.Shown;
         if (tag._renderer is { } renderer && renderer.Enabled != p.Shown)
@@ -202,8 +204,8 @@ public sealed class NameTagLayout : Behaviour
 
         var transform = tag.Transform;
         transform.LocalScale = tag._baseScale * p.Scale;
-        transform.Position = camera.ScreenToWorldPoint(new Vector3(p.Centre, p.Depth));
-        transform.LookAt(camera.Transform.Position);
+        transform.Position = view.ScreenToWorldPoint(new Vector3(p.Centre, p.Depth));
+        transform.LookAt(view.CameraPosition);
     }
 
     private record struct Placed(Vector2 Centre, Vector2 Size, float Depth, float Scale, bool Shown);

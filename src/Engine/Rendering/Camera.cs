@@ -56,21 +56,13 @@ public sealed class Camera : Component
     public static float Aspect => (float)Screen.Width / Screen.Height;
 
     /// <summary>World position of a screen point (x, y in pixels) at a distance z in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
-    {
-        var local = ScreenToLocal(screen.X, screen.Y, screen.Z);
-        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
-    }
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => Projection.ScreenToWorldPoint(screen);
 
     /// <summary>Screen point (x, y in pixels) of a world position; z is its distance in front of the camera (negative behind).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var local = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
-        var (halfWidth, halfHeight) = HalfExtentsAt(local.Z);
-        var nx = halfWidth != 0f ? local.X / halfWidth : 0f;
-        var ny = halfHeight != 0f ? local.Y / halfHeight : 0f;
-        return new Vector3((nx + 1f) * 0.5f * Screen.Width, (ny + 1f) * 0.5f * Screen.Height, local.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection.WorldToScreenPoint(world);
+
+    /// <summary>The view as it stands now, for turning many points through it at once (see <see cref="ScreenProjection"/>).</summary>
+    public ScreenProjection Projection => new(this);
 
     /// <summary>Viewport point (0..1 across the screen) of a world position, z as in <see cref="WorldToScreenPoint"/>.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
@@ -99,24 +91,9 @@ public sealed class Camera : Component
 
     internal override void EngineDisable() => World.Current.Registries.Cameras.Remove(this);
 
-    private Vector3 ScreenToLocal(float x, float y, float depth)
-    {
-        var nx = ((x / Screen.Width) * 2f) - 1f;
-        var ny = ((y / Screen.Height) * 2f) - 1f;
-        var (halfWidth, halfHeight) = HalfExtentsAt(depth);
-        return new Vector3(nx * halfWidth, ny * halfHeight, depth);
-    }
-
-    /// <summary>Half the width and height of the view at a depth.</summary>
-    private (float HalfWidth, float HalfHeight) HalfExtentsAt(float depth)
-    {
-        var halfHeight = Orthographic ? OrthographicSize : depth * HalfFieldTangent();
-        return (halfHeight * Aspect, halfHeight);
-    }
-
     // the name tags and the interface turn points through the camera many times a frame, at the
     // one field of view the camera brain gave it
-    private float HalfFieldTangent()
+    internal float HalfFieldTangent()
     {
         var fieldOfView = FieldOfView;
         if (fieldOfView != _tangentFieldOfView)
