@@ -29,6 +29,8 @@ public sealed class NameTagLayout : Behaviour
     private static readonly List<NameTagLayout> Tags = new(4);
     private static World? _world;
     private static Placed[] _placed = new Placed[4];
+    private static TagPair[] _pairs = new TagPair[8];
+    private static int _pairCount;
 
     private Vector3 _baseScale = Vector3.One;
     private MeshRenderer? _renderer;
@@ -106,12 +108,14 @@ public sealed class NameTagLayout : Behaviour
                 Clamp(ref _placed[i], width, height);
             }
 
-            for (var i = 0; i < count; i++)
+            // only the tags' heights change from here on: a pair apart across the screen now stays
+            // apart, so the pairs that may cover each other are found once and the passes try only
+            // those, in the same order as trying every pair
+            var pairs = pass == 0 ? FindSideBySide(count) : _pairCount;
+            for (var p = 0; p < pairs; p++)
             {
-                for (var j = i + 1; j < count; j++)
-                {
-                    Spread(ref _placed[i], ref _placed[j], height);
-                }
+                var pair = _pairs[p];
+                Spread(ref _placed[pair.First], ref _placed[pair.Second], height);
             }
         }
 
@@ -120,6 +124,38 @@ public sealed class NameTagLayout : Behaviour
             Clamp(ref _placed[i], width, height);
             Apply(Tags[i], _placed[i], view);
         }
+    }
+
+    // the shown pairs whose cards overlap across the screen, first index before second, in order
+    private static int FindSideBySide(int count)
+    {
+        var maxPairs = count * (count - 1) / 2;
+        if (_pairs.Length < maxPairs)
+        {
+            _pairs = new TagPair[maxPairs * 2];
+        }
+
+        var found = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref var a = ref _placed[i];
+            if (!a.Shown)
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < count; j++)
+            {
+                ref var b = ref _placed[j];
+                if (b.Shown && MathF.Abs(a.Centre.X - b.Centre.X) < ((a.Size.X + b.Size.X) * 0.5f) + Margin)
+                {
+                    _pairs[found++] = new TagPair(i, j);
+                }
+            }
+        }
+
+        _pairCount = found;
+        return found;
     }
 
     // the card's width and height on screen, from its four corners
@@ -207,6 +243,8 @@ public sealed class NameTagLayout : Behaviour
         transform.Position = view.ScreenToWorldPoint(new Vector3(p.Centre, p.Depth));
         transform.LookAt(view.CameraPosition);
     }
+
+    private readonly record struct TagPair(int First, int Second);
 
     private record struct Placed(Vector2 Centre, Vector2 Size, float Depth, float Scale, bool Shown);
 }

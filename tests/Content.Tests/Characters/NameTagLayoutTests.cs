@@ -25,6 +25,10 @@ public sealed class NameTagLayoutTests
         // two rivals side by side and a third just behind them: their tags stack on each other
         { "a bunch", [new(-0.3f, -1.9f, 6f), new(0.3f, -1.9f, 6.3f), new(0f, -1.9f, 7f)] },
         { "a bunch close by", [new(-0.2f, -2f, 2.5f), new(0.25f, -2f, 2.6f), new(0.5f, -2f, 3.2f)] },
+        // a tag hanging off the left edge slides in onto the tag of a rival further down the lane
+        { "off the edge onto another", [new(-2.6f, -1.9f, 3f), new(-1.5f, -1.9f, 6f)] },
+        // many rivals spread over the lane: tags far apart across the screen never push each other
+        { "a crowd across the lane", [new(-1.6f, -1.9f, 5f), new(1.6f, -1.9f, 5.2f), new(-0.8f, -1.9f, 5.4f), new(0.8f, -1.9f, 5.6f), new(0f, -1.9f, 5.8f), new(-1.6f, -1.9f, 7f), new(1.6f, -1.9f, 7.2f)] },
     };
 
     [Theory]
