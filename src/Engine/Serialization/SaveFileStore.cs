@@ -47,8 +47,8 @@ public static class SaveFileStore
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(write);
-        var temp = path + TempSuffix;
-        var backup = path + BackupSuffix;
+        var names = SaveFileNames.Of(path);
+        var (temp, backup) = (names.Temp, names.Backup);
         notFlushed = null;
         try
         {
@@ -87,7 +87,7 @@ public static class SaveFileStore
             }
 
             // the folder is flushed whatever the file flush came to: the rename must reach the disk too
-            var folderNotFlushed = FlushFolderOf(path);
+            var folderNotFlushed = FlushFolderOf(names);
             notFlushed ??= folderNotFlushed;
             problem = null;
             return true;
@@ -277,9 +277,9 @@ public static class SaveFileStore
         }
     }
 
-    private static string? FlushFolderOf(string path)
+    private static string? FlushFolderOf(SaveFileNames.Names names)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        var folder = names.Folder ?? Path.GetDirectoryName(Path.GetFullPath(names.Path));
         if (folder is null || OperatingSystem.IsWindows())
         {
             // Windows makes a rename durable by itself and cannot open a folder to flush it
@@ -295,6 +295,13 @@ public static class SaveFileStore
         {
             return exception.Message;
         }
+    }
+
+    /// <summary>The path of the backup of the save at <paramref name="path"/>, the same string for the same path.</summary>
+    public static string BackupPathOf(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return SaveFileNames.Of(path).Backup;
     }
 
     /// <summary>

@@ -35,6 +35,7 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     public ICoreSequence? coreSequence;
 
     private static readonly string CoresFileName = typeof(CoreProgressionsSaveData).FullName!;
+    private static readonly string MainFileName = typeof(MainProgressionSaveData).FullName!;
 
     // the core record this manager saved last and the bytes its file was given: a win reads them
     // back without decoding the file again, as long as the file holds exactly those bytes
@@ -190,6 +191,8 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     private void KeepCoresAsFiled()
     {
         EnsureCoresRoom(1024);
+        SaveUtility.PrepareNames(CoresFileName);
+        SaveUtility.PrepareNames(MainFileName);
         if (_savedCores is not null)
         {
             return;
@@ -198,13 +201,15 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
         if (SaveUtility.FileAndBackupMissing(CoresFileName))
         {
             (_savedCores, _coresFileMissing) = (new CoreProgressionsSaveData(), true);
-            return;
         }
-
-        if (SaveUtility.TryReadExactly<CoreProgressionsSaveData>(CoresFileName, out var bytes, out var filed))
+        else if (SaveUtility.TryReadExactly<CoreProgressionsSaveData>(CoresFileName, out var bytes, out var filed))
         {
             KeepCores(filed!, bytes);
         }
+
+        // a win adds at most two entries (its core's and the note): room for them now, so they go
+        // in without the table growing; entries only ever go in, so the order they are saved in is the same
+        _savedCores?.coreProgressions.EnsureCapacity(_savedCores.coreProgressions.Count + 2);
     }
 
     private void KeepSavedCores(CoreProgressionsSaveData cores)

@@ -133,7 +133,7 @@ public static class SaveUtility
 
     /// <summary>Whether neither the file saved as <paramref name="fileName"/> nor its backup is there, as before its first save.</summary>
     internal static bool FileAndBackupMissing(string fileName) =>
-        PathOf(fileName) is { } path && IsMissing(path) && IsMissing(path + SaveFileStore.BackupSuffix);
+        PathOf(fileName) is { } path && IsMissing(path) && IsMissing(SaveFileStore.BackupPathOf(path));
 
     /// <summary>The whole file saved as <paramref name="fileName"/> and the record it decodes to; false when it does not read cleanly.</summary>
     internal static bool TryReadExactly<T>(string fileName, out byte[] bytes, out T? value)
@@ -150,14 +150,24 @@ public static class SaveUtility
         return SaveDataCodec.TryRead(stream, out value, out _);
     }
 
+    /// <summary>Makes the names a save of <paramref name="fileName"/> goes through (its path, its temporary file and backup) ahead of that save.</summary>
+    internal static void PrepareNames(string fileName)
+    {
+        if (PathOf(fileName) is { } path)
+        {
+            _ = SaveFileStore.BackupPathOf(path);
+        }
+    }
+
     private static bool IsMissing(string path) => !File.Exists(path) && !Directory.Exists(path);
 
     /// <summary>The bytes the last save encoded: the file's whole content when that save was written.</summary>
     internal static ReadOnlySpan<byte> LastEncoded => Encoded.GetBuffer().AsSpan(0, (int)Encoded.Length);
 
-    // the same few files are saved and read over and over: the path last made is kept, for as
-    // long as the folder and the name are the very same strings
-    private static (string Folder, string FileName, string Path)? _lastPath;
+    // the same few files are saved and read over and over: the paths made last are kept, each for
+    // as long as its folder and its name are the same
+    private static readonly (string Folder, string FileName, string Path)?[] KeptPaths = new (string, string, string)?[8];
+    private static int _nextKeptPath;
 
     private static string? PathOf(string fileName)
     {
@@ -166,13 +176,20 @@ public static class SaveUtility
             return null;
         }
 
-        if (_lastPath is { } last && ReferenceEquals(last.Folder, folder) && ReferenceEquals(last.FileName, fileName))
+        lock (KeptPaths)
         {
-            return last.Path;
-        }
+            for (var i = 0; i < KeptPaths.Length; i++)
+            {
+                if (KeptPaths[i] is { } kept && string.Equals(kept.Folder, folder, StringComparison.Ordinal) && string.Equals(kept.FileName, fileName, StringComparison.Ordinal))
+                {
+                    return kept.Path;
+                }
+            }
 
-        var path = Path.Combine(folder, fileName + FileExtension);
-        _lastPath = (folder, fileName, path);
-        return path;
+            var path = Path.Combine(folder, fileName + FileExtension);
+            KeptPaths[_nextKeptPath] = (folder, fileName, path);
+            _nextKeptPath = (_nextKeptPath + 1) % KeptPaths.Length;
+            return path;
+        }
     }
 }
