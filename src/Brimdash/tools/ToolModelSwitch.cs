@@ -9,6 +9,9 @@ internal static class ToolModelSwitch
     // frame ends: room for every kind, so the first put-away of a race grows no list
     private static readonly List<ToolUseBehaviour> Held = new(Enum.GetValues<BehaviourType>().Length + 1);
 
+    /// <summary>Makes the list the put-away looks at the hand with, which its first use would make.</summary>
+    public static void Prepare() => Held.Clear();
+
     /// <summary>
     /// Whether a replaced tool's model and effects should be put away: not when the same tool was
     /// chosen again, because the fresh component has already taken them over by the time the old
