@@ -63,7 +63,13 @@ public static class Application
         get
         {
             var path = ChosenDataPath;
-            Directory.CreateDirectory(path);
+            // asked at every read and save: making the folder's DirectoryInfo each time is a waste
+            // once it is there (a file in its place still fails to be made, as before)
+            if (!Directory.Exists(path))
+            {
+                Directory.CreateDirectory(path);
+            }
+
             return path;
         }
     }

@@ -27,6 +27,9 @@ public class ToolSelector : Behaviour
                 ComponentReuse.AddSpare(type);
             }
         }
+
+        // the put-away's look at the hand is made now, not at the race's first put-away
+        ToolModelSwitch.Prepare();
     }
 
     /// <summary>

@@ -5,7 +5,12 @@ namespace Brimdash;
 /// <summary>Shows and hides a tool's model, the one thing a tool behaviour does to the model it borrows from the character.</summary>
 internal static class ToolModelSwitch
 {
-    private static readonly List<ToolUseBehaviour> Held = new(4);
+    // a character carries a behaviour for each tool it has held, and a switch's old one until the
+    // frame ends: room for every kind, so the first put-away of a race grows no list
+    private static readonly List<ToolUseBehaviour> Held = new(Enum.GetValues<BehaviourType>().Length + 1);
+
+    /// <summary>Makes the list the put-away looks at the hand with, which its first use would make.</summary>
+    public static void Prepare() => Held.Clear();
 
     /// <summary>
     /// Whether a replaced tool's model and effects should be put away: not when the same tool was

@@ -47,8 +47,8 @@ public static class SaveFileStore
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(write);
-        var temp = path + TempSuffix;
-        var backup = path + BackupSuffix;
+        var names = SaveFileNames.Of(path);
+        var (temp, backup) = (names.Temp, names.Backup);
         notFlushed = null;
         try
         {
@@ -59,7 +59,9 @@ public static class SaveFileStore
             }
 
             Call(SaveFileCall.CreateTemp, temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // unbuffered: a save is a few hundred bytes the caller hands over in one write, and a
+            // buffer here would be four kilobytes made afresh at every win
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 Call(SaveFileCall.WriteTemp, temp);
                 write(stream);
@@ -85,7 +87,7 @@ public static class SaveFileStore
             }
 
             // the folder is flushed whatever the file flush came to: the rename must reach the disk too
-            var folderNotFlushed = FlushFolderOf(path);
+            var folderNotFlushed = FlushFolderOf(names);
             notFlushed ??= folderNotFlushed;
             problem = null;
             return true;
@@ -275,9 +277,9 @@ public static class SaveFileStore
         }
     }
 
-    private static string? FlushFolderOf(string path)
+    private static string? FlushFolderOf(SaveFileNames.Names names)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        var folder = names.Folder ?? Path.GetDirectoryName(Path.GetFullPath(names.Path));
         if (folder is null || OperatingSystem.IsWindows())
         {
             // Windows makes a rename durable by itself and cannot open a folder to flush it
@@ -292,6 +294,52 @@ public static class SaveFileStore
         catch (IOException exception)
         {
             return exception.Message;
+        }
+    }
+
+    /// <summary>The path of the backup of the save at <paramref name="path"/>, the same string for the same path.</summary>
+    public static string BackupPathOf(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return SaveFileNames.Of(path).Backup;
+    }
+
+    /// <summary>
+    /// Whether the file at <paramref name="path"/> is a regular file that holds exactly
+    /// <paramref name="expected"/> (read into <paramref name="scratch"/>, at least a byte longer):
+    /// a caller that knows what it wrote last can skip decoding it again. False for anything else,
+    /// a missing, longer, shorter or unreadable file included, and on a system without the
+    /// non-blocking open; nothing is moved, restored or written.
+    /// </summary>
+    public static bool HoldsExactly(string path, ReadOnlySpan<byte> expected, Span<byte> scratch)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (expected.IsEmpty || scratch.Length <= expected.Length || OperatingSystem.IsWindows())
+        {
+            return false;
+        }
+
+        try
+        {
+            using var handle = UnixFiles.OpenForReading(path, out _);
+            // a FIFO, a device or a folder gives no length of its own: never the length expected
+            if (handle is null || RandomAccess.GetLength(handle) != expected.Length)
+            {
+                return false;
+            }
+
+            var total = 0;
+            int read;
+            while (total < scratch.Length && (read = RandomAccess.Read(handle, scratch[total..], total)) > 0)
+            {
+                total += read;
+            }
+
+            return total == expected.Length && scratch[..total].SequenceEqual(expected);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
         }
     }
 

@@ -32,13 +32,23 @@ public sealed class SaveRecordWriter
     private const int RootId = 1;
     private const int LibraryId = 2;
 
+    // a game saves over one kept buffer again and again: the writer made for a stream is kept
+    // (one per thread) and used again for the same stream, its string buffers and tables with it
+    [ThreadStatic]
+    private static SaveRecordWriter? _lastWriter;
+
+    private readonly Stream _stream;
     private readonly BinaryWriter _out;
     private readonly Dictionary<(string ClassName, int MemberCount), int> _layoutIds = new();
     private readonly Queue<Pending> _pending = new();
     private int _lastId = LibraryId;
     private int _comparerId;
 
-    private SaveRecordWriter(Stream stream) => _out = new BinaryWriter(stream, new UTF8Encoding(false, true), leaveOpen: true);
+    private SaveRecordWriter(Stream stream)
+    {
+        _stream = stream;
+        _out = new BinaryWriter(stream, new UTF8Encoding(false, true), leaveOpen: true);
+    }
 
     private enum Referred
     {
@@ -58,8 +68,18 @@ public sealed class SaveRecordWriter
         ArgumentException.ThrowIfNullOrEmpty(libraryName);
         ArgumentException.ThrowIfNullOrEmpty(className);
         ArgumentNullException.ThrowIfNull(members);
-        var writer = new SaveRecordWriter(stream);
+        var writer = _lastWriter is { } last && ReferenceEquals(last._stream, stream) ? last : new SaveRecordWriter(stream);
+        _lastWriter = writer;
+        writer.Reset();
         writer.WriteAll(libraryName, className, members);
+    }
+
+    private void Reset()
+    {
+        _layoutIds.Clear();
+        _pending.Clear();
+        _lastId = LibraryId;
+        _comparerId = 0;
     }
 
     private void WriteAll(string libraryName, string className, IReadOnlyList<SaveMember> members)
@@ -217,22 +237,38 @@ public sealed class SaveRecordWriter
         _out.Write(dictionary.Count);
         _out.Write((byte)BinaryTypeCode.SystemClass);
         _out.Write(PairClassName);
-        foreach (var pair in dictionary)
+        // the game's own dictionary is walked without boxing its enumerator
+        if (dictionary is Dictionary<string, int> concrete)
         {
-            ArgumentNullException.ThrowIfNull(pair.Key, "key");
-            if (!WriteLayoutOnce(-NextId(), PairClassName, 2))
+            foreach (var pair in concrete)
             {
-                _out.Write(2);
-                _out.Write("key");
-                _out.Write("value");
-                _out.Write((byte)BinaryTypeCode.String);
-                _out.Write((byte)BinaryTypeCode.Primitive);
-                _out.Write((byte)PrimitiveCode.Int32);
+                WritePair(pair.Key, pair.Value);
             }
 
-            WriteStringValue(pair.Key);
-            _out.Write(pair.Value);
+            return;
         }
+
+        foreach (var pair in dictionary)
+        {
+            WritePair(pair.Key, pair.Value);
+        }
+    }
+
+    private void WritePair(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!WriteLayoutOnce(-NextId(), PairClassName, 2))
+        {
+            _out.Write(2);
+            _out.Write("key");
+            _out.Write("value");
+            _out.Write((byte)BinaryTypeCode.String);
+            _out.Write((byte)BinaryTypeCode.Primitive);
+            _out.Write((byte)PrimitiveCode.Int32);
+        }
+
+        WriteStringValue(key);
+        _out.Write(value);
     }
 
     /// <summary>

@@ -32,7 +32,23 @@ public class AIMovingState : AIStateBase
     // one wait for every interval, given its new length before each yield
     private readonly WaitForSeconds _interval = new(0f);
 
-    public AIMovingState() => behaviourTypes = new List<BehaviourType>();
+    // made with the state when the level is built, so the race's start makes none of them
+    private readonly List<Area> _areas = new(32);
+    private readonly IEnumerator _selectTool;
+    private readonly CharacterAreaHandler.FinishEvent _onCrossedFinish;
+    private readonly Action _onAILose;
+    private readonly TypedHandler _onAILoseHandler;
+    private readonly CharacterAreaHandler.AreaEvents _onEnteredArea;
+
+    public AIMovingState()
+    {
+        behaviourTypes = new List<BehaviourType>(Enum.GetValues<BehaviourType>().Length);
+        _selectTool = SelectToolInIntervals();
+        _onCrossedFinish = OnCrossedFinish;
+        _onAILose = OnAILose;
+        _onAILoseHandler = TypedHandler.For(_onAILose);
+        _onEnteredArea = OnEnteredArea;
+    }
 
     /// <summary>The kind this state selected last; <see cref="BehaviourType.RedCarpet"/> before its first selection.</summary>
     public BehaviourType LastBehaviour => _lastBehaviour;
@@ -46,21 +62,21 @@ public class AIMovingState : AIStateBase
         _aiController.characterMovementHandler.StartMoving();
         // an opponent given a player's data asset fails here, with an invalid cast
         _aiDataContainer = (AIDataContainer)_aiController.dataContainer;
-        selectToolRoutine = stateManager.StartCoroutine(SelectToolInIntervals());
+        selectToolRoutine = stateManager.StartCoroutine(_selectTool);
     }
 
     protected override void ConnectSignals()
     {
-        _characterAreaHandler.EnteredFinishArea += OnCrossedFinish;
-        PlayerWinEvent.Subscribe(OnAILose);
-        _characterAreaHandler.EnteredArea += OnEnteredArea;
+        _characterAreaHandler.EnteredFinishArea += _onCrossedFinish;
+        PlayerWinEvent.Subscribe(_onAILoseHandler);
+        _characterAreaHandler.EnteredArea += _onEnteredArea;
     }
 
     protected override void DeConnectSignals()
     {
-        _characterAreaHandler.EnteredFinishArea -= OnCrossedFinish;
-        PlayerWinEvent.Unsubscribe(OnAILose);
-        _characterAreaHandler.EnteredArea -= OnEnteredArea;
+        _characterAreaHandler.EnteredFinishArea -= _onCrossedFinish;
+        PlayerWinEvent.Unsubscribe(_onAILose);
+        _characterAreaHandler.EnteredArea -= _onEnteredArea;
     }
 
     protected override void Update()
@@ -75,7 +91,8 @@ public class AIMovingState : AIStateBase
 
     private void DetermineAvailableTools()
     {
-        var areas = EngineObject.FindObjectsOfType<Area>();
+        var areas = _areas;
+        EngineObject.FindObjectsOfType(areas);
         for (var i = 0; i < areas.Count; i++)
         {
             if (!behaviourTypes.Contains(areas[i].areaType))
@@ -83,6 +100,9 @@ public class AIMovingState : AIStateBase
                 behaviourTypes.Add(areas[i].areaType);
             }
         }
+
+        // the state holds no area past its look
+        areas.Clear();
     }
 
     private IEnumerator SelectToolInIntervals()

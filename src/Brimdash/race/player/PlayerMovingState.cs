@@ -1,4 +1,5 @@
 using Brimdash.Events;
+using CoreFramework;
 
 namespace Brimdash;
 
@@ -19,6 +20,22 @@ public class PlayerMovingState : PlayerStateBase
     private PlayerController _player = null!;
     private CharacterAreaHandler _characterAreaHandler = null!;
 
+    // bound with the state when the level is built, so the race's start binds none
+    private readonly CharacterAreaHandler.FinishEvent _onPlayerWin;
+    private readonly Action _onAIWin;
+    private readonly TypedHandler _onAIWinHandler;
+    private readonly CharacterAreaHandler.AreaEvents _onPlayerEnteredArea;
+    private readonly CharacterAreaHandler.AreaEvents _onPlayerExited;
+
+    public PlayerMovingState()
+    {
+        _onPlayerWin = OnPlayerWin;
+        _onAIWin = OnAIWin;
+        _onAIWinHandler = TypedHandler.For(_onAIWin);
+        _onPlayerEnteredArea = OnPlayerEnteredArea;
+        _onPlayerExited = OnPlayerExited;
+    }
+
     protected override void Enter()
     {
         _player = stateManager.GetComponent<PlayerController>()!;
@@ -29,18 +46,18 @@ public class PlayerMovingState : PlayerStateBase
 
     protected override void ConnectSignals()
     {
-        _characterAreaHandler.EnteredFinishArea += OnPlayerWin;
-        AIWinEvent.Subscribe(OnAIWin);
-        playerAreaHandler.EnteredArea += OnPlayerEnteredArea;
-        playerAreaHandler.ExitArea += OnPlayerExited;
+        _characterAreaHandler.EnteredFinishArea += _onPlayerWin;
+        AIWinEvent.Subscribe(_onAIWinHandler);
+        playerAreaHandler.EnteredArea += _onPlayerEnteredArea;
+        playerAreaHandler.ExitArea += _onPlayerExited;
     }
 
     protected override void DeConnectSignals()
     {
-        _characterAreaHandler.EnteredFinishArea -= OnPlayerWin;
-        AIWinEvent.Unsubscribe(OnAIWin);
-        playerAreaHandler.EnteredArea -= OnPlayerEnteredArea;
-        playerAreaHandler.ExitArea -= OnPlayerExited;
+        _characterAreaHandler.EnteredFinishArea -= _onPlayerWin;
+        AIWinEvent.Unsubscribe(_onAIWin);
+        playerAreaHandler.EnteredArea -= _onPlayerEnteredArea;
+        playerAreaHandler.ExitArea -= _onPlayerExited;
     }
 
     protected override void Update()

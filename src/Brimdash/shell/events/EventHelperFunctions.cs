@@ -33,6 +33,9 @@ public static class EventHelperFunctions
 
     public static void Subscribe<T1, T2, T3, T4>(this Type eventType, Action<T1, T2, T3, T4> handler) => Mediator.Instance.Subscribe(handler is null ? null : TypedHandler.For(handler), eventType);
 
+    /// <summary>A handler whose adapter the subscriber made ahead (once, for every subscription it makes), so subscribing makes none.</summary>
+    public static void Subscribe(this Type eventType, TypedHandler handler) => Mediator.Instance.Subscribe(handler, eventType);
+
     /// <summary>A handler of any kind (its adapter is made once, here).</summary>
     public static void Subscribe(this Type eventType, Delegate handler) => Mediator.Instance.Subscribe(handler is null ? null : TypedHandler.From(handler), eventType);
 

@@ -59,7 +59,8 @@ public sealed class Mediator : SingletonMono<Mediator>
     }
 
     /// <summary>Adds an empty handler list for an event class; a list, once made, is kept even when empty.</summary>
-    public void CreateNewEventType(Type eventType) => _eventsDictionary.Add(eventType, new List<TypedHandler?>());
+    /// <remarks>Room for a race's listeners from the start, so the racers subscribing as they set off grow no list.</remarks>
+    public void CreateNewEventType(Type eventType) => _eventsDictionary.Add(eventType, new List<TypedHandler?>(16));
 
     /// <summary>The number of entries for an event class (0 when it has no list).</summary>
     public int CountHandlers(Type eventType) => _eventsDictionary.TryGetValue(eventType, out var handlers) ? handlers.Count : 0;

@@ -1,3 +1,4 @@
+using CoreFramework;
 using Core;
 using Core.Events;
 
@@ -8,6 +9,9 @@ public sealed class PlayerWinEvent : GameEvent
     public static void Send() => typeof(PlayerWinEvent).Send();
 
     public static void Subscribe(Action handler) => typeof(PlayerWinEvent).Subscribe(handler);
+
+    /// <summary>Subscribes an adapter made ahead with <see cref="TypedHandler.For(Action)"/>; unsubscribed by its delegate.</summary>
+    public static void Subscribe(TypedHandler handler) => typeof(PlayerWinEvent).Subscribe(handler);
 
     public static void Unsubscribe(Action handler) => typeof(PlayerWinEvent).Unsubscribe(handler);
 }

@@ -34,6 +34,17 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     /// <summary>Where the core of the level just completed is looked up; when not set, the scene catalogue's main sequence.</summary>
     public ICoreSequence? coreSequence;
 
+    private static readonly string CoresFileName = typeof(CoreProgressionsSaveData).FullName!;
+    private static readonly string MainFileName = typeof(MainProgressionSaveData).FullName!;
+
+    // the core record this manager saved last and the bytes its file was given: a win reads them
+    // back without decoding the file again, as long as the file holds exactly those bytes
+    private CoreProgressionsSaveData? _savedCores;
+    private byte[] _savedCoresBytes = [];
+    private int _savedCoresLength;
+    private byte[] _coresScratch = [];
+    private bool _coresFileMissing;
+
     /// <summary>The number of levels completed so far; the level shown to the player is one more.</summary>
     public int MainProgression { get; private set; }
 
@@ -84,6 +95,7 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     {
         MainProgression = UserDataController.ReadData<MainProgressionSaveData>().mainProgression;
         MendPairOutOfStep();
+        KeepCoresAsFiled();
         SubscribeEvents();
     }
 
@@ -94,7 +106,7 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     private void MakeProgression()
     {
         var cores = Sequence();
-        var saved = UserDataController.ReadData<CoreProgressionsSaveData>();
+        var saved = ReadCores();
         if (cores is null || cores.CoreCount == 0)
         {
             Log.Error("ProgressionManager has no core scenes to advance; only the main progression moves.");
@@ -115,6 +127,7 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     {
         cores.coreProgressions[MainProgressionKey] = mainProgression;
         UserDataController.SaveData(cores);
+        KeepSavedCores(cores);
         UserDataController.SaveData(new MainProgressionSaveData { mainProgression = mainProgression });
     }
 
@@ -148,6 +161,84 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
         Log.Warning($"The core progressions were saved with main progression {noted}, behind {MainProgression}: the levels between are counted in.");
         PlayForward(saved, noted, MainProgression, cores);
         SavePair(saved, MainProgression);
+    }
+
+    /// <summary>
+    /// The core record as its file holds it: the one this manager saved last while the file still
+    /// holds exactly the bytes that save wrote (the same bytes decode to the same record), else the
+    /// file read and decoded afresh, with its backup and warnings as every read has them.
+    /// </summary>
+    private CoreProgressionsSaveData ReadCores()
+    {
+        if (_savedCores is { } kept
+            && (_coresFileMissing
+                ? SaveUtility.FileAndBackupMissing(CoresFileName)
+                : SaveUtility.FileHolds(CoresFileName, _savedCoresBytes.AsSpan(0, _savedCoresLength), _coresScratch)))
+        {
+            _savedCores = null;
+            return kept;
+        }
+
+        _savedCores = null;
+        return UserDataController.ReadData<CoreProgressionsSaveData>();
+    }
+
+    /// <summary>
+    /// Set-up reads the core record once more, as it is filed, and keeps it for the first win: a
+    /// clean file with its bytes, or a fresh record when neither the file nor its backup is there.
+    /// A file that needs its backup or reads badly keeps nothing: the win reads it as always.
+    /// </summary>
+    private void KeepCoresAsFiled()
+    {
+        EnsureCoresRoom(1024);
+        SaveUtility.PrepareNames(CoresFileName);
+        SaveUtility.PrepareNames(MainFileName);
+        if (_savedCores is not null)
+        {
+            return;
+        }
+
+        if (SaveUtility.FileAndBackupMissing(CoresFileName))
+        {
+            (_savedCores, _coresFileMissing) = (new CoreProgressionsSaveData(), true);
+        }
+        else if (SaveUtility.TryReadExactly<CoreProgressionsSaveData>(CoresFileName, out var bytes, out var filed))
+        {
+            KeepCores(filed!, bytes);
+        }
+
+        // a win adds at most two entries (its core's and the note): room for them now, so they go
+        // in without the table growing; entries only ever go in, so the order they are saved in is the same
+        _savedCores?.coreProgressions.EnsureCapacity(_savedCores.coreProgressions.Count + 2);
+    }
+
+    private void KeepSavedCores(CoreProgressionsSaveData cores)
+    {
+        if (SaveUtility.LastEncoded.IsEmpty)
+        {
+            _savedCores = null;
+            return;
+        }
+
+        KeepCores(cores, SaveUtility.LastEncoded);
+    }
+
+    private void KeepCores(CoreProgressionsSaveData cores, ReadOnlySpan<byte> bytes)
+    {
+        EnsureCoresRoom(bytes.Length);
+        bytes.CopyTo(_savedCoresBytes);
+        _savedCoresLength = bytes.Length;
+        (_savedCores, _coresFileMissing) = (cores, false);
+    }
+
+    // made at set-up at a size no save of ours outgrows, so a win's save does not make them
+    private void EnsureCoresRoom(int length)
+    {
+        if (_savedCoresBytes.Length < length)
+        {
+            _savedCoresBytes = new byte[length * 2];
+            _coresScratch = new byte[(length * 2) + 1];
+        }
     }
 
     private ICoreSequence? Sequence() => coreSequence ?? GameDataController.Instance.GetMainScenesData();

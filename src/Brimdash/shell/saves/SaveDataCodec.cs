@@ -18,6 +18,9 @@ internal static class SaveDataCodec
         typeof(MainProgressionSaveData),
     ];
 
+    // a type's full name is made anew at every ask: the known records' names, in the order above
+    private static readonly string[] ClassNames = Array.ConvertAll(KnownTypes, type => type.FullName!);
+
     private static readonly string LibraryName = typeof(SaveData).Assembly.FullName!;
     private static readonly string LibrarySimpleName = typeof(SaveData).Assembly.GetName().Name!;
 
@@ -25,28 +28,48 @@ internal static class SaveDataCodec
     public static bool TryWrite(Stream stream, SaveData state)
     {
         SaveMember member;
+        string className;
         switch (state)
         {
             case GameSettingsSaveData settings:
                 member = SaveMember.String("version", settings.version);
+                className = ClassNames[0];
                 break;
             case CoinSaveData coins:
                 member = SaveMember.Int32("coinAmount", coins.coinAmount);
+                className = ClassNames[1];
                 break;
             case CoreProgressionsSaveData cores:
                 // a record whose dictionary was taken away saves as one with no entries
                 member = SaveMember.Dictionary("coreProgressions", cores.coreProgressions ?? new Dictionary<string, int>());
+                className = ClassNames[2];
                 break;
             case MainProgressionSaveData main:
                 member = SaveMember.Int32("mainProgression", main.mainProgression);
+                className = ClassNames[3];
                 break;
             default:
                 return false;
         }
 
-        SaveRecordWriter.Write(stream, LibraryName, state.GetType().FullName!, [member]);
+        var members = _oneMember ??= new SaveMember[1];
+        members[0] = member;
+        try
+        {
+            SaveRecordWriter.Write(stream, LibraryName, className, members);
+        }
+        finally
+        {
+            // the record is not held on to past its save
+            members[0] = default;
+        }
+
         return true;
     }
+
+    // every record has one member: one array per thread carries it to the writer
+    [ThreadStatic]
+    private static SaveMember[]? _oneMember;
 
     public static bool IsKnown(Type type) => Array.IndexOf(KnownTypes, type) >= 0;
 

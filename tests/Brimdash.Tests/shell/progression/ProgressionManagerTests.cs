@@ -3,6 +3,8 @@ using Core.Events;
 using Core.Events.ProgressionEvents;
 using Engine;
 using Engine.Hosting;
+using Engine.Serialization;
+using Brimdash.Tests.Shell.Saves;
 
 namespace Brimdash.Tests.Shell.Progression;
 
@@ -143,6 +145,58 @@ public class ProgressionManagerTests
             Assert.Equal(won, UserDataController.ReadData<CoreProgressionsSaveData>().coreProgressions);
             Assert.Equal(4, won["Core_A"]);
         }
+    }
+
+    public static TheoryData<string, bool> FileChanges => new()
+    {
+        { "rewritten", false }, { "rewritten", true },
+        { "removed", false }, { "removed", true },
+        { "damaged", false }, { "damaged", true },
+    };
+
+    // a win may take the core record the manager read at set-up or saved last, but only while the
+    // file is that record: a file written, removed or damaged since is read as it is now
+    [Theory]
+    [MemberData(nameof(FileChanges))]
+    public void A_win_moves_the_core_on_from_its_file_as_it_is_whatever_happened_to_it_since_set_up_or_the_last_win(string change, bool wonBefore)
+    {
+        using var h = new Harness();
+        ProgressionManager.SaveProgressionForCore("Core_A", 4);
+        ProgressionManager.SaveProgressionForCore("Core_A", 5);
+        ManagerWith("Core_A");
+        if (wonBefore)
+        {
+            ProgressionEvent.Send();
+            Assert.Equal(6, ProgressionManager.GetProgressionForCore("Core_A"));
+        }
+
+        var path = SaveFiles.PathOf<CoreProgressionsSaveData>(h);
+        switch (change)
+        {
+            case "rewritten":
+                ProgressionManager.SaveProgressionForCore("Core_A", 10);
+                break;
+            case "removed":
+                File.Delete(path);
+                File.Delete(path + SaveFileStore.BackupSuffix);
+                break;
+            default:
+                File.WriteAllBytes(path, [1, 2, 3]);
+                break;
+        }
+
+        h.Logs.Clear();
+        ProgressionEvent.Send();
+
+        // the backup holds the save before the last: 4 at set-up, 5 after the first win
+        var expected = change switch
+        {
+            "rewritten" => 11,
+            "removed" => 1,
+            _ => wonBefore ? 6 : 5,
+        };
+        Assert.Equal(expected, ProgressionManager.GetProgressionForCore("Core_A"));
+        Assert.Equal(change == "damaged", h.Logs.Entries.Any(e => e.Message.Contains("its backup is used", StringComparison.Ordinal)));
     }
 
     private static ProgressionManager ManagerWith(params string[] cores)
