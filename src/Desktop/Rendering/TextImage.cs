@@ -162,14 +162,15 @@ internal sealed unsafe class TextImage : IDisposable
 
         var width = RoundUp((int)MathF.Ceiling(right) + (2 * _margin));
         var height = RoundUp((int)MathF.Ceiling(bottom) + (2 * _margin));
-        if (!_hasTarget || _target.Texture.Width < width || _target.Texture.Height < height || _target.Texture.Width > width * 2 || _target.Texture.Height > height * 2)
+        if (!_hasTarget || _target.Texture.Width < width || _target.Texture.Height < height || _target.Texture.Width > width * 3 || _target.Texture.Height > height * 3)
         {
             if (_hasTarget)
             {
                 Rl.Raylib.UnloadRenderTexture(_target);
             }
 
-            _target = Rl.Raylib.LoadRenderTexture(width, height);
+            // a text that pops in grows for a few frames: room to grow spares it a texture a frame
+            _target = Rl.Raylib.LoadRenderTexture(RoundUp(width * 3 / 2), RoundUp(height * 3 / 2));
             _hasTarget = true;
         }
 
