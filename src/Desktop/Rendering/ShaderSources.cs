@@ -264,9 +264,12 @@ internal static class ShaderSources
         }
         """;
 
-    // edge smoothing over the finished picture: where the luma of a pixel's diagonal
-    // neighbours spans enough contrast, blend along the edge direction they reveal, and keep
-    // the wider blend only when it stays within the local luma range (else it crossed a detail)
+    // edge smoothing over the finished picture: where the brightness of a pixel's diagonal
+    // neighbours spans enough contrast, blend two filtered reads along the edge direction they
+    // reveal. Brightness is the green channel, which carries most of it, and there is no second,
+    // wider pair of reads: a software rasteriser runs both sides of the contrast test for every
+    // pixel, so each read costs the whole window, and the wider pair was about two fifths of the
+    // pass for a slightly softer long edge
     public const string EdgeSmoothingFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -274,7 +277,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec2 texelSize;
         out vec4 finalColor;
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        float luma(vec3 c) { return c.g; }
         void main()
         {
             vec2 uv = fragTexCoord;
@@ -300,9 +303,7 @@ internal static class ShaderSources
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
             vec3 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
-            vec3 wide = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lw = luma(wide);
-            finalColor = vec4((lw < lo || lw > hi) ? near : wide, 1.0);
+            finalColor = vec4(near, 1.0);
         }
         """;
 }

@@ -8,16 +8,19 @@ namespace Desktop.Rendering;
 /// Draws the canvases over the 3D view, in canvas order and hierarchy order. Layout is read
 /// from the rect transforms every frame, so a resized window keeps every element anchored.
 /// </summary>
-internal sealed unsafe class UiDrawer : IDisposable
+internal sealed class UiDrawer : IDisposable
 {
     private const int RoundSegments = 8;
     private readonly List<Canvas> _canvases = new(4);
     private readonly List<Graphic> _graphics = new(128);
     // room for this many texts before a new one on screen costs an allocation
     private const int TextRoom = 128;
-    private readonly Dictionary<Text, TextBytes> _texts = new(TextRoom, ReferenceEqualityComparer.Instance);
-    private readonly Stack<TextBytes> _spareTexts = new(TextRoom);
+    private readonly Dictionary<Text, TextImage> _texts = new(TextRoom, ReferenceEqualityComparer.Instance);
+    private readonly Stack<TextImage> _spareTexts = new(TextRoom);
+    // a text not drawn for this many frames gives its texture back
+    private const int UnseenFrames = 120;
     private readonly GpuTextureCache _textures;
+    private int _frame;
     private readonly FontSet _fonts;
 
     public UiDrawer(GpuTextureCache textures)
@@ -26,7 +29,7 @@ internal sealed unsafe class UiDrawer : IDisposable
         _fonts = new FontSet();
         for (var i = 0; i < TextRoom; i++)
         {
-            _spareTexts.Push(new TextBytes());
+            _spareTexts.Push(new TextImage());
         }
     }
 
@@ -34,6 +37,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     public void Draw(int screenHeight, ImmediateBatch batch, ref DrawCounts counts)
     {
+        _frame++;
         Canvas.CollectSorted(_canvases);
         for (var c = 0; c < _canvases.Count; c++)
         {
@@ -49,7 +53,7 @@ internal sealed unsafe class UiDrawer : IDisposable
                         DrawImage(image, screenHeight, scale);
                         break;
                     case Text text:
-                        DrawText(text, screenHeight, scale);
+                        DrawText(text, screenHeight, scale, batch, ref counts);
                         break;
                 }
 
@@ -59,6 +63,10 @@ internal sealed unsafe class UiDrawer : IDisposable
 
         _graphics.Clear();
         _canvases.Clear();
+        if (_frame % UnseenFrames == 0)
+        {
+            ReleaseUnseenTexts();
+        }
     }
 
     private void DrawImage(Image image, int screenHeight, float scale)
@@ -123,7 +131,7 @@ internal sealed unsafe class UiDrawer : IDisposable
         Rl.Raylib.DrawRectangleRounded(rect, Math.Clamp(radius * 2f / shorter, 0f, 1f), RoundSegments, color);
     }
 
-    private void DrawText(Text text, int screenHeight, float scale)
+    private void DrawText(Text text, int screenHeight, float scale, ImmediateBatch batch, ref DrawCounts counts)
     {
         var color = text.DrawColor;
         if (color.A <= 0.001f || string.IsNullOrEmpty(text.Value))
@@ -131,12 +139,14 @@ internal sealed unsafe class UiDrawer : IDisposable
             return;
         }
 
-        if (!_texts.TryGetValue(text, out var bytes))
+        if (!_texts.TryGetValue(text, out var image))
         {
-            bytes = _spareTexts.Count > 0 ? _spareTexts.Pop() : new TextBytes();
-            _texts.Add(text, bytes);
+            image = _spareTexts.Count > 0 ? _spareTexts.Pop() : new TextImage();
+            _texts.Add(text, image);
         }
 
+        image.LastUsedFrame = _frame;
+        var bytes = image.Bytes;
         bytes.Update(text.Value);
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         var size = MathF.Max(1f, text.FontSize * scale);
@@ -156,33 +166,33 @@ internal sealed unsafe class UiDrawer : IDisposable
         var tint = ColorConvert.ToRaylib(color);
         var outline = text.OutlineColor with { A = text.OutlineColor.A * color.A };
         var outlineWidth = text.OutlineWidth * scale;
-        fixed (byte* buffer = bytes.Buffer)
+        var widths = image.Widths(text.Value, font, size, spacing);
+        var lines = image.LinePositions(bytes.LineCount);
+        for (var line = 0; line < bytes.LineCount; line++)
         {
-            for (var line = 0; line < bytes.LineCount; line++)
+            var x = column switch
             {
-                var start = (sbyte*)(buffer + bytes.LineStarts[line]);
-                var measured = Rl.Raylib.MeasureTextEx(font, start, size, spacing);
-                var x = column switch
-                {
-                    0 => r.X,
-                    1 => r.X + ((r.Width - measured.X) * 0.5f),
-                    _ => r.XMax - measured.X,
-                };
-                var at = new Vector2(MathF.Round(x), MathF.Round(y + (line * lineHeight)));
-                if (outline.A > 0.001f && outlineWidth > 0.25f)
-                {
-                    var oc = ColorConvert.ToRaylib(outline);
-                    // a drop below, then a ring of copies: a thick, soft-edged outline
-                    Rl.Raylib.DrawTextEx(font, start, at + new Vector2(0f, outlineWidth * 1.6f), size, spacing, oc);
-                    for (var k = 0; k < 8; k++)
-                    {
-                        var angle = k * MathF.PI / 4f;
-                        var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
-                        Rl.Raylib.DrawTextEx(font, start, at + offset, size, spacing, oc);
-                    }
-                }
+                0 => r.X,
+                1 => r.X + ((r.Width - widths[line]) * 0.5f),
+                _ => r.XMax - widths[line],
+            };
+            lines[line] = new Vector2(MathF.Round(x), MathF.Round(y + (line * lineHeight)));
+        }
 
-                Rl.Raylib.DrawTextEx(font, start, at, size, spacing, tint);
+        var drawnOutline = outline.A > 0.001f && outlineWidth > 0.25f ? ColorConvert.ToRaylib(outline) : default;
+        image.Draw(text.Value, font, size, spacing, tint, drawnOutline, outlineWidth, batch, ref counts);
+    }
+
+    /// <summary>Takes back the texts not drawn for a while (their screens closed), textures and all.</summary>
+    private void ReleaseUnseenTexts()
+    {
+        foreach (var (text, image) in _texts)
+        {
+            if (_frame - image.LastUsedFrame > UnseenFrames)
+            {
+                image.Release();
+                _texts.Remove(text);
+                _spareTexts.Push(image);
             }
         }
     }
@@ -197,5 +207,13 @@ internal sealed unsafe class UiDrawer : IDisposable
         batch.Flush(ref counts);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        foreach (var (_, image) in _texts)
+        {
+            image.Dispose();
+        }
+
+        _fonts.Dispose();
+    }
 }
