@@ -34,7 +34,7 @@ public static class AmbientEffects
         var check = new SceneObject("Sink Bubbles Check", area);
         check.Transform.LocalPosition = new Vector3(-0.9f, 0.9f, 0f);
         var filter = bubbles.SceneObject.AddComponent<BubbleParticleFilter>();
-        filter.layerMask = 1 << ToolContacts.ContactLayer;
+        filter.layerMask = ToolContacts.ContactLayers;
         filter.radius = 1.2f;
         filter.checkTransform = check.Transform;
         return bubbles;

@@ -24,11 +24,26 @@ public static class ToolContacts
     /// <summary>The layer of the tools' contact volumes; launched debris (layer 16) passes through it.</summary>
     public const int ContactLayer = 8;
 
+    /// <summary>
+    /// The layer of the laundry kick: it meets what the other contact volumes meet but the
+    /// cleaning targets (grass, dirt, surfaces, loose things), which keep to
+    /// <see cref="ContactLayer"/>. The kick acts on laundry alone, and as the widest volume a
+    /// tool carries it would otherwise be tested against every grass blade of a lawn it crosses.
+    /// </summary>
+    public const int KickLayer = 7;
+
     /// <summary>The layer of launched debris, which lands on the floor but never touches a tool again.</summary>
     public const int LaunchedLayer = 16;
 
+    /// <summary>The layers a query looking for a racer's tool contacts searches: the kick's too.</summary>
+    public const int ContactLayers = (1 << ContactLayer) | (1 << KickLayer);
+
     /// <summary>The level's layer settings for the tools' contacts: a dropped piece of laundry is not kicked again.</summary>
-    public static void SetUpLayers() => Physics.IgnoreLayerCollision(ContactLayer, LaunchedLayer);
+    public static void SetUpLayers()
+    {
+        Physics.IgnoreLayerCollision(ContactLayer, LaunchedLayer);
+        Physics.IgnoreLayerCollision(KickLayer, LaunchedLayer);
+    }
 
     /// <summary>The contact volumes of the tool of <paramref name="kind"/>, as its area kind's row lists them.</summary>
     public static void Add(BehaviourType kind, SceneObject model)
@@ -115,7 +130,7 @@ public static class ToolContacts
     // any tool but the basket knocks laundry over; the sphere round the hands reaches the floor
     public static void Kick(Transform model)
     {
-        var kick = new SceneObject("Laundry Kick", model) { Layer = ContactLayer };
+        var kick = new SceneObject("Laundry Kick", model) { Layer = KickLayer };
         var sphere = kick.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = 1.0f;

@@ -151,7 +151,7 @@ internal static class Narrow
         }
 
         b.TryGetBox(out var box);
-        return Geometry.ObbObb(ab, box, out normal, out depth) && depth > 0f;
+        return BoxDepth.Test(ab, box, out normal, out depth) && depth > 0f;
     }
 
     private static bool FromPoints(Vector3 onA, Vector3 onB, float radius, out Vector3 normal, out float depth)

@@ -53,7 +53,11 @@ public sealed partial class PhysicsSystem
         // a trigger pushes nothing, and most statics near a piece are triggers (resting pieces,
         // the areas' volumes)
         _reachStatics.Clear();
-        _statics.QuerySolids(_reach, _reachStatics);
+        if (!TakeStaticsFromNear(rb))
+        {
+            _statics.QuerySolids(_reach, _reachStatics);
+        }
+
         _reachSolids.Clear();
         var owners = _solidOwners;
         var solids = _solidBounds;
@@ -64,6 +68,71 @@ public sealed partial class PhysicsSystem
                 _reachSolids.Add(k);
             }
         }
+    }
+
+    /// <summary>
+    /// The reach's solid statics out of those the contact search kept near the body's one solid
+    /// collider at the last step, when its box still holds the reach and nothing changed in it:
+    /// a piece resting or moving slowly stays inside that box from one step to the next, and
+    /// picking out of a few dozen kept entries costs far less than searching the index. The
+    /// kept entries came from a search with a larger box, so those meeting the reach are the
+    /// ones a search with the reach would give, in its order.
+    /// </summary>
+    private bool TakeStaticsFromNear(Rigidbody rb)
+    {
+        if (_everythingChanged)
+        {
+            return false;
+        }
+
+        Collider? solid = null;
+        var colliders = rb._colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsTrigger && c.RefreshShape())
+            {
+                if (solid is not null)
+                {
+                    return false;
+                }
+
+                solid = c;
+            }
+        }
+
+        var at = solid is null ? -1 : solid._bodyIndex;
+        if (at < 0 || at >= _bodyColliders.Count || _bodyColliders[at] != solid)
+        {
+            return false;
+        }
+
+        ref readonly var state = ref _bodyStates[at];
+        if (!state.NearKnown || state.NearOrder != _statics.OrderVersion || !Contains(state.NearBox, _reach))
+        {
+            return false;
+        }
+
+        // what changed since the last step's search, which would have dropped the kept entries
+        for (var k = 0; k < _staticChanges.Count; k++)
+        {
+            if (_staticChanges[k].Overlaps(state.NearBox))
+            {
+                return false;
+            }
+        }
+
+        var near = state.Near!;
+        for (var k = 0; k < state.NearCount; k++)
+        {
+            var slot = near[k];
+            if (_statics.IsUsed(slot) && _statics.IsSolid(slot) && _statics.BoxAt(slot).Overlaps(_reach))
+            {
+                _reachStatics.Add(slot);
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Out of the statics that the index gives for the collider's bounds, in its order.</summary>

@@ -94,6 +94,9 @@ internal sealed class StaticIndex
 
     public bool IsUsed(int slot) => _entries[slot].Collider is not null;
 
+    /// <summary>Whether a used slot's collider pushes bodies (is no trigger), as the solids' search takes it.</summary>
+    public bool IsSolid(int slot) => _entries[slot].Solid;
+
     /// <summary>The transform version a slot's bounds were made from.</summary>
     public int IndexedVersion(int slot) => _entries[slot].Version;
 
