@@ -52,11 +52,7 @@ public sealed class ShadowWindowTests
         world.SetScreenSize(Width, Height);
         var camera = Build();
         var caster = SceneObjectNamed("Caster");
-        Vector2 Pixel(float x, float z)
-        {
-            var p = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
-            return new Vector2(p.X, Height - p.Y);
-        }
+        Vector2 Pixel(float x, float z) => GroundPixel(camera, x, z);
 
         // long enough still to be drawn into the kept map, then 2 m further off
         var kept = Capture(world, renderer, window.File("kept.png"), frames: 60);
@@ -88,11 +84,7 @@ public sealed class ShadowWindowTests
         world.SetScreenSize(Width, Height);
         var camera = Build();
         var caster = SceneObjectNamed("Caster");
-        Vector2 Pixel(float x, float z)
-        {
-            var p = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
-            return new Vector2(p.X, Height - p.Y);
-        }
+        Vector2 Pixel(float x, float z) => GroundPixel(camera, x, z);
 
         // the ground goes into the kept map while the caster sways and stays out of it
         for (var i = 0; i < 60; i++)
@@ -156,14 +148,17 @@ public sealed class ShadowWindowTests
         Assert.True(renderer.CaptureWritten, $"no screenshot at {file}");
         Assert.Equal(shadows, renderer.CastsShadows);
         var image = Rl.Raylib.LoadImage(file);
-        Vector2 Pixel(float x, float z)
-        {
-            var s = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
-            return new Vector2(s.X, Height - s.Y);
-        }
+        Vector2 Pixel(float x, float z) => GroundPixel(camera, x, z);
 
         // 0.4 m in front of each box, in its shadow if it casts; 1.5 m in front, in the open
         return new Shot(image, Pixel(-1.5f, -0.9f), Pixel(-1.5f, -2f), Pixel(1.5f, -0.9f), Pixel(1.5f, -2f));
+    }
+
+    /// <summary>Where a point of the ground shows in the screenshot, whose rows run top-down.</summary>
+    private static Vector2 GroundPixel(Camera camera, float x, float z)
+    {
+        var p = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
+        return new Vector2(p.X, Height - p.Y);
     }
 
     /// <summary>The camera above and behind two boxes on a wide ground, a fog-free sky and the sun.</summary>
