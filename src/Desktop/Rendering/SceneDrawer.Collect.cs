@@ -198,7 +198,7 @@ internal sealed unsafe partial class SceneDrawer
         var centre = Vector3.Transform(ColorConvert.ToGl(Vector3.Transform(gpu.BoundsCentre, world)), _fit.GlToMap);
         // a lighter stand-in may stick out of its original's bounds a little
         var radius = gpu.BoundsRadius * MaxScale(world) * 1.1f / _fit.TexelSize;
-        _movingTexels = _movingTexels.Union(TexelRect.AroundCircle(centre.X, centre.Y, radius, _fit.Size));
+        _movingTexels = _movingTexels.Union(ShadowTexels.AroundCircle(centre.X, centre.Y, radius, _fit.Size));
     }
 
     /// <summary>The largest stretch a placement gives any axis: a bound's radius grows by it.</summary>

@@ -59,7 +59,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private bool _shadowsThisFrame;
     private ShadowFit _fit;
     // the texels of the frame's map the moving casters cover
-    private TexelRect _movingTexels;
+    private PixelRect _movingTexels;
     private ViewFrustum _sunView;
     // the camera's view as far as shadows reach: a caster must be able to throw its shadow into it
     private ViewFrustum _shadowedView;
@@ -197,7 +197,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             _shadowMap.End(width, height);
         }
 
-        _shadowMap.Begin(Matrix4x4.Identity, fromKept: _shadowMap.CanKeep, new TexelRect(0, 0, _shadowMap.Size, _shadowMap.Size));
+        _shadowMap.Begin(Matrix4x4.Identity, fromKept: _shadowMap.CanKeep, new PixelRect(0, 0, _shadowMap.Size, _shadowMap.Size));
         _shadowMap.Draw(_groundQuad, &speck, 1, twoSided: false);
         _shadowMap.Draw(_groundQuad, &speck, 1, twoSided: true);
         _shadowMap.End(width, height);

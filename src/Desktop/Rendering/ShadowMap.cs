@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
@@ -37,7 +38,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     // texels the moving casters drew over it then: while the kept map stays as it was, only
     // those need its copy again
     private readonly int[] _copiedFrom = [-1, -1];
-    private readonly TexelRect[] _drawnOver = new TexelRect[2];
+    private readonly PixelRect[] _drawnOver = new PixelRect[2];
     private int _keptDrawing;
     private readonly uint _keptFramebuffer;
     private readonly uint _keptDepth;
@@ -118,7 +119,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <paramref name="fromKept"/> says so, else from nothing. <paramref name="willDraw"/> holds
     /// every texel the frame's casters will draw over the copy.
     /// </summary>
-    public void Begin(in Matrix4x4 glToClip, bool fromKept, in TexelRect willDraw)
+    public void Begin(in Matrix4x4 glToClip, bool fromKept, in PixelRect willDraw)
     {
         // the map must not be bound for reading while it is drawn into
         Unbind();
@@ -130,7 +131,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             // the moving casters drew last time
             if (_copiedFrom[_current] != _keptDrawing)
             {
-                Copy(new TexelRect(0, 0, Size, Size));
+                Copy(new PixelRect(0, 0, Size, Size));
             }
             else if (!_drawnOver[_current].IsEmpty)
             {
@@ -155,7 +156,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         BeginDepthPass(glToClip);
     }
 
-    private void Copy(in TexelRect rect) =>
+    private void Copy(in PixelRect rect) =>
         _copyImage(_keptDepth, GlTexture2D, 0, rect.X, rect.Y, 0, _depths[_current], GlTexture2D, 0, rect.X, rect.Y, 0, rect.Width, rect.Height, 1);
 
     private void BeginDepthPass(in Matrix4x4 glToClip)
