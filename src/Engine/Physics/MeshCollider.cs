@@ -10,7 +10,9 @@ namespace Engine.Physics;
 /// </remarks>
 public sealed class MeshCollider : Collider
 {
-    private static readonly List<int> TriangleScratch = new();
+    // room for the leaves a tool's volume meets on a big mesh from the start, so the first such
+    // contact of a race grows nothing
+    private static readonly List<int> TriangleScratch = new(256);
 
     private Mesh? _mesh;
     private bool _convex;
