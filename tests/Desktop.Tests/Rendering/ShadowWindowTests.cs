@@ -46,11 +46,8 @@ public sealed class ShadowWindowTests
     public void A_still_caster_kept_in_the_scenerys_map_then_moved_throws_its_shadow_where_it_is_and_none_where_it_was()
     {
         using var window = TestWindow.Open(Width, Height);
-        var world = World.CreateCurrent();
         using var renderer = new WindowRenderer(shadows: true);
-        world.Renderer = renderer;
-        world.SetScreenSize(Width, Height);
-        var camera = Build();
+        var (world, camera) = Stage(renderer);
         var caster = SceneObjectNamed("Caster");
         Vector2 Pixel(float x, float z) => GroundPixel(camera, x, z);
 
@@ -78,11 +75,8 @@ public sealed class ShadowWindowTests
     public void A_caster_that_never_keeps_still_leaves_no_shadow_behind_in_the_maps_taken_in_turn()
     {
         using var window = TestWindow.Open(Width, Height);
-        var world = World.CreateCurrent();
         using var renderer = new WindowRenderer(shadows: true);
-        world.Renderer = renderer;
-        world.SetScreenSize(Width, Height);
-        var camera = Build();
+        var (world, camera) = Stage(renderer);
         var caster = SceneObjectNamed("Caster");
         Vector2 Pixel(float x, float z) => GroundPixel(camera, x, z);
 
@@ -106,6 +100,15 @@ public sealed class ShadowWindowTests
         Assert.InRange(Shade(image, Pixel(-1.5f, -1.9f)), open * 0.95f, open * 1.05f);
         Assert.InRange(Shade(image, Pixel(-1.5f, 0.1f)), open * 0.95f, open * 1.05f);
         Rl.Raylib.UnloadImage(image);
+    }
+
+    /// <summary>A fresh world drawn by <paramref name="renderer"/> at the test's size, with the scene of two boxes and its camera.</summary>
+    private static (World World, Camera Camera) Stage(WindowRenderer renderer)
+    {
+        var world = World.CreateCurrent();
+        world.Renderer = renderer;
+        world.SetScreenSize(Width, Height);
+        return (world, Build());
     }
 
     /// <summary>Steps <paramref name="frames"/> frames and reads back the last.</summary>
@@ -137,11 +140,8 @@ public sealed class ShadowWindowTests
 
     private static Shot Shoot(string file, bool shadows)
     {
-        var world = World.CreateCurrent();
         using var renderer = new WindowRenderer(shadows);
-        world.Renderer = renderer;
-        world.SetScreenSize(Width, Height);
-        var camera = Build();
+        var (world, camera) = Stage(renderer);
         world.Tick(1f / 60f);
         renderer.CaptureNextFrame(file);
         world.Tick(1f / 60f);
