@@ -112,7 +112,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _lit = new LitShader(ShaderSources.LitVertex, ShaderSources.LitFragment(null, null), instanced: false);
         for (var i = 0; i < _litInstanced.Length; i++)
         {
-            _litInstanced[i] = new LitShader(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment(i >= 3, (ShadowReceipt)(i % 3)), instanced: true);
+            _litInstanced[i] = new LitShader(ShaderSources.LitInstancedVertex((ShadowReceipt)(i % 3)), ShaderSources.LitInstancedFragment(i >= 3, (ShadowReceipt)(i % 3)), instanced: true);
         }
         _tinted = Rl.Raylib.LoadShaderFromMemory(ShaderSources.TintedInstancedVertex, ShaderSources.TintedFragment);
         _tinted.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(_tinted, "instanceTransform");
