@@ -3,7 +3,7 @@ using Rl = Raylib_cs;
 
 namespace Desktop.Rendering;
 
-/// <summary>One compiled lighting shader with the uniform locations the renderer sets, and a raylib material using it.</summary>
+/// <summary>One compiled instanced lighting shader with the uniform locations the renderer sets, and a raylib material using it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _lightDir;
@@ -13,22 +13,14 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _viewPos;
     private readonly int _fogColor;
     private readonly int _fogRange;
-    private readonly int _glossiness;
-    private readonly int _unlit;
     private readonly int _uvTransform;
-    private readonly int _textured;
-    private readonly int _receive;
     private readonly int _lightMatrix;
     private readonly int _shadowInfo;
 
-    public LitShader(string vertex, string fragment, bool instanced)
+    public LitShader(string vertex, string fragment)
     {
         Shader = Rl.Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (instanced)
-        {
-            Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        }
-
+        Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)Rl.ShaderLocationIndex.VectorView] = Rl.Raylib.GetShaderLocation(Shader, "viewPos");
         _lightDir = Rl.Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Rl.Raylib.GetShaderLocation(Shader, "lightColor");
@@ -37,11 +29,7 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = Rl.Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Rl.Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Rl.Raylib.GetShaderLocation(Shader, "fogRange");
-        _glossiness = Rl.Raylib.GetShaderLocation(Shader, "glossiness");
-        _unlit = Rl.Raylib.GetShaderLocation(Shader, "unlit");
         _uvTransform = Rl.Raylib.GetShaderLocation(Shader, "uvTransform");
-        _textured = Rl.Raylib.GetShaderLocation(Shader, "textured");
-        _receive = Rl.Raylib.GetShaderLocation(Shader, "receive");
         _lightMatrix = Rl.Raylib.GetShaderLocation(Shader, "lightMatrix");
         _shadowInfo = Rl.Raylib.GetShaderLocation(Shader, "shadowInfo");
         // the shadow map stays bound to a unit of its own, which raylib's draws leave alone
@@ -68,23 +56,9 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.Raylib.SetShaderValueMatrix(Shader, _lightMatrix, Matrix4x4.Transpose(lighting.ShadowMatrix));
     }
 
-    /// <summary>The per-material uniforms, then the texture and colour raylib passes itself.</summary>
-    public void SetMaterial(Engine.Rendering.Material material, Rl.Texture2D texture, bool textured, bool receivesShadows)
-    {
-        Rl.Raylib.SetShaderValue(Shader, _textured, textured ? 1f : 0f, Rl.ShaderUniformDataType.Float);
-        Rl.Raylib.SetShaderValue(Shader, _receive, receivesShadows && material.Shading != Engine.Rendering.ShadingKind.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
-        Rl.Raylib.SetShaderValue(Shader, _glossiness, material.Glossiness, Rl.ShaderUniformDataType.Float);
-        Rl.Raylib.SetShaderValue(Shader, _unlit, material.Shading == Engine.Rendering.ShadingKind.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
-        var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-        Rl.Raylib.SetShaderValue(Shader, _uvTransform, uv, Rl.ShaderUniformDataType.Vec4);
-        Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
-        Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(material.Color);
-    }
-
     /// <summary>What an instanced batch shares (its colours ride per instance): the texture and its tiling.</summary>
-    public void SetSurface(Rl.Texture2D texture, bool textured, Vector4 uvTransform)
+    public void SetSurface(Rl.Texture2D texture, Vector4 uvTransform)
     {
-        Rl.Raylib.SetShaderValue(Shader, _textured, textured ? 1f : 0f, Rl.ShaderUniformDataType.Float);
         Rl.Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, Rl.ShaderUniformDataType.Vec4);
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         Material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = Rl.Color.White;

@@ -167,6 +167,9 @@ internal sealed unsafe partial class SceneDrawer
                 continue;
             }
 
+            var receipt = !_shadowsThisFrame || !renderer.ReceiveShadows || material.Shading == ShadingKind.Unlit ? ShadowReceipt.None
+                : onMap ? ShadowReceipt.Full : ShadowReceipt.Facing;
+            var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
             if (material.Transparent)
             {
                 if (_transparentCount == _transparent.Length)
@@ -177,17 +180,16 @@ internal sealed unsafe partial class SceneDrawer
                 _transparent[_transparentCount++] = new TransparentItem
                 {
                     Mesh = gpu,
-                    Material = material,
-                    GlTransform = gl,
+                    Texture = material.MainTexture,
+                    UvTransform = uv,
+                    Shadow = receipt,
+                    Instance = InstanceLook.Pack(gl, material, renderer.ReceiveShadows),
                     Distance = Vector3.DistanceSquared(transform.Position, _eye),
-                    ReceivesShadows = renderer.ReceiveShadows,
                 };
                 continue;
             }
 
-            var receipt = !_shadowsThisFrame || !renderer.ReceiveShadows || material.Shading == ShadingKind.Unlit ? ShadowReceipt.None
-                : onMap ? ShadowReceipt.Full : ShadowReceipt.Facing;
-            var key = new BatchKey(gpu, material.MainTexture, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y), Shadow: receipt);
+            var key = new BatchKey(gpu, material.MainTexture, uv, Shadow: receipt);
             _opaque.Add(key, depth, InstanceLook.Pack(gl, material, renderer.ReceiveShadows));
         }
     }

@@ -55,7 +55,7 @@ internal sealed unsafe partial class SceneDrawer
                 var key = batch.Key;
                 var texture = key.Texture is { } t ? _textures.Get(t) : _white;
                 var shader = _litInstanced[((key.Texture is not null ? 1 : 0) * 3) + (int)key.Shadow];
-                shader.SetSurface(texture, key.Texture is not null, key.UvTransform);
+                shader.SetSurface(texture, key.UvTransform);
                 Rl.Raylib.DrawMeshInstanced(key.Mesh.GetInstanced(), shader.Material, instances + batch.Start, batch.Count);
                 Counts.Add(key.Mesh.Source.TriangleCount, batch.Count);
                 unsubmitted += (long)key.Mesh.Source.TriangleCount * batch.Count;
@@ -98,9 +98,13 @@ internal sealed unsafe partial class SceneDrawer
         for (var i = 0; i < _transparentCount; i++)
         {
             ref var item = ref _transparent[i];
-            var texture = item.Material.MainTexture is { } t ? _textures.Get(t) : _white;
-            _lit.SetMaterial(item.Material, texture, item.Material.MainTexture is not null, item.ReceivesShadows);
-            Rl.Raylib.DrawMesh(item.Mesh.GetPlain(), _lit.Material, item.GlTransform);
+            var shader = _litInstanced[((item.Texture is not null ? 1 : 0) * 3) + (int)item.Shadow];
+            shader.SetSurface(item.Texture is { } t ? _textures.Get(t) : _white, item.UvTransform);
+            fixed (Matrix4x4* instance = &item.Instance)
+            {
+                Rl.Raylib.DrawMeshInstanced(item.Mesh.GetInstanced(), shader.Material, instance, 1);
+            }
+
             Counts.Add(item.Mesh.Source.TriangleCount);
         }
 

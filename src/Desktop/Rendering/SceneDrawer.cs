@@ -72,7 +72,6 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<Light> _lights = new();
     private readonly GpuTextureCache _textures;
-    private readonly LitShader _lit;
     // the instanced lit shaders, one per kind of surface: untextured then textured, each for
     // every shadow receipt in its order
     private readonly LitShader[] _litInstanced = new LitShader[6];
@@ -109,10 +108,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             }
         }
 
-        _lit = new LitShader(ShaderSources.LitVertex, ShaderSources.LitFragment(null, null), instanced: false);
         for (var i = 0; i < _litInstanced.Length; i++)
         {
-            _litInstanced[i] = new LitShader(ShaderSources.LitInstancedVertex((ShadowReceipt)(i % 3)), ShaderSources.LitInstancedFragment(i >= 3, (ShadowReceipt)(i % 3)), instanced: true);
+            _litInstanced[i] = new LitShader(ShaderSources.LitInstancedVertex((ShadowReceipt)(i % 3)), ShaderSources.LitInstancedFragment(i >= 3, (ShadowReceipt)(i % 3)));
         }
         _tinted = Rl.Raylib.LoadShaderFromMemory(ShaderSources.TintedInstancedVertex, ShaderSources.TintedFragment);
         _tinted.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(_tinted, "instanceTransform");
@@ -160,7 +158,6 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
         _frustum = ViewFrustum.Of(camera, width, height, FullFogDistance(_lighting, camera));
         Collect(world);
-        _lit.SetFrame(_lighting);
         for (var i = 0; i < _litInstanced.Length; i++)
         {
             _litInstanced[i].SetFrame(_lighting);
@@ -205,8 +202,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
     /// <summary>
     /// The view's share of <see cref="WindowRenderer.WarmUp"/>: a speck with every lit shader
-    /// (untextured and with a tiled, filtered texture like the ground's), then as glass, as a
-    /// blob shadow and as a particle, in the depth and cull states of their passes.
+    /// (untextured and with a tiled, filtered texture like the ground's) as an opaque surface and
+    /// as glass, then as a blob shadow and as a particle, in the depth and cull states of their passes.
     /// </summary>
     public void WarmUpView(ImmediateBatch immediate, ref DrawCounts counts)
     {
@@ -215,16 +212,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         var camera = new Rl.Camera3D { Position = new Vector3(0f, 0f, -10f), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45f, Projection = Rl.CameraProjection.Perspective };
         Rl.Raylib.BeginMode3D(camera);
         var speck = Speck();
-        for (var i = 0; i < _litInstanced.Length; i++)
-        {
-            var textured = i >= 3;
-            _litInstanced[i].SetSurface(textured ? _softDisc : _white, textured, new Vector4(1f, 1f, 0f, 0f));
-            Rl.Raylib.DrawMeshInstanced(_groundQuad.GetInstanced(), _litInstanced[i].Material, &speck, 1);
-        }
-
+        DrawLitSpecks(&speck);
         Rl.Rlgl.DisableDepthMask();
-        _lit.SetSurface(_white, false, new Vector4(1f, 1f, 0f, 0f));
-        Rl.Raylib.DrawMesh(_groundQuad.GetPlain(), _lit.Material, Matrix4x4.Transpose(Matrix4x4.CreateScale(0.01f)));
+        DrawLitSpecks(&speck);
         Rl.Rlgl.DisableBackfaceCulling();
         _tintedMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = _softDisc;
         Rl.Raylib.DrawMeshInstanced(_billboardQuad.GetInstanced(), _tintedMaterial, &speck, 1);
@@ -232,6 +222,17 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Rl.Rlgl.EnableDepthMask();
         Rl.Raylib.EndMode3D();
         immediate.Flush(ref counts);
+    }
+
+    // a speck with each instanced lit shader, untextured and with a tiled, filtered texture like the ground's
+    private void DrawLitSpecks(Matrix4x4* speck)
+    {
+        for (var i = 0; i < _litInstanced.Length; i++)
+        {
+            var textured = i >= 3;
+            _litInstanced[i].SetSurface(textured ? _softDisc : _white, new Vector4(1f, 1f, 0f, 0f));
+            Rl.Raylib.DrawMeshInstanced(_groundQuad.GetInstanced(), _litInstanced[i].Material, speck, 1);
+        }
     }
 
     // a hundredth of a unit at the origin, in raylib's matrix order, its look row lit and plain
@@ -284,7 +285,6 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         _meshes.Clear();
         _groundQuad.Unload();
         _billboardQuad.Unload();
-        _lit.Dispose();
         for (var i = 0; i < _litInstanced.Length; i++)
         {
             _litInstanced[i].Dispose();
