@@ -44,6 +44,9 @@ internal sealed unsafe class TextImage : IDisposable
     private Rl.RenderTexture2D _target;
     private bool _hasTarget;
     private int _margin;
+    // the part of the texture this drawing of the text covers, from its top-left corner
+    private int _usedWidth;
+    private int _usedHeight;
 
     /// <summary>The text's words as the font reads them.</summary>
     public readonly TextBytes Bytes = new();
@@ -116,8 +119,11 @@ internal sealed unsafe class TextImage : IDisposable
         var texture = _target.Texture;
         batch.Flush(ref counts);
         Rl.Raylib.BeginBlendMode(Rl.BlendMode.AlphaPremultiply);
-        // render textures are stored bottom-up: a negative source height turns the copy upright
-        Rl.Raylib.DrawTextureRec(texture, new Rl.Rectangle(0f, 0f, texture.Width, -texture.Height), corner - new Vector2(_margin), Rl.Color.White);
+        // only the part the letters were drawn in, the top-left of the texture, and not the room
+        // it keeps to grow: every pixel of the quad is blended over the window, empty or not.
+        // Render textures are stored bottom-up: that part is the texture's last rows, and a
+        // negative source height turns the copy upright
+        Rl.Raylib.DrawTextureRec(texture, new Rl.Rectangle(0f, texture.Height - _usedHeight, _usedWidth, -_usedHeight), corner - new Vector2(_margin), Rl.Color.White);
         batch.Flush(ref counts);
         Rl.Raylib.EndBlendMode();
     }
@@ -162,6 +168,8 @@ internal sealed unsafe class TextImage : IDisposable
 
         var width = RoundUp((int)MathF.Ceiling(right) + (2 * _margin));
         var height = RoundUp((int)MathF.Ceiling(bottom) + (2 * _margin));
+        _usedWidth = width;
+        _usedHeight = height;
         if (!_hasTarget || _target.Texture.Width < width || _target.Texture.Height < height || _target.Texture.Width > width * 3 || _target.Texture.Height > height * 3)
         {
             if (_hasTarget)
