@@ -166,10 +166,10 @@ internal sealed unsafe class TextImage : IDisposable
             bottom = MathF.Max(bottom, at.Y + (size * 1.3f) + (outlined ? outlineWidth * 1.6f : 0f));
         }
 
-        var width = RoundUp((int)MathF.Ceiling(right) + (2 * _margin));
-        var height = RoundUp((int)MathF.Ceiling(bottom) + (2 * _margin));
-        _usedWidth = width;
-        _usedHeight = height;
+        _usedWidth = (int)MathF.Ceiling(right) + (2 * _margin);
+        _usedHeight = (int)MathF.Ceiling(bottom) + (2 * _margin);
+        var width = RoundUp(_usedWidth);
+        var height = RoundUp(_usedHeight);
         if (!_hasTarget || _target.Texture.Width < width || _target.Texture.Height < height || _target.Texture.Width > width * 3 || _target.Texture.Height > height * 3)
         {
             if (_hasTarget)
