@@ -42,7 +42,7 @@ public sealed partial class PhysicsSystem
     private void Send(ContactKind kind, Collider self, int selfId, Collider other, int otherId)
     {
         // only the behaviours that override the hook are called: the others would do nothing
-        var obj = self.CachedObject;
+        var obj = self.SceneObject;
         var hook = TriggerHooks.Of(kind);
         if ((TriggerHooks.Of(obj) & hook) == 0)
         {
