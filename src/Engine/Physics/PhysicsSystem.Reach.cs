@@ -129,7 +129,7 @@ public sealed partial class PhysicsSystem
         for (var k = 0; k < state.NearCount; k++)
         {
             var slot = near[k];
-            if (_statics.IsUsed(slot) && _statics.IsSolid(slot) && _statics.BoxAt(slot).Overlaps(_reach))
+            if (_statics.SolidAndMeets(slot, _reach))
             {
                 _reachStatics.Add(slot);
             }
