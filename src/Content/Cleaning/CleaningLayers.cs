@@ -31,9 +31,12 @@ public static class CleaningLayers
     {
         Only(Glass, WindowPainter);
         Only(WindowPainter, Glass);
-        Only(FloorSurface, ToolContacts.ContactLayer);
+        // the surfaces are worked by the painters and the snow blade alone, the grass by the mower alone
+        Only(FloorSurface, ToolContacts.SurfaceWorkLayer);
+        Only(ToolContacts.SurfaceWorkLayer, FloorSurface);
+        Only(Grass, ToolContacts.MowerLayer);
+        Only(ToolContacts.MowerLayer, Grass);
         Only(FloorDirt, ToolContacts.ContactLayer);
-        Only(Grass, ToolContacts.ContactLayer);
         Only(Loose, ToolContacts.ContactLayer);
     }
 

@@ -44,6 +44,7 @@ public static class CourseBuilder
         _ = FunctionDelayerInstance.Instance;
         ToolContacts.SetUpLayers();
         CleaningLayers.SetUp();
+        AreaVolumes.SetUpLayers();
         var finishZ = layout.FinishZ;
         BuildGround(finishZ, kit, layout.Theme);
         BuildCourse(kit, layout);
@@ -107,7 +108,7 @@ public static class CourseBuilder
             var area = areas[i];
             var length = area.Length;
             var centre = layout.StartOf(i) + (length * 0.5f);
-            var obj = new SceneObject("Area " + (i + 1) + " " + area.Kind, course.Transform);
+            var obj = new SceneObject("Area " + (i + 1) + " " + area.Kind, course.Transform) { Layer = AreaVolumes.Layer };
             obj.Transform.LocalPosition = new Vector3(0f, 0f, centre);
             var trigger = obj.AddComponent<BoxCollider>();
             trigger.IsTrigger = true;

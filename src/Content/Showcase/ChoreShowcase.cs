@@ -60,6 +60,7 @@ public static class ChoreShowcase
         var kit = new SceneryKit();
         ToolContacts.SetUpLayers();
         CleaningLayers.SetUp();
+        AreaVolumes.SetUpLayers();
         var random = new System.Random(17);
         var targets = new System.Random(29);
 
@@ -67,7 +68,7 @@ public static class ChoreShowcase
         Props.Tile(walkway, new Vector2(2f, 24f / 1.4f));
         kit.Put("Start Line", null, kit.Cube, kit.White, new Vector3(0f, 0f, -0.2f), new Vector3(2.6f, 0.03f, 0.12f), castShadow: false);
 
-        var area = new SceneObject("Area " + kind);
+        var area = new SceneObject("Area " + kind) { Layer = AreaVolumes.Layer };
         area.Transform.LocalPosition = new Vector3(0f, 0f, AreaStart + (length * 0.5f));
         var trigger = area.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;

@@ -35,22 +35,22 @@ public static class CleaningContacts
 
     public static void Sponge(Transform model) => Volume<WashingDishesBehaviour>(model, "Sponge Wash", new Vector3(0f, -0.04f, 0f), 1.3f);
 
-    public static void Mower(Transform model) => Volume<MowerBehaviour>(model, "Mower Blades", new Vector3(0f, -0.72f, 0.62f), 0.5f).force = 2f;
+    public static void Mower(Transform model) => Volume<MowerBehaviour>(model, "Mower Blades", new Vector3(0f, -0.72f, 0.62f), 0.5f, ToolContacts.MowerLayer).force = 2f;
 
     public static void Trimmer(Transform model) => Volume<BushTrimmerBehaviour>(model, "Trimmer Teeth", new Vector3(0f, -0.6f, 0f), 0.5f).force = 2.5f;
 
     public static void Polisher(Transform model) => FloorPainter(model, new Vector3(0f, -1.04f, 0f), 0.6f);
 
     public static void SnowBlade(Transform model) =>
-        Volume<MeshDeformOnTriggerStay>(model, "Snow Blade", new Vector3(0f, -1.3f, 0.1f), 0.45f).sizeOfTheDeformArea = new Vector3(0.38f, 0f, 0.2f);
+        Volume<MeshDeformOnTriggerStay>(model, "Snow Blade", new Vector3(0f, -1.3f, 0.1f), 0.45f, ToolContacts.SurfaceWorkLayer).sizeOfTheDeformArea = new Vector3(0.38f, 0f, 0.2f);
 
     /// <summary>The jet washes the patio below and ahead of the nozzle.</summary>
     public static void HoseJet(Transform model) => FloorPainter(model, new Vector3(0f, 0.06f, 0.5f), 1.4f);
 
-    private static T Volume<T>(Transform model, string name, Vector3 at, float radius)
+    private static T Volume<T>(Transform model, string name, Vector3 at, float radius, int layer = ToolContacts.ContactLayer)
         where T : Behaviour, new()
     {
-        var obj = new SceneObject(name, model) { Layer = ToolContacts.ContactLayer };
+        var obj = new SceneObject(name, model) { Layer = layer };
         obj.Transform.LocalPosition = at;
         var sphere = obj.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
@@ -60,7 +60,7 @@ public static class CleaningContacts
 
     private static void FloorPainter(Transform model, Vector3 at, float radius)
     {
-        var painter = Volume<DirtPainter>(model, "Dirt Painter", at, radius);
+        var painter = Volume<DirtPainter>(model, "Dirt Painter", at, radius, ToolContacts.SurfaceWorkLayer);
         painter.layerMask = 1 << CleaningLayers.FloorSurface;
         painter.targetTag = FloorDirtTargets.DirtyFloorTag;
         painter.size = FloorBrushSize;

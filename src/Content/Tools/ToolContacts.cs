@@ -35,8 +35,18 @@ public static class ToolContacts
     /// <summary>The layer of launched debris, which lands on the floor but never touches a tool again.</summary>
     public const int LaunchedLayer = 16;
 
-    /// <summary>The layers a query looking for a racer's tool contacts searches: the kick's too.</summary>
-    public const int ContactLayers = (1 << ContactLayer) | (1 << KickLayer);
+    /// <summary>
+    /// The layer of the volumes that work the floor's surfaces (the dirt painters and the snow
+    /// blade), which meet those surfaces alone: their hooks act on nothing else, and a painter
+    /// held across a lawn otherwise kept a contact with every grass blade under it.
+    /// </summary>
+    public const int SurfaceWorkLayer = 18;
+
+    /// <summary>The layer of the mower's blades, which meet the resting grass alone: the mower cuts nothing else, and it crosses the hedges' fallen leaves.</summary>
+    public const int MowerLayer = 19;
+
+    /// <summary>The layers a query looking for a racer's tool contacts searches: the kick's, the surface workers' and the mower's too.</summary>
+    public const int ContactLayers = (1 << ContactLayer) | (1 << KickLayer) | (1 << SurfaceWorkLayer) | (1 << MowerLayer);
 
     /// <summary>The level's layer settings for the tools' contacts: a dropped piece of laundry is not kicked again.</summary>
     public static void SetUpLayers()

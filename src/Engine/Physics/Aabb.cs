@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -25,11 +26,26 @@ internal struct Aabb
 
     public static Aabb FromCenter(Vector3 center, Vector3 extents) => new(center - extents, center + extents);
 
+    /// <summary>Whether the boxes meet (touching counts); false when either holds a NaN on an axis.</summary>
+    /// <remarks>
+    /// All six comparisons at once, without a branch between them: the broad phases ask this of
+    /// boxes that meet on one axis and miss on the next about as often as not, and a branch per
+    /// axis guessed wrong half the time cost more than the comparisons.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public readonly bool Overlaps(in Aabb other) =>
-        Min.X <= other.Max.X && Max.X >= other.Min.X &&
-        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
-        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+    public readonly bool Overlaps(in Aabb other)
+    {
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var below = Vector128.LessThanOrEqual(Min.AsVector128Unsafe(), other.Max.AsVector128Unsafe());
+            var above = Vector128.GreaterThanOrEqual(Max.AsVector128Unsafe(), other.Min.AsVector128Unsafe());
+            return ((below & above).ExtractMostSignificantBits() & 0b111) == 0b111;
+        }
+
+        return (Min.X <= other.Max.X) & (Max.X >= other.Min.X) &
+            (Min.Y <= other.Max.Y) & (Max.Y >= other.Min.Y) &
+            (Min.Z <= other.Max.Z) & (Max.Z >= other.Min.Z);
+    }
 
     public static Aabb Union(in Aabb a, in Aabb b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 

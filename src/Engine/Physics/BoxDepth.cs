@@ -76,12 +76,16 @@ internal static class BoxDepth
     }
 
     // the sum in the order Obb.ProjectRadius adds it
-    private static float Radius(Vector3 half, float x, float y, float z) => (half.X * x) + (half.Y * y) + (half.Z * z);
+    internal static float Radius(Vector3 half, float x, float y, float z) => (half.X * x) + (half.Y * y) + (half.Z * z);
 
-    private static bool Face(Vector3 axis, float ra, float rb, Vector3 d, ref Vector3 normal, ref float depth)
+    private static bool Face(Vector3 axis, float ra, float rb, Vector3 d, ref Vector3 normal, ref float depth) =>
+        Face(axis, ra + rb, d, ref normal, ref depth);
+
+    /// <summary>One axis: false when it separates the boxes, else the shallower overlap kept.</summary>
+    internal static bool Face(Vector3 axis, float radii, Vector3 d, ref Vector3 normal, ref float depth)
     {
         var dist = Vector3.Dot(d, axis);
-        var overlap = ra + rb - MathF.Abs(dist);
+        var overlap = radii - MathF.Abs(dist);
         if (overlap < 0f)
         {
             return false;

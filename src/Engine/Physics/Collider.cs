@@ -27,6 +27,7 @@ public abstract class Collider : Component
     private int _cachedTransformVersion = int.MinValue;
     private int _cachedShapeStamp = int.MinValue;
     private Transform? _transform;
+    private SceneObject? _object;
 
     /// <summary>A trigger reports overlaps and blocks nothing.</summary>
     public bool IsTrigger
@@ -83,7 +84,11 @@ public abstract class Collider : Component
         return RaycastShape(origin, direction, maxDistance, out hit);
     }
 
-    internal int Layer => SceneObject.Layer;
+    // read for every pair the physics tests: the object is kept, as the transform is, so the
+    // read is a field's, not a call that checks the component is attached
+    internal int Layer => CachedObject.Layer;
+
+    internal SceneObject CachedObject => _object ??= SceneObject;
 
     internal Transform CachedTransform => _transform ??= Transform;
 
@@ -184,5 +189,6 @@ public abstract class Collider : Component
         _cachedShapeStamp = int.MinValue;
         _shapeValid = false;
         _transform = null;
+        _object = null;
     }
 }

@@ -116,7 +116,10 @@ internal static class Narrow
     /// How a body's collider <paramref name="a"/> must move to leave solid <paramref name="b"/>:
     /// the normal points from b toward a. The deepest contact when b is a mesh.
     /// </summary>
-    public static bool Penetration(Collider a, Collider b, out Vector3 normal, out float depth)
+    public static bool Penetration(Collider a, Collider b, out Vector3 normal, out float depth) => Penetration(a, b, null, out normal, out depth);
+
+    /// <summary>As <see cref="Penetration(Collider, Collider, out Vector3, out float)"/>, two boxes' axes taken from (and kept in) a cache.</summary>
+    public static bool Penetration(Collider a, Collider b, BoxPairCache? boxPairs, out Vector3 normal, out float depth)
     {
         normal = Vector3.UnitY;
         depth = 0f;
@@ -151,6 +154,11 @@ internal static class Narrow
         }
 
         b.TryGetBox(out var box);
+        if (boxPairs is not null)
+        {
+            return boxPairs.For(a, b, ab, box).Test(ab, box, out normal, out depth) && depth > 0f;
+        }
+
         return BoxDepth.Test(ab, box, out normal, out depth) && depth > 0f;
     }
 

@@ -17,6 +17,9 @@ public sealed partial class PhysicsSystem
     private Aabb[] _sweepBounds = new Aabb[256];
     private Component?[] _sweepBodies = new Component?[256];
     private int _sweepCount;
+
+    // how far along _sweepBodies bodies may still be held from an earlier, longer sweep
+    private int _sweepHighWater;
     private long[] _pairKeys = new long[256];
     private int _pairKeyCount;
 
@@ -122,8 +125,14 @@ public sealed partial class PhysicsSystem
 
             if (states[at].SeenStamp == _stamp)
             {
+                // a store into an array of colliders checks the collider's type: only what moves is stored
                 states[at].InSweep = true;
-                _sweep[kept++] = c;
+                if (kept != k)
+                {
+                    _sweep[kept] = c;
+                }
+
+                kept++;
             }
             else
             {
@@ -155,7 +164,8 @@ public sealed partial class PhysicsSystem
             _sweepBodies = new Component?[_sweep.Length];
         }
 
-        // the bounds and bodies move with the colliders, so the pair search below reads them side by side
+        // the bounds and bodies move with the colliders, so the pair search below reads them side by
+        // side; the colliders and bodies, whose stores check their type, are stored only where they move
         for (var k = 0; k < _sweepCount; k++)
         {
             var c = _sweep[k];
@@ -172,13 +182,26 @@ public sealed partial class PhysicsSystem
                 at--;
             }
 
-            _sweep[at] = c;
+            if (at != k)
+            {
+                _sweep[at] = c;
+            }
+
+            if (at != k || !ReferenceEquals(_sweepBodies[at], body))
+            {
+                _sweepBodies[at] = body;
+            }
+
             _sweepMinZ[at] = z;
             _sweepBounds[at] = bounds;
-            _sweepBodies[at] = body;
         }
 
-        Array.Clear(_sweepBodies, _sweepCount, _sweepBodies.Length - _sweepCount);
+        if (_sweepHighWater > _sweepCount)
+        {
+            Array.Clear(_sweepBodies, _sweepCount, _sweepHighWater - _sweepCount);
+        }
+
+        _sweepHighWater = _sweepCount;
         _pairKeyCount = 0;
         for (var k = 0; k < _sweepCount; k++)
         {

@@ -10,6 +10,9 @@ public sealed partial class PhysicsSystem
     private bool _solidsGathered;
     private bool _solidsKept;
 
+    // the axes of the box pairs pushed apart, kept from push to push (see BoxPairCache)
+    private readonly BoxPairCache _boxPairs = new();
+
     private void Integrate(float dt)
     {
         _solidsGathered = false;
@@ -156,7 +159,7 @@ public sealed partial class PhysicsSystem
             return false;
         }
 
-        if (!Narrow.Penetration(c, s, out var n, out var depth) || depth <= 1e-5f || !float.IsFinite(depth))
+        if (!Narrow.Penetration(c, s, _boxPairs, out var n, out var depth) || depth <= 1e-5f || !float.IsFinite(depth))
         {
             return false;
         }

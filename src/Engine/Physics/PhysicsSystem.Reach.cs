@@ -58,12 +58,15 @@ public sealed partial class PhysicsSystem
             _statics.QuerySolids(_reach, _reachStatics);
         }
 
+        // the reach and the count held in locals: the adds below would make the loop read them again each time
         _reachSolids.Clear();
         var owners = _solidOwners;
         var solids = _solidBounds;
-        for (var k = 0; k < _solidBodyColliders.Count; k++)
+        var count = Math.Min(_solidBodyColliders.Count, solids.Length);
+        var box = _reach;
+        for (var k = 0; k < count; k++)
         {
-            if (owners[k] != rb && solids[k].Overlaps(_reach))
+            if (solids[k].Overlaps(box) && owners[k] != rb)
             {
                 _reachSolids.Add(k);
             }
@@ -126,7 +129,7 @@ public sealed partial class PhysicsSystem
         for (var k = 0; k < state.NearCount; k++)
         {
             var slot = near[k];
-            if (_statics.IsUsed(slot) && _statics.IsSolid(slot) && _statics.BoxAt(slot).Overlaps(_reach))
+            if (_statics.SolidAndMeets(slot, _reach))
             {
                 _reachStatics.Add(slot);
             }

@@ -61,6 +61,7 @@ public sealed partial class PhysicsSystem
         var wasStaticSolid = c._body is null && !c.IsTrigger;
         Unplace(c);
         DropPairs(c);
+        _boxPairs.Forget(c);
         if (c is MeshCollider mesh)
         {
             _meshes.Remove(mesh);

@@ -62,7 +62,7 @@ public sealed partial class PhysicsSystem
             for (var k = 0; k < state.NearCount; k++)
             {
                 var slot = near[k];
-                if (_statics.IsUsed(slot) && _statics.BoxAt(slot).Overlaps(a._bounds))
+                if (_statics.UsedAndMeets(slot, a._bounds))
                 {
                     var s = _statics.ColliderAt(slot);
                     if (Consider(a, s))

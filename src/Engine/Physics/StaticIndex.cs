@@ -94,6 +94,20 @@ internal sealed class StaticIndex
 
     public bool IsUsed(int slot) => _entries[slot].Collider is not null;
 
+    /// <summary>Whether a slot is used and its bounds meet the box: the two questions a kept list of nearby slots asks of each, with one look at the slot.</summary>
+    public bool UsedAndMeets(int slot, in Aabb box)
+    {
+        ref readonly var entry = ref _entries[slot];
+        return entry.Collider is not null && entry.Box.Overlaps(box);
+    }
+
+    /// <summary>As <see cref="UsedAndMeets"/>, for a slot whose collider is also solid.</summary>
+    public bool SolidAndMeets(int slot, in Aabb box)
+    {
+        ref readonly var entry = ref _entries[slot];
+        return entry.Collider is not null && entry.Solid && entry.Box.Overlaps(box);
+    }
+
     /// <summary>Whether a used slot's collider pushes bodies (is no trigger), as the solids' search takes it.</summary>
     public bool IsSolid(int slot) => _entries[slot].Solid;
 

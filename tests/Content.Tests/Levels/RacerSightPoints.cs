@@ -56,7 +56,7 @@ internal static class RacerSightPoints
         foreach (var collider in tool.GetComponentsInChildren<Collider>())
         {
             // the kick round the grip is no working end, only what knocks laundry over
-            if (collider.SceneObject.Layer == Content.Tools.ToolContacts.ContactLayer && collider.SceneObject.Name != "Laundry Kick")
+            if ((Content.Tools.ToolContacts.ContactLayers & (1 << collider.SceneObject.Layer)) != 0 && collider.SceneObject.Name != "Laundry Kick")
             {
                 var b = collider.Bounds;
                 yield return (tool.SceneObject.Name + " " + collider.SceneObject.Name, (b.Min + b.Max) * 0.5f);
