@@ -13,17 +13,20 @@ namespace Bench.Level;
 /// <remarks>
 /// A round is the same four races, seeded 1 to 4. The runtime compiles the code on the race's path
 /// again, optimised, only after it has run a while, and a level racing on fresh objects every race
-/// keeps it compiling for many races: the rounds are repeated until one takes no less time than
-/// the one before it (within <see cref="Settled"/>), and the round after that is the one timed.
-/// Every timed frame counts, from the start tap to the win.
+/// keeps it compiling for many races: the rounds are repeated until two in a row each take no less
+/// time than the one before (within <see cref="Settled"/>), and the round after that is the one
+/// timed. One such round alone is not enough: the rounds' times fall in steps as the compiler
+/// reaches the race's hot loops, and a round that happens to sit on a step (4–5 rounds in, on
+/// level 17) stopped the warm-up a third of the time, timing the race some 30 % slower than
+/// warm. Every timed frame counts, from the start tap to the win.
 /// </remarks>
 public sealed class LevelCommand : IBenchCommand
 {
     private const int Races = 4;
 
-    private const int MinWarmRounds = 2;
+    private const int MinWarmRounds = 3;
 
-    private const int MaxWarmRounds = 10;
+    private const int MaxWarmRounds = 14;
 
     /// <summary>How much faster than the round before a round may still be and count as settled.</summary>
     private const double Settled = 0.03;
@@ -49,15 +52,17 @@ public sealed class LevelCommand : IBenchCommand
         figures.Figure("level_frame_us_sandbox", Stopwatch.GetElapsedTime(0, ticks).TotalMicroseconds / frames, "us");
     }
 
-    /// <summary>Races rounds until a round is not faster than the one before it; how many it raced.</summary>
+    /// <summary>Races rounds until two in a row are each not faster than the one before; how many it raced.</summary>
     private static int WarmUp(int level)
     {
         var previous = double.MaxValue;
+        var settledInARow = 0;
         for (var round = 1; ; round++)
         {
             var (ticks, _, frames) = Round(level);
             var perFrame = ticks / (double)frames;
-            if ((round >= MinWarmRounds && perFrame >= previous * (1 - Settled)) || round == MaxWarmRounds)
+            settledInARow = perFrame >= previous * (1 - Settled) ? settledInARow + 1 : 0;
+            if ((round >= MinWarmRounds && settledInARow >= 2) || round == MaxWarmRounds)
             {
                 return round;
             }
