@@ -38,6 +38,7 @@ public sealed class RaceAllocationTests
     }
 
     [Theory]
+    [InlineData(0)]
     [InlineData(17)]
     public void From_the_start_tap_to_the_decided_race_nothing_is_allocated_the_racers_start_the_finish_and_the_win_with_its_saves_included(int level)
     {

@@ -67,6 +67,13 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
         var saved = UserDataController.ReadData<CoreProgressionsSaveData>();
         saved.coreProgressions[coreName] = coreProgression;
         UserDataController.SaveData(saved);
+        if (!IsNull)
+        {
+            // the manager is up (an editor start places its level after the set-up): it keeps what
+            // the file now holds, as its own saves do, so the next win decodes nothing either
+            Instance.KeepSavedCores(saved);
+            saved.coreProgressions.EnsureCapacity(saved.coreProgressions.Count + 2);
+        }
     }
 
     /// <summary>Saves every progression fresh; the run goes on with the main progression it has until the next start.</summary>
