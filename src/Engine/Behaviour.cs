@@ -84,6 +84,17 @@ public abstract class Behaviour : Component
     /// </summary>
     protected void PrepareRoutines() => _routines ??= new List<Coroutine>(2);
 
+    /// <summary>
+    /// A finished handle of this behaviour for a later <see cref="StartCoroutine(IEnumerator, Coroutine)"/>
+    /// to run on, made now with the list the behaviour keeps its running routines in: for a routine
+    /// that starts in the middle of play (a racer's first step), so that start makes neither.
+    /// </summary>
+    public Coroutine PrepareCoroutine()
+    {
+        PrepareRoutines();
+        return Coroutine.Finished(this);
+    }
+
     /// <summary>Starts a routine owned by this behaviour; it runs its first part at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine)
     {

@@ -47,6 +47,9 @@ public sealed class Coroutine
     /// <summary>The enumerator that runs now: the innermost nested one, else the routine itself.</summary>
     internal IEnumerator Top => _nested is { Count: > 0 } ? _nested.Peek() : _root!;
 
+    /// <summary>A handle of <paramref name="owner"/> that runs nothing yet: finished, so a start may take it up.</summary>
+    internal static Coroutine Finished(Behaviour owner) => new() { Owner = owner, IsFinished = true };
+
     /// <summary>A handle for timed calls, made ahead and kept free until one is started.</summary>
     internal static Coroutine ForCallsLater() => new();
 

@@ -18,7 +18,16 @@ internal sealed class RoutineActionCall : RoutineCall
             free.Push(new RoutineActionCall());
         }
 
+        RefillWith(Refill);
         return free;
+    }
+
+    private static void Refill()
+    {
+        while (Free.Count < ReadyCalls)
+        {
+            Free.Push(new RoutineActionCall());
+        }
     }
 
     /// <summary>Calls waiting; reading it makes them, as a world is made, rather than at a race's first timed call.</summary>

@@ -19,7 +19,16 @@ internal sealed class RoutineArgCall<T> : RoutineCall
             free.Push(new RoutineArgCall<T>());
         }
 
+        RefillWith(Refill);
         return free;
+    }
+
+    private static void Refill()
+    {
+        while (Free.Count < ReadyCalls)
+        {
+            Free.Push(new RoutineArgCall<T>());
+        }
     }
 
     public static RoutineArgCall<T> For(Action<T> action, T arg)

@@ -29,6 +29,7 @@ public sealed class RoutineScheduler
         }
 
         _ = RoutineActionCall.Waiting;
+        RoutineCall.RefillAll();
     }
 
     public int Count => _running.Count;

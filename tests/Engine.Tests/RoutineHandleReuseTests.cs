@@ -82,6 +82,35 @@ public class RoutineHandleReuseTests
         Assert.Equal(80, routine.Steps);
     }
 
+    [Fact]
+    public void A_prepared_handle_takes_the_first_routine_without_allocating_and_runs_and_stops_it_like_a_new_one()
+    {
+        using var h = new Harness();
+        var runner = new SceneObject("r").AddComponent<RoutineRunner>();
+        var prepared = runner.PrepareCoroutine();
+        var routine = Every("p");
+        _journal.EnsureCapacity(8);
+        Assert.True(prepared.IsFinished);
+        Assert.Same(runner, prepared.Owner);
+
+        // the first start of a behaviour that never ran a routine: neither a handle nor its list is made
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var started = runner.StartCoroutine(routine, prepared);
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        runner.StartCoroutine(Every("q"));
+        _journal.Clear();
+        h.Step(2);
+
+        Assert.Equal(0, spent);
+        Assert.Same(prepared, started);
+        Assert.Equal(["p", "q", "p", "q"], _journal);
+        runner.StopAllCoroutines();
+        _journal.Clear();
+        h.Step();
+        Assert.Empty(_journal);
+        Assert.True(prepared.IsFinished);
+    }
+
     private IEnumerator Every(string name)
     {
         while (true)

@@ -105,6 +105,54 @@ public class TimedCallTests
         Assert.Equal(208, count);
     }
 
+    [Fact]
+    public void A_world_let_go_of_with_calls_still_waiting_leaves_the_next_world_its_ready_calls()
+    {
+        var count = 0;
+        Action plain = () => count++;
+        Action<int> add = n => count += n;
+
+        // worlds left, one after the other, each with more calls of both kinds waiting than a world has ready
+        for (var w = 0; w < 3; w++)
+        {
+            using var left = new Harness();
+            var runner = new SceneObject("r").AddComponent<RoutineRunner>();
+            for (var i = 0; i < 40; i++)
+            {
+                runner.CallAfter(1f, plain);
+                runner.CallAfter(1f, add, 1);
+            }
+        }
+
+        using var h = new Harness();
+        var runners = new List<RoutineRunner>();
+        for (var i = 0; i < 8; i++)
+        {
+            // each with its routine list made, by a routine that ends at once
+            runners.Add(new SceneObject("r" + i).AddComponent<RoutineRunner>());
+            runners[i].StartCoroutine(Ended());
+        }
+
+        // a call of each kind on each: eight of a kind with an argument, as many as a world has ready
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var runner in runners)
+        {
+            runner.CallAfter(1f, plain);
+            runner.CallAfter(1f, add, 1);
+        }
+
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        h.StepSeconds(1.1f);
+
+        Assert.Equal(0, spent);
+        Assert.Equal(16, count);
+    }
+
+    private static IEnumerator Ended()
+    {
+        yield break;
+    }
+
     private void Note(string text) => _journal.Add(text);
 
     private IEnumerator Waiting(string text, float seconds)

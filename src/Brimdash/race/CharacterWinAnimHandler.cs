@@ -34,16 +34,55 @@ public class CharacterWinAnimHandler : Behaviour
     private LevelEnd? _nearestLevelEnd;
     private readonly Vector3[] _path = new Vector3[2];
 
+    // made with the handler (a racer's prefab makes it with the level, switched off), so the finish
+    // makes none of them: the look-ups' lists, the walk (it runs once, from the start), its waits and handle
+    private readonly List<ToolUseBehaviour> _tools = new(4);
+    private readonly List<LevelEnd> _levelEnds = new(2);
+    private readonly WaitForSeconds _stairsWait = new(StairsSeconds);
+    private readonly WaitForSeconds _walkWait = new(WalkSeconds);
+    private readonly IEnumerator _walk;
+    private readonly Coroutine _walkHandle;
+
+    // whether a finish has claimed this handler: a kept one walks once
+    private bool _claimed;
+
+    public CharacterWinAnimHandler()
+    {
+        _walk = MakeWinRoutine();
+        _walkHandle = PrepareCoroutine();
+    }
+
     /// <summary>The place on the stage this racer walks to: 1 for the winner.</summary>
     public int Place { get; private set; } = 1;
 
     private bool IsWinner => Place == 1;
 
+    /// <summary>
+    /// Starts the walk of the racer <paramref name="racer"/>: the handler it was built with, kept
+    /// switched off, is switched on, and its start-up step starts the walk as an added one's would;
+    /// a racer built without one (or whose one has walked) gets one added.
+    /// </summary>
+    public static CharacterWinAnimHandler StartWalk(SceneObject racer)
+    {
+        var kept = racer.GetComponent<CharacterWinAnimHandler>();
+        if (kept is { Enabled: false, _claimed: false })
+        {
+            kept._claimed = true;
+            kept.Enabled = true;
+            return kept;
+        }
+
+        var added = racer.AddComponent<CharacterWinAnimHandler>();
+        added._claimed = true;
+        return added;
+    }
+
     /// <summary>Start-up step: silences the racer's tools, reads its place, finds the nearest level end and starts the walk.</summary>
     protected override void Start()
     {
         _characterAnimHandler = GetComponent<CharacterAnimationHandler>()!;
-        var tools = GetComponentsInChildren<ToolUseBehaviour>();
+        var tools = _tools;
+        GetComponentsInChildren(tools);
         for (var i = 0; i < tools.Count; i++)
         {
             tools[i].StopAnsweringAreas();
@@ -51,10 +90,17 @@ public class CharacterWinAnimHandler : Behaviour
 
         var crossed = GetComponent<CharacterAreaHandler>()?.FinishPlace ?? 0;
         Place = Math.Max(1, crossed);
-        Log.Verbose(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FinishLogPrefix}{Name} place {Place}"));
-        var levelEnds = FindObjectsOfType<LevelEnd>();
+        tools.Clear();
+        if (Log.IsVerbose)
+        {
+            Log.Verbose(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FinishLogPrefix}{Name} place {Place}"));
+        }
+
+        var levelEnds = _levelEnds;
+        FindObjectsOfType(levelEnds);
         _nearestLevelEnd = levelEnds.FindNearest(Transform.Position);
-        StartCoroutine(MakeWinRoutine());
+        levelEnds.Clear();
+        StartCoroutine(_walk, _walkHandle);
     }
 
     private static void PlayParticleIfExists(ParticleSystem? particle)
@@ -83,13 +129,13 @@ public class CharacterWinAnimHandler : Behaviour
             PlayParticleIfExists(levelEnd.entranceParticle);
         }
 
-        yield return new WaitForSeconds(StairsSeconds);
+        yield return _stairsWait;
 
         _characterAnimHandler.MakeWalkAnim();
         _path[0] = levelEnd.ApproachPosition(Place);
         _path[1] = levelEnd.PlacePosition(Place);
         Transform.TweenPath(_path, WalkSeconds, PathResolution).SetEase(Ease.Linear).SetLookAhead(LookAhead);
-        yield return new WaitForSeconds(WalkSeconds);
+        yield return _walkWait;
 
         StrikeFinalPose(levelEnd);
     }

@@ -16,7 +16,10 @@ public class FinishLine : Behaviour
     /// <summary>How many racers have crossed so far.</summary>
     public int Crossed => _crossed;
 
-    /// <summary>The finish line of <paramref name="finish"/>, added on its first crossing; the level's builder need not know of it.</summary>
+    /// <summary>
+    /// The finish line of <paramref name="finish"/>, added when it has none: the level's builder adds
+    /// it with the finish, so the first crossing makes nothing; a finish built without one gets it then.
+    /// </summary>
     public static FinishLine Of(SceneObject finish) => finish.GetComponent<FinishLine>() ?? finish.AddComponent<FinishLine>();
 
     /// <summary>A racer crosses: its place, one after the last racer's.</summary>

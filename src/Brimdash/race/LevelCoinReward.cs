@@ -1,4 +1,3 @@
-using System.Collections;
 using Core;
 using Core.Events;
 using Core.Events.UIEvents;
@@ -25,6 +24,15 @@ public sealed class LevelCoinReward : Behaviour, IEventSubscriber
     public int coinsPerGoodArea = 10;
 
     private bool _announced;
+
+    // bound with the level, so the win makes no binding; the call itself is the engine's kept timed call
+    private readonly Action _announce;
+
+    public LevelCoinReward()
+    {
+        _announce = Announce;
+        PrepareRoutines();
+    }
 
     /// <summary>Areas rated Good so far in this race.</summary>
     public int GoodAreas { get; private set; }
@@ -61,13 +69,10 @@ public sealed class LevelCoinReward : Behaviour, IEventSubscriber
         if (screen == ScreenCode.LevelEndWin && !_announced)
         {
             _announced = true;
-            StartCoroutine(AnnounceNextFrame());
+            // no time to wait: it falls due in the next frame's routine step, as a routine's bare yield does
+            CallAfter(0f, _announce);
         }
     }
 
-    private IEnumerator AnnounceNextFrame()
-    {
-        yield return null;
-        UpdateCoinEvent.Send(Earned);
-    }
+    private void Announce() => UpdateCoinEvent.Send(Earned);
 }

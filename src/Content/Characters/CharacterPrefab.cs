@@ -91,6 +91,9 @@ public static class CharacterPrefab
         // the race's progress bar marks each racer in the colour it is told apart by
         root.AddComponent<RacerColor>().color = look.Body;
 
+        // the walk onto the stage, switched on when the racer's race ends
+        root.AddComponent<CharacterWinAnimHandler>().Enabled = false;
+
         var glance = root.AddComponent<FinishGlance>();
         glance.tweener = root.AddComponent<TransformTweener>();
         glance.bodyController = root.AddComponent<BodyController>();

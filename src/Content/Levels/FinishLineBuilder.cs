@@ -27,6 +27,8 @@ public static class FinishLineBuilder
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 1f, 0.2f);
         trigger.Size = new Vector3(CourseLayout.LaneWidth, 2f, 0.4f);
+        // the finishing order, made with the level rather than at the first crossing in the middle of the race
+        FinishLine.Of(finish);
 
         kit.Put("Finish Line", finish.Transform, kit.Cube, kit.Checker, Vector3.Zero, new Vector3(2.6f, 0.05f, 0.4f), castShadow: false);
         for (var side = -1; side <= 1; side += 2)

@@ -59,10 +59,25 @@ public static class SaveFileStore
             }
 
             Call(SaveFileCall.CreateTemp, temp);
-            // unbuffered: a save is a few hundred bytes the caller hands over in one write, and a
-            // buffer here would be four kilobytes made afresh at every win
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            if (DescriptorStream.CreateNew(temp) is { } direct)
             {
+                // on Linux through the file's descriptor, on a kept stream: a win's save makes no stream or handle
+                try
+                {
+                    Call(SaveFileCall.WriteTemp, temp);
+                    write(direct);
+                    notFlushed = FlushFile(direct, temp);
+                }
+                finally
+                {
+                    direct.Release();
+                }
+            }
+            else
+            {
+                // unbuffered: a save is a few hundred bytes the caller hands over in one write, and a
+                // buffer here would be four kilobytes made afresh at every win
+                using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
                 Call(SaveFileCall.WriteTemp, temp);
                 write(stream);
                 notFlushed = FlushFile(stream, temp);
@@ -277,6 +292,20 @@ public static class SaveFileStore
         }
     }
 
+    private static string? FlushFile(DescriptorStream stream, string path)
+    {
+        try
+        {
+            Call(SaveFileCall.FlushTemp, path);
+            stream.FlushToDisk();
+            return null;
+        }
+        catch (IOException exception)
+        {
+            return exception.Message;
+        }
+    }
+
     private static string? FlushFolderOf(SaveFileNames.Names names)
     {
         var folder = names.Folder ?? Path.GetDirectoryName(Path.GetFullPath(names.Path));
@@ -319,6 +348,11 @@ public static class SaveFileStore
             return false;
         }
 
+        if (DescriptorStream.Supported)
+        {
+            return HoldsExactlyThroughDescriptor(path, expected, scratch);
+        }
+
         try
         {
             using var handle = UnixFiles.OpenForReading(path, out _);
@@ -340,6 +374,39 @@ public static class SaveFileStore
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return false;
+        }
+    }
+
+    // as the handle's way, with the bare descriptor: a win's check of its last save makes no handle object
+    private static bool HoldsExactlyThroughDescriptor(string path, ReadOnlySpan<byte> expected, Span<byte> scratch)
+    {
+        var fd = UnixFiles.OpenDescriptorForReading(path);
+        if (fd < 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            // a FIFO or a terminal cannot seek and a device or a folder gives no length of its own: never the length expected
+            if (UnixFiles.LengthOf(fd) != expected.Length)
+            {
+                return false;
+            }
+
+            var total = 0;
+            nint read;
+            while (total < scratch.Length && (read = UnixFiles.ReadAt(fd, scratch[total..], total)) > 0)
+            {
+                total += (int)read;
+            }
+
+            // a read that fails (a folder) ends the loop short of the length or with nothing
+            return total == expected.Length && scratch[..total].SequenceEqual(expected);
+        }
+        finally
+        {
+            _ = UnixFiles.Close(fd);
         }
     }
 

@@ -38,6 +38,32 @@ public class CharacterWinAnimHandlerTests
         Assert.True(c.Root.Transform.Forward.X > 0.5f, $"forward {c.Root.Transform.Forward}");
     }
 
+    [Fact]
+    public void A_racer_built_with_its_walk_switched_off_walks_on_it_once_it_is_switched_on_and_a_second_finish_adds_another()
+    {
+        using var h = new Harness();
+        var c = new RaceFixture();
+        var end = BuildLevelEnd("end", new Vector3(0f, 0f, 20f));
+        var kept = c.Root.AddComponent<CharacterWinAnimHandler>();
+        kept.Enabled = false;
+        h.Step(3);
+        Assert.False(c.Animator.IsTriggerSet("climbStairs"));
+
+        var walking = CharacterWinAnimHandler.StartWalk(c.Root);
+        h.Step();
+
+        Assert.Same(kept, walking);
+        Assert.True(kept.Enabled);
+        Assert.True(c.Animator.IsTriggerSet("climbStairs"));
+        Assert.True(end.entranceParticle!.IsPlaying);
+        Assert.True(h.StepUntil(() => c.Animator.IsTriggerSet("victory")));
+
+        // the kept one has walked: as before, every finish adds a walk of its own
+        var again = CharacterWinAnimHandler.StartWalk(c.Root);
+        Assert.NotSame(kept, again);
+        Assert.Equal(2, c.Root.GetComponents<CharacterWinAnimHandler>().Count);
+    }
+
     [Theory]
     [InlineData(8f, 12f, 0, 1)]
     [InlineData(12f, 8f, 1, 0)]

@@ -18,6 +18,18 @@ public class TransformTweener : Behaviour
 {
     private Coroutine? _currentRoutine;
 
+    // the one movement, rewound for each tween, and the handle it runs on, made with the tweener
+    // when the level is built: a tween started in the middle of play (a rival turning to the
+    // winner) makes nothing; a new tween stops the running one first, so one of each serves
+    private readonly TweenRun _run;
+    private readonly Coroutine _handle;
+
+    public TransformTweener()
+    {
+        _run = new TweenRun(this);
+        _handle = PrepareCoroutine();
+    }
+
     /// <summary>Whether a tween is running.</summary>
     public bool IsTweening => _currentRoutine is not null;
 
@@ -25,19 +37,19 @@ public class TransformTweener : Behaviour
     public void MakeTween(Vector3 position, Quaternion rotation, float tweenTime, Space space)
     {
         StopIfTweening();
-        Begin(TweenRoutine(position, rotation, null, tweenTime, space));
+        Begin(_run.For(position, rotation, null, tweenTime, space));
     }
 
     /// <summary>Tweens, in world space, toward the pose that <paramref name="targetTransform"/> has at each step, so a moving target is followed.</summary>
     public void MakeTween(Transform targetTransform, float tweenTime)
     {
         StopIfTweening();
-        Begin(TweenRoutine(default, default, targetTransform, tweenTime, Space.World));
+        Begin(_run.For(default, default, targetTransform, tweenTime, Space.World));
     }
 
     private void Begin(IEnumerator routine)
     {
-        var handle = StartCoroutine(routine);
+        var handle = StartCoroutine(routine, _handle);
         // a tween with no time runs to its end inside the start and must not be kept as running
         _currentRoutine = handle.IsFinished ? null : handle;
     }
@@ -53,25 +65,62 @@ public class TransformTweener : Behaviour
         _currentRoutine = null;
     }
 
-    private IEnumerator TweenRoutine(Vector3 position, Quaternion rotation, Transform? target, float tweenTime, Space space)
+    /// <summary>
+    /// One movement, a step a frame: the first step reads the start pose, each step writes the pose
+    /// of the time passed before it, and the movement ends once that reaches its time.
+    /// </summary>
+    private sealed class TweenRun : IEnumerator
     {
-        var timePassed = 0f;
-        var transform = Transform;
-        var local = space == Space.Local;
-        var startPosition = local ? transform.LocalPosition : transform.Position;
-        var startRotation = local ? transform.LocalRotation : transform.Rotation;
-        while (timePassed < tweenTime)
+        private readonly TransformTweener _owner;
+        private Vector3 _position;
+        private Quaternion _rotation;
+        private Transform? _target;
+        private float _tweenTime;
+        private bool _local;
+        private bool _begun;
+        private float _timePassed;
+        private Vector3 _startPosition;
+        private Quaternion _startRotation;
+
+        public TweenRun(TransformTweener owner) => _owner = owner;
+
+        public object? Current => null;
+
+        public TweenRun For(Vector3 position, Quaternion rotation, Transform? target, float tweenTime, Space space)
         {
-            if (target is not null)
+            (_position, _rotation, _target, _tweenTime) = (position, rotation, target, tweenTime);
+            _local = space == Space.Local;
+            _begun = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var transform = _owner.Transform;
+            if (!_begun)
             {
-                position = target.Position;
-                rotation = target.Rotation;
+                _begun = true;
+                _timePassed = 0f;
+                _startPosition = _local ? transform.LocalPosition : transform.Position;
+                _startRotation = _local ? transform.LocalRotation : transform.Rotation;
             }
 
-            var ratio = Mathf.Clamp01(timePassed / tweenTime);
-            var nextPosition = startPosition + ((position - startPosition) * ratio);
-            var nextRotation = Quaternion.Lerp(startRotation, rotation, ratio);
-            if (local)
+            if (!(_timePassed < _tweenTime))
+            {
+                _owner._currentRoutine = null;
+                return false;
+            }
+
+            if (_target is not null)
+            {
+                _position = _target.Position;
+                _rotation = _target.Rotation;
+            }
+
+            var ratio = Mathf.Clamp01(_timePassed / _tweenTime);
+            var nextPosition = _startPosition + ((_position - _startPosition) * ratio);
+            var nextRotation = Quaternion.Lerp(_startRotation, _rotation, ratio);
+            if (_local)
             {
                 transform.LocalPosition = nextPosition;
                 transform.LocalRotation = nextRotation;
@@ -82,10 +131,10 @@ public class TransformTweener : Behaviour
                 transform.Rotation = nextRotation;
             }
 
-            timePassed += Time.DeltaTime;
-            yield return null;
+            _timePassed += Time.DeltaTime;
+            return true;
         }
 
-        _currentRoutine = null;
+        public void Reset() => _begun = false;
     }
 }

@@ -6,7 +6,7 @@ namespace Brimdash;
 /// </summary>
 public class AIFinishedState : AIStateBase
 {
-    protected override void Enter() => stateManager.AddComponent<CharacterWinAnimHandler>();
+    protected override void Enter() => CharacterWinAnimHandler.StartWalk(stateManager.SceneObject);
 
     protected override void Update()
     {

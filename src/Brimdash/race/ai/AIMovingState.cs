@@ -18,7 +18,10 @@ namespace Brimdash;
 /// </remarks>
 public class AIMovingState : AIStateBase
 {
-    /// <summary>The running <see cref="SelectToolInIntervals"/> routine, so the exit can stop it.</summary>
+    /// <summary>
+    /// The <see cref="SelectToolInIntervals"/> routine's handle, so the exit can stop it; one made
+    /// ahead by the manager (<see cref="Behaviour.PrepareCoroutine"/>) is the one the enter runs it on.
+    /// </summary>
     public Coroutine? selectToolRoutine;
 
     /// <summary>The kinds the opponent chooses from: every distinct kind of the level's areas, in order of first appearance.</summary>
@@ -39,6 +42,11 @@ public class AIMovingState : AIStateBase
     private readonly Action _onAILose;
     private readonly TypedHandler _onAILoseHandler;
     private readonly CharacterAreaHandler.AreaEvents _onEnteredArea;
+
+    // the ways the race can end for the opponent, made with this state as well, so the finish makes none
+    private readonly AIWinState _win = new();
+    private readonly AIFinishedState _finished = new();
+    private readonly AILoseState _lose = new();
 
     public AIMovingState()
     {
@@ -62,7 +70,7 @@ public class AIMovingState : AIStateBase
         _aiController.characterMovementHandler.StartMoving();
         // an opponent given a player's data asset fails here, with an invalid cast
         _aiDataContainer = (AIDataContainer)_aiController.dataContainer;
-        selectToolRoutine = stateManager.StartCoroutine(_selectTool);
+        selectToolRoutine = stateManager.StartCoroutine(_selectTool, selectToolRoutine);
     }
 
     protected override void ConnectSignals()
@@ -182,7 +190,7 @@ public class AIMovingState : AIStateBase
 
     private void OnCrossedFinish()
     {
-        NextState = _characterAreaHandler.FinishPlace > 1 ? new AIFinishedState() : new AIWinState();
+        NextState = _characterAreaHandler.FinishPlace > 1 ? _finished : _win;
         ProgressPhase();
     }
 
@@ -194,7 +202,7 @@ public class AIMovingState : AIStateBase
             return;
         }
 
-        NextState = new AILoseState();
+        NextState = _lose;
         ProgressPhase();
     }
 }

@@ -8,7 +8,7 @@ public class AIWinState : AIStateBase
     protected override void Enter()
     {
         AIWinEvent.Send();
-        stateManager.AddComponent<CharacterWinAnimHandler>();
+        CharacterWinAnimHandler.StartWalk(stateManager.SceneObject);
     }
 
     protected override void Update()

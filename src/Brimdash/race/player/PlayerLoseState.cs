@@ -23,7 +23,7 @@ public class PlayerLoseState : PlayerStateBase
         Log.Info(PlayerLostLogLine);
         if (stateManager.GetComponent<CharacterAreaHandler>() is { FinishPlace: > 0 })
         {
-            stateManager.AddComponent<CharacterWinAnimHandler>();
+            CharacterWinAnimHandler.StartWalk(stateManager.SceneObject);
         }
 
         CameraChangeEvent.Send(CameraCode.LevelLose, 2f);

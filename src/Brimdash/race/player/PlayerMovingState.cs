@@ -27,6 +27,10 @@ public class PlayerMovingState : PlayerStateBase
     private readonly CharacterAreaHandler.AreaEvents _onPlayerEnteredArea;
     private readonly CharacterAreaHandler.AreaEvents _onPlayerExited;
 
+    // the two ways the race can end for the player, made with this state as well, so the finish makes neither
+    private readonly PlayerWinState _win = new();
+    private readonly PlayerLoseState _lose = new();
+
     public PlayerMovingState()
     {
         _onPlayerWin = OnPlayerWin;
@@ -68,13 +72,13 @@ public class PlayerMovingState : PlayerStateBase
 
     private void OnPlayerWin()
     {
-        NextState = _characterAreaHandler.FinishPlace > 1 ? new PlayerLoseState() : new PlayerWinState();
+        NextState = _characterAreaHandler.FinishPlace > 1 ? _lose : _win;
         ProgressPhase();
     }
 
     private void OnAIWin()
     {
-        NextState = new PlayerLoseState();
+        NextState = _lose;
         ProgressPhase();
     }
 

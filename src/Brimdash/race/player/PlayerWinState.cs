@@ -17,7 +17,7 @@ public class PlayerWinState : PlayerStateBase
     {
         PlayerWinEvent.Send();
         ProgressionEvent.Send();
-        stateManager.AddComponent<CharacterWinAnimHandler>();
+        CharacterWinAnimHandler.StartWalk(stateManager.SceneObject);
         CameraChangeEvent.Send(CameraCode.LevelWin, 2f);
         SetScreenEvent.Send(ScreenCode.LevelEndWin);
     }

@@ -27,19 +27,32 @@ public class CoinUI : CounterUI, IEventSubscriber
     private int _shown = int.MinValue;
     private float _lastTick = float.NegativeInfinity;
 
-    public CoinUI() => numberOfValuePerSecond = 30f;
+    // made with the counter, so a counter that first comes on in the middle of play (the win
+    // screen's) makes none of them as it starts
+    private readonly Action<int, bool> _followWallet;
+    private readonly TypedHandler _followWalletHandler;
+    private readonly RequestCoinEventArgs _request = new();
+
+    public CoinUI()
+    {
+        numberOfValuePerSecond = 30f;
+        _followWallet = FollowWallet;
+        _followWalletHandler = TypedHandler.For(_followWallet);
+    }
 
     /// <summary>Books <paramref name="value"/> coins in the wallet, saved at once; every balance on screen runs up by it.</summary>
     public virtual void UpdateCoins(int value) => AddCoinEvent.Send(value, true);
 
-    public virtual void SubscribeEvents() => AddCoinEvent.Subscribe(FollowWallet);
+    public virtual void SubscribeEvents() => AddCoinEvent.Subscribe(_followWalletHandler);
 
-    public virtual void UnsubscribeEvents() => AddCoinEvent.Unsubscribe(FollowWallet);
+    public virtual void UnsubscribeEvents() => AddCoinEvent.Unsubscribe(_followWallet);
 
     /// <summary>Starts at the wallet's balance (0 when there is no wallet), without counting, then follows the wallet.</summary>
     protected override void OnInitCounter()
     {
-        var request = new RequestCoinEventArgs();
+        // one answer sheet, filled afresh by each request
+        var request = _request;
+        request.numberOfCoins = 0;
         RequestCoinEvent.Send(request);
         targetValue = request.numberOfCoins;
         currentValue = request.numberOfCoins;
@@ -56,7 +69,7 @@ public class CoinUI : CounterUI, IEventSubscriber
 
         var counting = _shown != int.MinValue;
         _shown = currentValue;
-        counter.Value = currentValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        counter.Value = NumberTexts.Of(currentValue);
         if (counting && Time.UnscaledElapsed - _lastTick >= TickSeconds)
         {
             _lastTick = Time.UnscaledElapsed;

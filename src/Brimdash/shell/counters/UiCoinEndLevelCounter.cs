@@ -14,6 +14,20 @@ public class UiCoinEndLevelCounter : CoinUI
 
     private int _numberOfCoins;
 
+    // bound with the counter when the level is built, so the win screen's start binds none
+    private readonly Action<int> _updateCoins;
+    private readonly TypedHandler _updateCoinsHandler;
+    private readonly Action<int> _updateTheCounter;
+    private readonly TypedHandler _updateTheCounterHandler;
+
+    public UiCoinEndLevelCounter()
+    {
+        _updateCoins = UpdateCoins;
+        _updateCoinsHandler = TypedHandler.For(_updateCoins);
+        _updateTheCounter = UpdateTheCounter;
+        _updateTheCounterHandler = TypedHandler.For(_updateTheCounter);
+    }
+
     /// <summary>The coins of the level as last announced.</summary>
     public int NumberOfCoins => _numberOfCoins;
 
@@ -30,15 +44,15 @@ public class UiCoinEndLevelCounter : CoinUI
     public override void SubscribeEvents()
     {
         base.SubscribeEvents();
-        UpdateCoinEvent.Subscribe(UpdateCoins);
-        AddCoinToTheCounterEvent.Subscribe(UpdateTheCounter);
+        UpdateCoinEvent.Subscribe(_updateCoinsHandler);
+        AddCoinToTheCounterEvent.Subscribe(_updateTheCounterHandler);
     }
 
     public override void UnsubscribeEvents()
     {
         base.UnsubscribeEvents();
-        UpdateCoinEvent.Unsubscribe(UpdateCoins);
-        AddCoinToTheCounterEvent.Unsubscribe(UpdateTheCounter);
+        UpdateCoinEvent.Unsubscribe(_updateCoins);
+        AddCoinToTheCounterEvent.Unsubscribe(_updateTheCounter);
     }
 
     /// <summary>The handler of <see cref="AddCoinToTheCounterEvent"/>: books <paramref name="multply"/> times the coins of the level.</summary>

@@ -14,11 +14,22 @@ namespace Core;
 /// the delivery and reaches the sender. The walk is over the live list, so subscribing or
 /// unsubscribing for the type being delivered ends the delivery with an error at the next step.
 /// Handlers are called through typed adapters: a send with the handler's own parameter types
-/// neither boxes nor allocates.
+/// neither boxes nor allocates, and a subscription with an adapter made ahead allocates nothing,
+/// even the first to a class (the mediator comes with room for the classes and a few empty lists).
 /// </remarks>
 public sealed class Mediator : SingletonMono<Mediator>
 {
-    private Dictionary<Type, List<TypedHandler?>> _eventsDictionary = new();
+    // room for every event class of the game, so the first subscription to one in the middle of
+    // play (the win screen's counters) grows no table
+    private const int EventClasses = 64;
+
+    // empty handler lists made with the mediator, one for each class the game has (eighteen) and a
+    // few over, handed out as classes are first subscribed to, so a class first subscribed to in the
+    // middle of play (the win screen's coin events) makes no list
+    private const int SpareLists = 24;
+
+    private Dictionary<Type, List<TypedHandler?>> _eventsDictionary = new(EventClasses);
+    private readonly Stack<List<TypedHandler?>> _spareLists = MakeSpareLists();
 
     /// <summary>Appends a handler for an event class; no duplicate check, so one subscribed twice runs twice.</summary>
     /// <remarks>A null handler is refused with a warning, so a list never holds an entry that no send could call.</remarks>
@@ -60,7 +71,8 @@ public sealed class Mediator : SingletonMono<Mediator>
 
     /// <summary>Adds an empty handler list for an event class; a list, once made, is kept even when empty.</summary>
     /// <remarks>Room for a race's listeners from the start, so the racers subscribing as they set off grow no list.</remarks>
-    public void CreateNewEventType(Type eventType) => _eventsDictionary.Add(eventType, new List<TypedHandler?>(16));
+    public void CreateNewEventType(Type eventType) =>
+        _eventsDictionary.Add(eventType, _spareLists.Count > 0 ? _spareLists.Pop() : new List<TypedHandler?>(16));
 
     /// <summary>The number of entries for an event class (0 when it has no list).</summary>
     public int CountHandlers(Type eventType) => _eventsDictionary.TryGetValue(eventType, out var handlers) ? handlers.Count : 0;
@@ -68,7 +80,18 @@ public sealed class Mediator : SingletonMono<Mediator>
     /// <summary>Whether a handler list exists for an event class.</summary>
     public bool HasEventType(Type eventType) => _eventsDictionary.ContainsKey(eventType);
 
-    protected override void UseThisInsteadOfAwake() => _eventsDictionary = new Dictionary<Type, List<TypedHandler?>>();
+    protected override void UseThisInsteadOfAwake() => _eventsDictionary = new Dictionary<Type, List<TypedHandler?>>(EventClasses);
+
+    private static Stack<List<TypedHandler?>> MakeSpareLists()
+    {
+        var spares = new Stack<List<TypedHandler?>>(SpareLists);
+        for (var i = 0; i < SpareLists; i++)
+        {
+            spares.Push(new List<TypedHandler?>(16));
+        }
+
+        return spares;
+    }
 
     public void SendEvent(Type eventType)
     {

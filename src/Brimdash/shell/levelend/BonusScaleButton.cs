@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Core.Events;
+using CoreFramework;
 using Engine;
 using Engine.UI;
 
@@ -47,6 +48,22 @@ public class BonusScaleButton : LevelButton, IEventSubscriber
     private Coroutine? _movingRoutine;
     private float _shownReward = float.NaN;
 
+    // made with the bar when the level is built, so the win screen's start makes none of them: the
+    // binding, the swing (it runs once in the bar's life, from its start) with its first rest, and its handle
+    private readonly Action<int> _updateTheNumberToMultiply;
+    private readonly CoreFramework.TypedHandler _updateTheNumberToMultiplyHandler;
+    private readonly WaitForSeconds _startDelay = new(StartDelaySeconds);
+    private readonly IEnumerator _moving;
+    private readonly Coroutine _movingHandle;
+
+    public BonusScaleButton()
+    {
+        _updateTheNumberToMultiply = UpdateTheNumberToMultiply;
+        _updateTheNumberToMultiplyHandler = CoreFramework.TypedHandler.For(_updateTheNumberToMultiply);
+        _moving = MovingIndectorControl();
+        _movingHandle = PrepareCoroutine();
+    }
+
     /// <summary>The base amount the multiplier multiplies: the coins of the level, as last announced.</summary>
     public float NumberToMultiply => _numberToMultiply;
 
@@ -87,15 +104,15 @@ public class BonusScaleButton : LevelButton, IEventSubscriber
         }
     }
 
-    public void SubscribeEvents() => UpdateCoinEvent.Subscribe(UpdateTheNumberToMultiply);
+    public void SubscribeEvents() => UpdateCoinEvent.Subscribe(_updateTheNumberToMultiplyHandler);
 
-    public void UnsubscribeEvents() => UpdateCoinEvent.Unsubscribe(UpdateTheNumberToMultiply);
+    public void UnsubscribeEvents() => UpdateCoinEvent.Unsubscribe(_updateTheNumberToMultiply);
 
     protected override void Start()
     {
         SubscribeEvents();
         ShowReward();
-        _movingRoutine = StartCoroutine(MovingIndectorControl());
+        _movingRoutine = StartCoroutine(_moving, _movingHandle);
     }
 
     protected override void OnDestroy() => UnsubscribeEvents();
@@ -123,7 +140,7 @@ public class BonusScaleButton : LevelButton, IEventSubscriber
 
     private IEnumerator MovingIndectorControl()
     {
-        yield return new WaitForSeconds(StartDelaySeconds);
+        yield return _startDelay;
         var direction = 1f;
         while (indector is not null)
         {
@@ -161,6 +178,6 @@ public class BonusScaleButton : LevelButton, IEventSubscriber
         }
 
         _shownReward = reward;
-        multiplyLabel.Value = reward.ToString("G", CultureInfo.InvariantCulture);
+        multiplyLabel.Value = NumberTexts.Of(reward);
     }
 }

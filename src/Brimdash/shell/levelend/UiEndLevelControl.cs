@@ -1,5 +1,6 @@
 using System.Collections;
 using Core.Events;
+using CoreFramework;
 using Engine;
 using Engine.Animation;
 
@@ -21,9 +22,22 @@ public sealed class UiEndLevelControl : Behaviour, IEventSubscriber
 
     private Coroutine? _showRoutine;
 
-    public void SubscribeEvents() => AddCoinToTheCounterEvent.Subscribe(PlayCounterAnimation);
+    // made with the screen when the level is built, so opening it in the middle of play makes none
+    // of them: the binding, the delay (rewound for each opening) and the handle it runs on
+    private readonly Action<int> _playCounterAnimation;
+    private readonly TypedHandler _playCounterAnimationHandler;
+    private readonly NoThanksLater _noThanksLater = new();
 
-    public void UnsubscribeEvents() => AddCoinToTheCounterEvent.Unsubscribe(PlayCounterAnimation);
+    public UiEndLevelControl()
+    {
+        _playCounterAnimation = PlayCounterAnimation;
+        _playCounterAnimationHandler = TypedHandler.For(_playCounterAnimation);
+        _showRoutine = PrepareCoroutine();
+    }
+
+    public void SubscribeEvents() => AddCoinToTheCounterEvent.Subscribe(_playCounterAnimationHandler);
+
+    public void UnsubscribeEvents() => AddCoinToTheCounterEvent.Unsubscribe(_playCounterAnimation);
 
     protected override void Start() => SubscribeEvents();
 
@@ -43,14 +57,44 @@ public sealed class UiEndLevelControl : Behaviour, IEventSubscriber
             StopCoroutine(_showRoutine);
         }
 
-        _showRoutine = StartCoroutine(ShowNoThanksLater(noThanksButton));
-    }
-
-    private static IEnumerator ShowNoThanksLater(SceneObject button)
-    {
-        yield return new WaitForSecondsRealtime(NoThanksDelaySeconds);
-        button.SetActive(true);
+        _showRoutine = StartCoroutine(_noThanksLater.For(noThanksButton), _showRoutine);
     }
 
     private void PlayCounterAnimation(int multiply) => GetComponent<Animator>()?.Play(GemsFlyingState);
+
+    /// <summary>Waits <see cref="NoThanksDelaySeconds"/> of real time, then shows the button; one instance, rewound for each run.</summary>
+    private sealed class NoThanksLater : IEnumerator
+    {
+        private readonly WaitForSecondsRealtime _wait = new(NoThanksDelaySeconds);
+        private SceneObject? _button;
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public NoThanksLater For(SceneObject button)
+        {
+            _button = button;
+            _step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = _wait;
+                    return true;
+                case 1:
+                    Current = null;
+                    _button!.SetActive(true);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
+    }
 }

@@ -45,6 +45,14 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     private byte[] _coresScratch = [];
     private bool _coresFileMissing;
 
+    // the catalogue's sequence of cores, packed once for the controller that holds it (its asset is
+    // read at its set-up and kept), not at every win
+    private GameDataController? _sequenceOf;
+    private MainDataContainer? _sequence;
+
+    // the main record a win saves, one filled afresh each time: a save keeps no record it is given
+    private readonly MainProgressionSaveData _mainRecord = new();
+
     /// <summary>The number of levels completed so far; the level shown to the player is one more.</summary>
     public int MainProgression { get; private set; }
 
@@ -59,6 +67,13 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
         var saved = UserDataController.ReadData<CoreProgressionsSaveData>();
         saved.coreProgressions[coreName] = coreProgression;
         UserDataController.SaveData(saved);
+        if (!IsNull)
+        {
+            // the manager is up (an editor start places its level after the set-up): it keeps what
+            // the file now holds, as its own saves do, so the next win decodes nothing either
+            Instance.KeepSavedCores(saved);
+            saved.coreProgressions.EnsureCapacity(saved.coreProgressions.Count + 2);
+        }
     }
 
     /// <summary>Saves every progression fresh; the run goes on with the main progression it has until the next start.</summary>
@@ -99,6 +114,9 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
         SubscribeEvents();
     }
 
+    /// <summary>Start-up step, the frame after set-up: the catalogue's sequence is packed if set-up came before the catalogue.</summary>
+    protected override void Start() => PrepareSequence();
+
     /// <summary>Destruction step: stops answering the progression events.</summary>
     protected override void OnDestroy() => UnsubscribeEvents();
 
@@ -128,7 +146,8 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
         cores.coreProgressions[MainProgressionKey] = mainProgression;
         UserDataController.SaveData(cores);
         KeepSavedCores(cores);
-        UserDataController.SaveData(new MainProgressionSaveData { mainProgression = mainProgression });
+        _mainRecord.mainProgression = mainProgression;
+        UserDataController.SaveData(_mainRecord);
     }
 
     /// <summary>
@@ -191,6 +210,8 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
     private void KeepCoresAsFiled()
     {
         EnsureCoresRoom(1024);
+        PrepareSequence();
+
         SaveUtility.PrepareNames(CoresFileName);
         SaveUtility.PrepareNames(MainFileName);
         if (_savedCores is not null)
@@ -241,7 +262,30 @@ public sealed class ProgressionManager : SingletonMono<ProgressionManager>, IEve
         }
     }
 
-    private ICoreSequence? Sequence() => coreSequence ?? GameDataController.Instance.GetMainScenesData();
+    // packed ahead, before any win, so the win packs nothing; a controller is never made for it
+    private void PrepareSequence()
+    {
+        if (coreSequence is null && !GameDataController.IsNull)
+        {
+            _ = Sequence();
+        }
+    }
+
+    private ICoreSequence? Sequence()
+    {
+        if (coreSequence is not null)
+        {
+            return coreSequence;
+        }
+
+        var controller = GameDataController.Instance;
+        if (!ReferenceEquals(controller, _sequenceOf) || _sequence is null)
+        {
+            (_sequenceOf, _sequence) = (controller, controller.GetMainScenesData());
+        }
+
+        return _sequence;
+    }
 
     /// <summary>Adds to each core the levels it holds among main levels <paramref name="from"/> to <paramref name="to"/> (not included).</summary>
     private static void PlayForward(CoreProgressionsSaveData saved, int from, int to, ICoreSequence? cores)

@@ -49,6 +49,41 @@ public class TransformTweenerTests
     }
 
     [Fact]
+    public void Tweens_started_anew_replacing_each_other_or_after_one_ended_allocate_nothing()
+    {
+        using var h = new Harness(frameSeconds: 0.25f);
+        var tweener = new SceneObject("mover").AddComponent<TransformTweener>();
+        h.Step();
+        (bool Ended, Vector3 At) Run()
+        {
+            tweener.Transform.Position = Vector3.Zero;
+            tweener.MakeTween(new Vector3(4f, 0f, 0f), Quaternion.Identity, 1f, CoreFramework.Space.World);
+            h.Step(2);
+            tweener.MakeTween(new Vector3(2f, 0f, 8f), Quaternion.Identity, 0.5f, CoreFramework.Space.World);
+            h.Step(3);
+            var ended = !tweener.IsTweening;
+            tweener.MakeTween(Vector3.Zero, Quaternion.Identity, 1f, CoreFramework.Space.Local);
+            var startedAt = tweener.Transform.Position;
+            h.Step();
+            return (ended, startedAt);
+        }
+
+        // once through first: the frame loop's own first calls are paid there
+        var first = Run();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = Run();
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        // the kept movement, rewound, runs the same way again: the second ended in its time, the
+        // last one started from where the second left the object
+        Assert.True(second.Ended);
+        Assert.Equal(first, second);
+        Assert.Equal(2f, second.At.X);
+        Assert.True(tweener.IsTweening);
+    }
+
+    [Fact]
     public void A_tween_to_a_transform_aims_each_step_at_where_the_target_is_then()
     {
         using var h = new Harness(frameSeconds: 0.25f);

@@ -198,6 +198,33 @@ public class MediatorTests
     }
 
     [Fact]
+    public void The_first_subscription_to_each_class_with_an_adapter_made_ahead_allocates_nothing()
+    {
+        using var h = new Harness();
+        _ = Mediator.Instance;
+        // every event class the game has, each subscribed to for the first time
+        Type[] classes =
+        [
+            typeof(AIWinEvent), typeof(AddCoinEvent), typeof(AddCoinToTheCounterEvent), typeof(CameraChangeEvent), typeof(CameraShakeEvent),
+            typeof(FeedbackEvent), typeof(PlayerBoostEvent), typeof(PlayerEnteredAreaEvent), typeof(PlayerSelectedToolEvent), typeof(PlayerWinEvent),
+            typeof(ProgressionEvent), typeof(ProgressionStatusEvent), typeof(ReduceCoinEvent), typeof(RequestCoinEvent), typeof(SaveCoinEvent),
+            typeof(Core.Events.UIEvents.SetScreenEvent), typeof(StartGameEvent), typeof(UpdateCoinEvent),
+        ];
+        var handler = CoreFramework.TypedHandler.For(() => _calls.Add("x"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var type in classes)
+        {
+            type.Subscribe(handler);
+        }
+
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        Assert.All(classes, type => Assert.Equal(1, Mediator.Instance.CountHandlers(type)));
+    }
+
+    [Fact]
     public void The_three_argument_feedback_handler_is_never_reached_by_the_two_argument_send()
     {
         using var h = new Harness();
