@@ -559,9 +559,12 @@ public sealed partial class Transform : Component
                         if (clock.Pass == tracks.RotationPass)
                         {
                             tracks.RotationTime = clock.Time;
+                            clock.Sample(tracks.RotationTrack);
                         }
-
-                        clock.Touched = true;
+                        else
+                        {
+                            clock.TouchAll();
+                        }
                     }
 
                     _eulerSource = tracks.Rotation!(tracks.RotationTime);
@@ -594,9 +597,12 @@ public sealed partial class Transform : Component
                     if (clock.Pass == tracks.PositionPass)
                     {
                         tracks.PositionTime = clock.Time;
+                        clock.Sample(tracks.PositionTrack);
                     }
-
-                    clock.Touched = true;
+                    else
+                    {
+                        clock.TouchAll();
+                    }
                 }
 
                 _localPosition = tracks.Position!(tracks.PositionTime);
