@@ -167,15 +167,8 @@ public sealed partial class Transform : Component
 
     public Vector3 LocalScale
     {
-        get
-        {
-            if (_placement is not null)
-            {
-                ApplyPlacement();
-            }
-
-            return _localScale;
-        }
+        // read for every interface element it lays out: kept small enough to be inlined
+        get => _placement is null ? _localScale : PlacedScale();
 
         set
         {
@@ -456,6 +449,12 @@ public sealed partial class Transform : Component
     {
         PlaceNow(localPosition, localRotation);
         _localScale = localScale;
+    }
+
+    private Vector3 PlacedScale()
+    {
+        ApplyPlacement();
+        return _localScale;
     }
 
     private void ApplyPlacement()

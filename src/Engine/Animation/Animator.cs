@@ -398,10 +398,11 @@ public sealed class Animator : Component
             return;
         }
 
-        if (!blending && _clockState == _stateVersion && !_clock.TouchedAll)
+        if (!blending && _clockState == _stateVersion && !_clock.TouchedAll && _clock.SampledCount * 2 < tracks.Count)
         {
             // only bones that were read since: the others still wait with this state's tracks at
-            // this pass, and a reader samples them at the new time
+            // this pass, and a reader samples them at the new time (when most were read, as an
+            // interface's animated elements are, the pass over all of them below is cheaper)
             var sampled = _clock.SampledCount;
             for (var k = 0; k < sampled; k++)
             {
