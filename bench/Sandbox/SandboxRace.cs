@@ -41,6 +41,10 @@ public sealed class SandboxRace
     private readonly Brimdash.Cleaning.Pool.Pool _pool;
     private readonly float _lapEnd;
 
+    // where the other racers are put back on the line: the course is looked up by name, once, not
+    // for every racer every frame, which the frame's own figure would otherwise carry
+    private readonly float _rewindZ;
+
     // the laundry and trash of the laps to come, each set under one switched-off holder
     private readonly Queue<LapSet> _lapSets = new();
 
@@ -67,6 +71,7 @@ public sealed class SandboxRace
         _pool = EngineObject.FindObjectOfType<Brimdash.Cleaning.Pool.Pool>()!;
         _laundryArea = Area(BehaviourType.LaundryCleaning);
         _lapEnd = SandboxCourse.StartOf(SandboxCourse.Areas.Count - 1) - 0.5f;
+        _rewindZ = SandboxCourse.FinishZ - 2f;
 
         // the level's own racers run, and two more join them to make six
         var player = SceneObject.Find(CharacterLooks.Player.Name)!;
@@ -155,7 +160,7 @@ public sealed class SandboxRace
         {
             var t = _runners[i];
             var p = t.Position;
-            if (p.Z > SandboxCourse.FinishZ - 2f)
+            if (p.Z > _rewindZ)
             {
                 t.Position = new Vector3(p.X, p.Y, CourseBuilder.PlayerStart.Z);
             }

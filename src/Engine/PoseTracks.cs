@@ -10,8 +10,11 @@ internal sealed class PoseTracks
     public float RotationTime;
     public Animation.TrackClock? RotationClock;
     public int RotationPass;
+    // the track's index in the clip that posed it, for the clock to say which bones were read
+    public int RotationTrack = -1;
     public Func<float, Vector3>? Position;
     public float PositionTime;
     public Animation.TrackClock? PositionClock;
     public int PositionPass;
+    public int PositionTrack = -1;
 }

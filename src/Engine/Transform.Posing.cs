@@ -79,16 +79,17 @@ public sealed partial class Transform
     /// function of the time, so a late read gets the very value an eager one would have. The same
     /// track at the same time (a clip that has ended and holds its pose) marks nothing dirty.
     /// </remarks>
-    internal void SetLocalEulerFromTrack(Func<float, Vector3> track, float time, Animation.TrackClock? clock = null)
+    internal void SetLocalEulerFromTrack(Func<float, Vector3> track, float time, Animation.TrackClock? clock = null, int trackIndex = -1)
     {
         BindRotation(clock);
         var tracks = _tracks ??= new PoseTracks();
+        tracks.RotationTrack = trackIndex;
         if (_fromEuler && ReferenceEquals(tracks.Rotation, track) && time == tracks.RotationTime)
         {
             if (clock is not null && !_eulerPending)
             {
                 // a sampled bone is no longer waiting: the clock may not move on without visiting it
-                clock.Touched = true;
+                clock.Sample(trackIndex);
             }
 
             return;
@@ -103,15 +104,16 @@ public sealed partial class Transform
     }
 
     /// <summary>Poses the local position as a track gives it at a time, sampled only when read (see <see cref="SetLocalEulerFromTrack"/>).</summary>
-    internal void SetLocalPositionFromTrack(Func<float, Vector3> track, float time, Animation.TrackClock? clock = null)
+    internal void SetLocalPositionFromTrack(Func<float, Vector3> track, float time, Animation.TrackClock? clock = null, int trackIndex = -1)
     {
         BindPosition(clock);
         var tracks = _tracks ??= new PoseTracks();
+        tracks.PositionTrack = trackIndex;
         if (ReferenceEquals(tracks.Position, track) && time == tracks.PositionTime)
         {
             if (clock is not null && !_positionPending)
             {
-                clock.Touched = true;
+                clock.Sample(trackIndex);
             }
 
             return;
@@ -160,7 +162,7 @@ public sealed partial class Transform
 
         if (tracks.RotationClock is not null && !ReferenceEquals(tracks.RotationClock, clock))
         {
-            tracks.RotationClock.Touched = true;
+            tracks.RotationClock.TouchAll();
         }
 
         tracks.RotationClock = clock;
@@ -182,7 +184,7 @@ public sealed partial class Transform
 
         if (tracks.PositionClock is not null && !ReferenceEquals(tracks.PositionClock, clock))
         {
-            tracks.PositionClock.Touched = true;
+            tracks.PositionClock.TouchAll();
         }
 
         tracks.PositionClock = clock;

@@ -167,9 +167,17 @@ public sealed partial class Transform : Component
 
     public Vector3 LocalScale
     {
-        get => _localScale;
+        // read for every interface element it lays out: kept small enough to be inlined
+        get => _placement is null ? _localScale : PlacedScale();
+
         set
         {
+            if (_placement is not null)
+            {
+                // a placement may set the scale too: it must not overwrite this one when placed later
+                ApplyPlacement();
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -414,22 +422,39 @@ public sealed partial class Transform : Component
     /// places it when the pose is first read or written, replacing any placement still waiting.
     /// </summary>
     /// <remarks>
-    /// For a root whose pose a system sets every frame and hardly anyone reads: the virtual cameras
-    /// of a level's views, only one of which is shown. The placement must set the whole pose it
-    /// replaces, and take its inputs when it is handed over.
+    /// For a transform whose pose a system sets every frame and hardly anyone reads: the virtual
+    /// cameras of a level's views, only one of which is shown, and the rivals' name tags, which
+    /// only a window draws. The placement must set the whole pose it replaces (or first place the
+    /// one it replaces, <see cref="PendingPlacement"/>), and take its inputs when it is handed over.
     /// </remarks>
-    internal void PlaceLater(IDeferredPlacement placement)
+    public void PlaceLater(IDeferredPlacement placement)
     {
         _placement = placement;
         MarkDirty();
     }
 
-    /// <summary>What a deferred placement sets: the local position and rotation, as the setters store them.</summary>
-    internal void PlaceNow(Vector3 localPosition, Quaternion localRotation)
+    /// <summary>The placement waiting to set this node's pose (see <see cref="PlaceLater"/>), or null.</summary>
+    public IDeferredPlacement? PendingPlacement => _placement;
+
+    /// <summary>What a deferred placement sets: the local position and rotation, stored as given (the rotation normalised already, as the setters store it).</summary>
+    public void PlaceNow(Vector3 localPosition, Quaternion localRotation)
     {
         _placement = null;
         StoreLocalPosition(localPosition);
-        StoreLocalRotation(Quaternion.Normalize(localRotation));
+        StoreLocalRotation(localRotation);
+    }
+
+    /// <summary>What a deferred placement sets, its scale too.</summary>
+    public void PlaceNow(Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    {
+        PlaceNow(localPosition, localRotation);
+        _localScale = localScale;
+    }
+
+    private Vector3 PlacedScale()
+    {
+        ApplyPlacement();
+        return _localScale;
     }
 
     private void ApplyPlacement()
@@ -533,9 +558,12 @@ public sealed partial class Transform : Component
                         if (clock.Pass == tracks.RotationPass)
                         {
                             tracks.RotationTime = clock.Time;
+                            clock.Sample(tracks.RotationTrack);
                         }
-
-                        clock.Touched = true;
+                        else
+                        {
+                            clock.TouchAll();
+                        }
                     }
 
                     _eulerSource = tracks.Rotation!(tracks.RotationTime);
@@ -568,9 +596,12 @@ public sealed partial class Transform : Component
                     if (clock.Pass == tracks.PositionPass)
                     {
                         tracks.PositionTime = clock.Time;
+                        clock.Sample(tracks.PositionTrack);
                     }
-
-                    clock.Touched = true;
+                    else
+                    {
+                        clock.TouchAll();
+                    }
                 }
 
                 _localPosition = tracks.Position!(tracks.PositionTime);
@@ -610,7 +641,7 @@ public sealed partial class Transform : Component
         _dirty = false;
     }
 
-    private static Vector3 SafeDivide(Vector3 v, Vector3 s) => new(
+    internal static Vector3 SafeDivide(Vector3 v, Vector3 s) => new(
         s.X == 0f ? 0f : v.X / s.X,
         s.Y == 0f ? 0f : v.Y / s.Y,
         s.Z == 0f ? 0f : v.Z / s.Z);

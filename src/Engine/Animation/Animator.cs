@@ -40,6 +40,8 @@ public sealed class Animator : Component
     private Quaternion[] _blendRotations = new Quaternion[8];
     private Vector3[] _blendPositions = new Vector3[8];
     private TrackClock _clock = new();
+    // the tracks the clock says were sampled, in the order this frame visits them
+    private int[] _revisit = new int[8];
     // the state whose bones the last pass handed their tracks (-1: none, or the pass blended)
     private int _clockState = -1;
     internal int _systemIndex = -1;
@@ -116,6 +118,7 @@ public sealed class Animator : Component
         _stateBones = [];
         _clock = new TrackClock();
         _clockState = -1;
+        _revisit = new int[source._revisit.Length];
     }
 
     /// <summary>
@@ -395,9 +398,36 @@ public sealed class Animator : Component
             return;
         }
 
+        if (!blending && _clockState == _stateVersion && !_clock.TouchedAll && _clock.SampledCount * 2 < tracks.Count)
+        {
+            // only bones that were read since: the others still wait with this state's tracks at
+            // this pass, and a reader samples them at the new time (when most were read, as an
+            // interface's animated elements are, the pass over all of them below is cheaper)
+            var sampled = _clock.SampledCount;
+            for (var k = 0; k < sampled; k++)
+            {
+                _revisit[k] = _clock.SampledTrack(k);
+            }
+
+            // in the order a pass over every bone would visit them
+            Array.Sort(_revisit, 0, sampled);
+            _clock.Time = _time;
+            _clock.Settle();
+            for (var k = 0; k < sampled; k++)
+            {
+                var i = _revisit[k];
+                if (_stateBones[i] is { } bone)
+                {
+                    PoseFromTrack(bone, tracks[i], i);
+                }
+            }
+
+            return;
+        }
+
         _clock.Pass++;
         _clock.Time = _time;
-        _clock.Touched = false;
+        _clock.Settle();
         _clockState = blending ? -1 : _stateVersion;
         var weight = blending ? Mathf.SmoothStep01(_blendElapsed / _blendSeconds) : 1f;
         for (var i = 0; i < tracks.Count; i++)
@@ -433,15 +463,23 @@ public sealed class Animator : Component
                     bone.SetLocalEulerLazily(track.Held, _clock);
                 }
             }
-            else if (track.IsPosition)
-            {
-                // sampled only if something reads the bone: in a frame most bones nobody does
-                bone.SetLocalPositionFromTrack(track.ValueAt, _time, _clock);
-            }
             else
             {
-                bone.SetLocalEulerFromTrack(track.ValueAt, _time, _clock);
+                PoseFromTrack(bone, track, i);
             }
+        }
+    }
+
+    // sampled only if something reads the bone: in a frame most bones nobody does
+    private void PoseFromTrack(Transform bone, ClipTrack track, int index)
+    {
+        if (track.IsPosition)
+        {
+            bone.SetLocalPositionFromTrack(track.ValueAt, _time, _clock, index);
+        }
+        else
+        {
+            bone.SetLocalEulerFromTrack(track.ValueAt, _time, _clock, index);
         }
     }
 
@@ -482,6 +520,13 @@ public sealed class Animator : Component
             _blendRotations = new Quaternion[mostTracks];
             _blendPositions = new Vector3[mostTracks];
         }
+
+        if (mostTracks > _revisit.Length)
+        {
+            _revisit = new int[mostTracks];
+        }
+
+        _clock.EnsureRoom(mostTracks);
     }
 
     // every event of the graph finds its receivers before the first frame as well, so an event

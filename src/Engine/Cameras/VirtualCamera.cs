@@ -146,7 +146,7 @@ public sealed class VirtualCamera : Component, IDeferredPlacement
         }
     }
 
-    void IDeferredPlacement.Place(Transform transform) => transform.PlaceNow(_placedAt, Mathf.LookRotation(_aim, Vector3.UnitY));
+    void IDeferredPlacement.Place(Transform transform) => transform.PlaceNow(_placedAt, Quaternion.Normalize(Mathf.LookRotation(_aim, Vector3.UnitY)));
 
     private CameraPose Shake(CameraPose steady)
     {

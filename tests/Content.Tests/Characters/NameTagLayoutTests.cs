@@ -122,6 +122,115 @@ public sealed class NameTagLayoutTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Tags_read_only_now_and_then_are_placed_to_the_bit_as_tags_read_every_frame()
+    {
+        var everyFrame = RunCrowd(readEveryFrame: true);
+        var atTheEnd = RunCrowd(readEveryFrame: false);
+        Assert.Equal(everyFrame, atTheEnd);
+    }
+
+    // rivals running and turning under a drifting camera, some passing it; the tags' local poses
+    // every 30 frames (and whether each is shown), as bits, with or without reading them every frame
+    private static List<string> RunCrowd(bool readEveryFrame)
+    {
+        using var h = new Harness();
+        Screen.SetSize(Width, Height);
+        var camera = Camera();
+        camera.SceneObject.AddComponent<Drift>();
+        var racers = new List<Transform>();
+        var tags = new List<SceneObject>();
+        for (var i = 0; i < 4; i++)
+        {
+            var racer = new SceneObject("Racer " + i);
+            racer.Transform.Position = new Vector3((i - 1.5f) * 0.4f, -1.9f, 2f + (i * 0.7f));
+            racers.Add(racer.Transform);
+            tags.Add(NameTagPrefab.Create(racer.Transform, CharacterLooks.Opponent(i)));
+        }
+
+        if (readEveryFrame)
+        {
+            // a reader in Update too, which may come before or after the tags have followed
+            new SceneObject("Reader").AddComponent<Reader>().tags = tags;
+        }
+
+        var seen = new List<string>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            if (frame == 60)
+            {
+                // a tag leaving the layout keeps the pose it was last given
+                tags[3].SetActive(false);
+            }
+
+            h.Step();
+            if (readEveryFrame)
+            {
+                Read(tags, seen, keep: frame % 30 == 29);
+            }
+
+            // the racers and the camera move on before the tags are read only now and then: a
+            // pose read late is still the one its frame gave
+            for (var i = 0; i < racers.Count; i++)
+            {
+                racers[i].Position -= new Vector3(0.01f * (i - 1), 0f, 0.05f);
+                racers[i].Rotation = Mathf.Euler(new Vector3(0f, frame * (3f + i), 0f));
+            }
+
+            camera.Transform.Position += new Vector3(0.003f, 0f, 0.01f);
+            if (!readEveryFrame && frame % 30 == 29)
+            {
+                Read(tags, seen, keep: true);
+            }
+        }
+
+        h.AssertNoUnexpectedErrors();
+        return seen;
+    }
+
+    private static void Read(List<SceneObject> tags, List<string> seen, bool keep)
+    {
+        foreach (var tag in tags)
+        {
+            var bits = Bits(tag);
+            if (keep)
+            {
+                seen.Add(bits);
+            }
+        }
+    }
+
+    private static string Bits(SceneObject tag)
+    {
+        // the pose the tag stores: its world pose follows its racer, which may have moved since
+        var t = tag.Transform;
+        var p = t.LocalPosition;
+        var q = t.LocalRotation;
+        var s = t.LocalScale;
+        var shown = tag.GetComponent<NameTagLayout>()!.Shown;
+        return FormattableString.Invariant($"{tag.Name} {shown} {Bits(p.X)} {Bits(p.Y)} {Bits(p.Z)} {Bits(q.X)} {Bits(q.Y)} {Bits(q.Z)} {Bits(q.W)} {Bits(s.X)} {Bits(s.Y)} {Bits(s.Z)}");
+    }
+
+    private static uint Bits(float v) => BitConverter.SingleToUInt32Bits(v);
+
+    private sealed class Drift : Behaviour
+    {
+        protected override void Update() => Transform.Position += new Vector3(0.004f, 0.002f, 0.01f);
+    }
+
+    private sealed class Reader : Behaviour
+    {
+        public List<SceneObject> tags = [];
+
+        protected override void Update()
+        {
+            foreach (var tag in tags)
+            {
+                _ = tag.Transform.Position;
+            }
+        }
+    }
+
     private static Camera Camera()
     {
         var obj = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };

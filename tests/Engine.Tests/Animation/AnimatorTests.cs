@@ -397,6 +397,60 @@ public class AnimatorTests
         Assert.Equal(watchedLeg.Position, unwatchedLeg.Position);
     }
 
+    [Fact]
+    public void While_a_bone_is_read_every_frame_it_follows_every_frame_and_the_bones_beside_it_still_give_each_frames_pose()
+    {
+        using var h = new Harness();
+        var root = new SceneObject("Character");
+        var hand = new SceneObject("Hand", root.Transform).Transform;
+        var tool = new SceneObject("Tool", hand).Transform;
+        tool.LocalPosition = new Vector3(0f, 1f, 0f);
+        var leg = new SceneObject("Leg", root.Transform).Transform;
+        var head = new SceneObject("Head", root.Transform).Transform;
+        var legSamples = 0;
+        var clip = new AnimationClip("run", 1f)
+            .RotateBone("Hand", t => new Vector3(0f, 0f, 90f * t))
+            .RotateBone("Leg", t =>
+            {
+                legSamples++;
+                return new Vector3(60f * t, 0f, 0f);
+            })
+            .MoveBone("Head", t => new Vector3(0f, t, 0f));
+        var controller = new AnimatorController();
+        controller.AddState("Run", clip);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        h.Step(2);
+
+        var reads = 0;
+        _ = tool.Position;
+        for (var frame = 0; frame < 50; frame++)
+        {
+            var version = tool.Version;
+            h.Step();
+            // a tool on the hand, read every frame, sees the hand move every frame, as a contact volume on it must
+            Assert.NotEqual(version, tool.Version);
+            var t = animator.StateTime;
+            Assert.Equal(Quaternion.Normalize(Mathf.Euler(new Vector3(0f, 0f, 90f * t))), hand.LocalRotation);
+            _ = tool.Position;
+            if (frame % 7 == 0)
+            {
+                reads++;
+                Assert.Equal(Quaternion.Normalize(Mathf.Euler(new Vector3(60f * t, 0f, 0f))), leg.LocalRotation);
+                Assert.Equal(new Vector3(0f, t, 0f), head.LocalPosition);
+            }
+
+            if (frame == 30)
+            {
+                // a bone written by hand is posed over on the next frame
+                head.LocalPosition = new Vector3(5f, 5f, 5f);
+            }
+        }
+
+        // the leg was sampled when read, not with the hand every frame
+        Assert.Equal(reads, legSamples);
+    }
+
     public sealed class StepCounter : Behaviour
     {
         public int Steps { get; private set; }
