@@ -13,20 +13,22 @@ namespace Bench.Level;
 /// <remarks>
 /// A round is the same four races, seeded 1 to 4. The runtime compiles the code on the race's path
 /// again, optimised, only after it has run a while, and a level racing on fresh objects every race
-/// keeps it compiling for many races: the rounds are repeated until two in a row each take no less
-/// time than the one before (within <see cref="Settled"/>), and the round after that is the one
-/// timed. One such round alone is not enough: the rounds' times fall in steps as the compiler
-/// reaches the race's hot loops, and a round that happens to sit on a step (4–5 rounds in, on
-/// level 17) stopped the warm-up a third of the time, timing the race some 30 % slower than
-/// warm. Every timed frame counts, from the start tap to the win.
+/// keeps it compiling for many races: at least <see cref="MinWarmRounds"/> rounds are raced, then
+/// more until two in a row each take no less time than the one before (within
+/// <see cref="Settled"/>), and the round after that is the one timed. The rounds' times fall in
+/// steps as the compiler reaches the race's hot loops, and on level 17 they can sit on a step for
+/// four rounds in a row (40 µs a frame from the third round to the sixth, then 27 from the
+/// eighth): stopping at the first settled rounds timed such a step about one run in three; the
+/// eighth round was warm in every run watched. Every timed frame counts, from the start tap to
+/// the win.
 /// </remarks>
 public sealed class LevelCommand : IBenchCommand
 {
     private const int Races = 4;
 
-    private const int MinWarmRounds = 3;
+    private const int MinWarmRounds = 10;
 
-    private const int MaxWarmRounds = 14;
+    private const int MaxWarmRounds = 20;
 
     /// <summary>How much faster than the round before a round may still be and count as settled.</summary>
     private const double Settled = 0.03;
