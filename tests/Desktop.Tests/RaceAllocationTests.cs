@@ -60,12 +60,7 @@ public sealed class RaceAllocationTests
     {
         using var data = new TestDataFolder();
         using var session = new GameSession(Options(level, seed, data.Path), Engine.Logging.LogLevel.Warning);
-        Assert.Null(session.StartProblem);
-        for (var guard = 0; float.IsNaN(session.Race.StartTime); guard++)
-        {
-            Assert.True(guard < 2_000, "the bot never tapped the race into motion");
-            Step(session);
-        }
+        StepToTheTap(session);
 
         var progress = Path.Combine(data.Path, typeof(Core.MainProgressionSaveData).FullName + Core.SaveUtility.FileExtension);
         var savedBefore = File.Exists(progress) ? File.ReadAllBytes(progress) : [];
@@ -97,12 +92,7 @@ public sealed class RaceAllocationTests
     {
         using var data = new TestDataFolder();
         using var session = new GameSession(Options(level, seed, data.Path), Engine.Logging.LogLevel.Warning);
-        Assert.Null(session.StartProblem);
-        for (var guard = 0; float.IsNaN(session.Race.StartTime); guard++)
-        {
-            Assert.True(guard < 2_000, "the bot never tapped the race into motion");
-            Step(session);
-        }
+        StepToTheTap(session);
 
         // the racers' start
         Step(session);
@@ -144,6 +134,17 @@ public sealed class RaceAllocationTests
         }
 
         return count;
+    }
+
+    // a level just built waits for the bot's start tap; the frames before it are not counted
+    private static void StepToTheTap(GameSession session)
+    {
+        Assert.Null(session.StartProblem);
+        for (var guard = 0; float.IsNaN(session.Race.StartTime); guard++)
+        {
+            Assert.True(guard < 2_000, "the bot never tapped the race into motion");
+            Step(session);
+        }
     }
 
     private static void Step(GameSession session)
