@@ -17,4 +17,27 @@ internal sealed class PoseTracks
     public Animation.TrackClock? PositionClock;
     public int PositionPass;
     public int PositionTrack = -1;
+
+    /// <summary>
+    /// The clip time a track left waiting is sampled at when its bone is read: while the clock's
+    /// last pass is still the one that left it, the clock's time now (and the clock notes the track
+    /// as read); after a later pass, the time it was left at, and the clock visits every bone again.
+    /// </summary>
+    public static float TimeToSample(Animation.TrackClock? clock, int pass, float leftAt, int track)
+    {
+        if (clock is null)
+        {
+            return leftAt;
+        }
+
+        if (clock.Pass != pass)
+        {
+            clock.TouchAll();
+            return leftAt;
+        }
+
+        var now = clock.Time;
+        clock.Sample(track);
+        return now;
+    }
 }

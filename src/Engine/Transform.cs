@@ -553,19 +553,7 @@ public sealed partial class Transform : Component
                 if (_eulerPending)
                 {
                     var tracks = _tracks!;
-                    if (tracks.RotationClock is { } clock)
-                    {
-                        if (clock.Pass == tracks.RotationPass)
-                        {
-                            tracks.RotationTime = clock.Time;
-                            clock.Sample(tracks.RotationTrack);
-                        }
-                        else
-                        {
-                            clock.TouchAll();
-                        }
-                    }
-
+                    tracks.RotationTime = PoseTracks.TimeToSample(tracks.RotationClock, tracks.RotationPass, tracks.RotationTime, tracks.RotationTrack);
                     _eulerSource = tracks.Rotation!(tracks.RotationTime);
                     _eulerPending = false;
                 }
@@ -591,19 +579,7 @@ public sealed partial class Transform : Component
             if (_positionPending)
             {
                 var tracks = _tracks!;
-                if (tracks.PositionClock is { } clock)
-                {
-                    if (clock.Pass == tracks.PositionPass)
-                    {
-                        tracks.PositionTime = clock.Time;
-                        clock.Sample(tracks.PositionTrack);
-                    }
-                    else
-                    {
-                        clock.TouchAll();
-                    }
-                }
-
+                tracks.PositionTime = PoseTracks.TimeToSample(tracks.PositionClock, tracks.PositionPass, tracks.PositionTime, tracks.PositionTrack);
                 _localPosition = tracks.Position!(tracks.PositionTime);
                 _positionPending = false;
             }
