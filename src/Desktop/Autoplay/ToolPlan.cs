@@ -14,6 +14,9 @@ internal sealed class ToolPlan
     private readonly List<Area> _areas = new(16);
     private readonly List<ToolButton> _buttons = new(12);
 
+    // the frame of the last look for the buttons while there were none: at most one look a frame
+    private int _lookedForButtonsAt = -1;
+
     private ToolPlan(SceneObject player)
     {
         Player = player;
@@ -54,11 +57,14 @@ internal sealed class ToolPlan
         return player?.GetComponent<CharacterControlBehaviour>() is null ? null : new ToolPlan(player);
     }
 
-    // into the list made with the plan, so the race's first look for them allocates nothing
+    // into the list made with the plan, so the race's first look for them allocates nothing; until
+    // they are up (a level without a tool bar never has them) at most one look a frame, however
+    // often the bot asks
     private void FindButtons()
     {
-        if (_buttons.Count == 0)
+        if (_buttons.Count == 0 && _lookedForButtonsAt != Time.FrameCount)
         {
+            _lookedForButtonsAt = Time.FrameCount;
             EngineObject.FindObjectsOfType(_buttons);
         }
     }
